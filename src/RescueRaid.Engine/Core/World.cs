@@ -30,6 +30,7 @@ public sealed partial class World : IDisposable
         Clock = new GameClock();
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
+        Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Resources"));
     }
 
     /// <summary>The world of this thread.</summary>
@@ -44,6 +45,9 @@ public sealed partial class World : IDisposable
     public GameClock Clock { get; }
     public SceneManager Scenes { get; }
     internal Scheduler Scheduler { get; }
+
+    /// <summary>Assets by path; replace it to load from another folder.</summary>
+    public ResourceLibrary Resources { get; set; }
 
     /// <summary>Random source of this world's draws.</summary>
     public RandomSource Random { get; set; } = RandomSource.Shared;
