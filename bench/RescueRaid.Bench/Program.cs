@@ -1,0 +1,19 @@
+namespace RescueRaid.Bench;
+
+/// <summary>Benchmarks that print "name: value unit" lines. Usage: RescueRaid.Bench core|physics|render|all</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string which = args.Length > 0 ? args[0] : "all";
+        switch (which)
+        {
+            case "core": CoreBenchmarks.Run(); break;
+            case "all": CoreBenchmarks.Run(); break;
+            default:
+                Console.Error.WriteLine($"unknown benchmark \"{which}\" (core, all)");
+                return 2;
+        }
+        return 0;
+    }
+}
