@@ -60,7 +60,7 @@ public static class DataFolder
     private static string HomeOf(Func<string, string?> getEnvironment, string userHome)
     {
         string? home = getEnvironment("HOME");
-        return !string.IsNullOrEmpty(home) ? home : userHome ?? "";
+        return !string.IsNullOrEmpty(home) ? home : userHome;
     }
 
     private static DataPlatform CurrentPlatform()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace RescueRaid.Engine;
@@ -80,7 +81,16 @@ public sealed class RemoteSettings
     private T Mismatch<T>(string key, string expected, T defaultValue)
     {
         if (_reportedMismatches.Add(key))
-            Log.Warning($"Remote settings override \"{key}\" in '{OverridePath}' is not {expected}; using the default {defaultValue}.");
+        {
+            string shown = defaultValue switch
+            {
+                bool b => b ? "true" : "false",
+                string text => "\"" + text + "\"",
+                IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
+                _ => "",
+            };
+            Log.Warning($"Remote settings override \"{key}\" in '{OverridePath}' is not {expected}; using the default {shown}.");
+        }
         return defaultValue;
     }
 
