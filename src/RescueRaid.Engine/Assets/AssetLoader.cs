@@ -1,0 +1,4 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Builds an asset from its file; throws <see cref="ContentException"/> for broken content.</summary>
+public delegate EngineObject AssetLoader(AssetSource source);

@@ -1,0 +1,132 @@
+namespace RescueRaid.Engine;
+
+/// <summary>
+/// Assets by resource path from one folder. A path names a file without its kind suffix ("UI/Prefabs/BossTips" is
+/// "UI/Prefabs/BossTips.prefab.json"); loaders are registered per suffix. Loading the same path twice returns the
+/// same object, so templates configured in place carry their values into every later copy.
+/// </summary>
+public sealed class ResourceLibrary
+{
+    private readonly Dictionary<string, (Type Type, AssetLoader Loader)> _loaders = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, List<string>> _index = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, EngineObject> _loaded = new(StringComparer.Ordinal);
+    private bool _indexed;
+
+    public ResourceLibrary(string rootFolder)
+    {
+        RootFolder = Path.GetFullPath(rootFolder);
+        RegisterLoader(".txt", typeof(TextAsset), TextAsset.Load);
+        RegisterLoader(".json", typeof(TextAsset), TextAsset.Load);
+    }
+
+    /// <summary>The folder holding the shipped content.</summary>
+    public string RootFolder { get; }
+
+    /// <summary>Adds (or replaces) the loader for files ending in the suffix (".material.json", ".wav").</summary>
+    public void RegisterLoader(string suffix, Type assetType, AssetLoader loader)
+    {
+        if (!suffix.StartsWith('.')) throw new ArgumentException("a suffix starts with '.'", nameof(suffix));
+        _loaders[suffix] = (assetType, loader);
+        _indexed = false;
+    }
+
+    /// <summary>The asset at the path whose type fits T, or null when there is none.</summary>
+    public T? Load<T>(string path) where T : EngineObject => Load(path, typeof(T)) as T;
+
+    /// <summary>The asset at the path whose type fits the requested one, or null. Broken content throws.</summary>
+    public EngineObject? Load(string path, Type type)
+    {
+        path = Normalize(path);
+        string key = path + "|" + type.FullName;
+        if (_loaded.TryGetValue(key, out EngineObject? cached) && !cached.IsDestroyed) return cached;
+        foreach (string file in Candidates(path))
+        {
+            (Type assetType, AssetLoader loader)? kind = KindOf(file);
+            if (kind is null || !type.IsAssignableFrom(kind.Value.assetType)) continue;
+            string fileKey = file + "|asset";
+            if (!_loaded.TryGetValue(fileKey, out EngineObject? asset) || asset.IsDestroyed)
+            {
+                asset = kind.Value.loader(new AssetSource(this, path, file));
+                _loaded[fileKey] = asset;
+            }
+            if (!type.IsInstanceOfType(asset)) continue;
+            _loaded[key] = asset;
+            return asset;
+        }
+        return null;
+    }
+
+    /// <summary>True when some file exists at the path (any kind).</summary>
+    public bool Exists(string path) => Candidates(Normalize(path)).Count > 0;
+
+    /// <summary>Resource paths (without suffix) of every file of a kind, e.g. every ".scene.json".</summary>
+    public IEnumerable<string> PathsWithSuffix(string suffix)
+    {
+        EnsureIndex();
+        foreach (var (path, files) in _index)
+            foreach (string f in files)
+                if (f.EndsWith(suffix, StringComparison.OrdinalIgnoreCase)) { yield return path; break; }
+    }
+
+    /// <summary>Forgets every loaded asset, so the next load reads the files again.</summary>
+    public void UnloadAll() => _loaded.Clear();
+
+    /// <summary>Forgets one loaded asset.</summary>
+    public void Unload(EngineObject asset)
+    {
+        foreach (var (k, v) in _loaded.ToArray())
+            if (ReferenceEquals(v, asset)) _loaded.Remove(k);
+    }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+
+    private (Type, AssetLoader)? KindOf(string file)
+    {
+        string name = Path.GetFileName(file);
+        (Type, AssetLoader)? best = null;
+        int bestLen = 0;
+        foreach (var (suffix, kind) in _loaders)
+        {
+            if (suffix.Length > bestLen && name.EndsWith(suffix, StringComparison.OrdinalIgnoreCase))
+            {
+                best = kind;
+                bestLen = suffix.Length;
+            }
+        }
+        return best;
+    }
+
+    private List<string> Candidates(string path)
+    {
+        EnsureIndex();
+        return _index.TryGetValue(path, out List<string>? files) ? files : [];
+    }
+
+    private void EnsureIndex()
+    {
+        if (_indexed) return;
+        _index.Clear();
+        if (Directory.Exists(RootFolder))
+        {
+            foreach (string file in Directory.EnumerateFiles(RootFolder, "*", SearchOption.AllDirectories))
+            {
+                string rel = Path.GetRelativePath(RootFolder, file).Replace('\\', '/');
+                string? suffix = LongestSuffix(Path.GetFileName(rel));
+                if (suffix is null) continue;
+                string key = rel[..^suffix.Length];
+                if (!_index.TryGetValue(key, out List<string>? list)) _index[key] = list = new List<string>();
+                list.Add(file);
+            }
+        }
+        _indexed = true;
+    }
+
+    private string? LongestSuffix(string fileName)
+    {
+        string? best = null;
+        foreach (string suffix in _loaders.Keys)
+            if (fileName.EndsWith(suffix, StringComparison.OrdinalIgnoreCase) && (best is null || suffix.Length > best.Length))
+                best = suffix;
+        return best;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace RescueRaid.Engine;
+
+/// <summary>Which lifecycle callbacks a component type overrides, found once per type.</summary>
+internal sealed class ComponentTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> s_cache = new();
+
+    public readonly bool HasAwake, HasOnEnable, HasStart, HasOnDisable, HasOnDestroy;
+    public readonly bool HasFixedUpdate, HasUpdate, HasLateUpdate, HasOnGUI;
+    public readonly bool HasFocus, HasPause, HasQuit;
+
+    /// <summary>Set when the type is usable once per object only (it is marked so).</summary>
+    public readonly bool DisallowMultiple;
+
+    private readonly Type _type;
+
+    private ComponentTypeInfo(Type type)
+    {
+        _type = type;
+        HasAwake = Overrides(nameof(Component.Awake));
+        HasOnEnable = Overrides(nameof(Component.OnEnable));
+        HasStart = Overrides(nameof(Component.Start));
+        HasOnDisable = Overrides(nameof(Component.OnDisable));
+        HasOnDestroy = Overrides(nameof(Component.OnDestroy));
+        HasFixedUpdate = Overrides(nameof(Component.FixedUpdate));
+        HasUpdate = Overrides(nameof(Component.Update));
+        HasLateUpdate = Overrides(nameof(Component.LateUpdate));
+        HasOnGUI = Overrides(nameof(Component.OnGUI));
+        HasFocus = Overrides(nameof(Component.OnApplicationFocus));
+        HasPause = Overrides(nameof(Component.OnApplicationPause));
+        HasQuit = Overrides(nameof(Component.OnApplicationQuit));
+        DisallowMultiple = type.GetCustomAttribute<DisallowMultipleComponentAttribute>(true) is not null;
+    }
+
+    public static ComponentTypeInfo Get(Type type) => s_cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
+
+    /// <summary>True when the type (or a base below <see cref="Component"/>) overrides the named virtual method.</summary>
+    public bool Overrides(string method)
+    {
+        for (Type? t = _type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (MethodInfo m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name == method && m.GetBaseDefinition().DeclaringType != m.DeclaringType) return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,238 @@
+namespace RescueRaid.Engine;
+
+/// <summary>
+/// One running engine: scenes, clocks, the component lifecycle and the frame. The game and the host use the
+/// world of their thread through <see cref="Current"/>; tests create one world each.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    [ThreadStatic] private static World? t_current;
+
+    private const int SlotFixed = 0, SlotUpdate = 1, SlotLate = 2, SlotGui = 3;
+
+    private readonly CallbackList _fixedUpdate = new(SlotFixed);
+    private readonly CallbackList _update = new(SlotUpdate);
+    private readonly CallbackList _lateUpdate = new(SlotLate);
+    private readonly CallbackList _onGui = new(SlotGui);
+    private List<Component> _pendingStart = new();
+    private List<Component> _startBatch = new();
+    private List<EngineObject> _pendingDestroy = new();
+    private List<EngineObject> _destroyBatch = new();
+    private readonly List<(float Due, EngineObject Target)> _timedDestroy = new();
+    private readonly List<IWorldSystem> _systems = new();
+    private readonly Stack<List<Transform>> _childSnapshots = new();
+    private float _fixedAccumulator;
+    private bool _disposed;
+
+    public World()
+    {
+        t_current = this;
+        Clock = new GameClock();
+        Scenes = new SceneManager(this);
+        Scheduler = new Scheduler(this);
+        Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Resources"));
+    }
+
+    /// <summary>The world of this thread.</summary>
+    public static World Current => t_current ?? throw new InvalidOperationException("no engine world is running on this thread");
+
+    /// <summary>The world of this thread, or null.</summary>
+    public static World? CurrentOrNull => t_current;
+
+    /// <summary>Makes this world the one of the calling thread.</summary>
+    public void MakeCurrent() => t_current = this;
+
+    public GameClock Clock { get; }
+    public SceneManager Scenes { get; }
+    internal Scheduler Scheduler { get; }
+
+    /// <summary>Assets by path; replace it to load from another folder.</summary>
+    public ResourceLibrary Resources { get; set; }
+
+    /// <summary>Random source of this world's draws.</summary>
+    public RandomSource Random { get; set; } = RandomSource.Shared;
+
+    /// <summary>Number of completed frames.</summary>
+    public int FrameCount => Clock.FrameCount;
+
+    // ---- Systems ----
+
+    public void AddSystem(IWorldSystem system)
+    {
+        if (_systems.Contains(system)) return;
+        int i = 0;
+        while (i < _systems.Count && _systems[i].Order <= system.Order) i++;
+        _systems.Insert(i, system);
+    }
+
+    public void RemoveSystem(IWorldSystem system) => _systems.Remove(system);
+
+    /// <summary>The registered system of type T, or null.</summary>
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (IWorldSystem s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    internal List<IWorldSystem> Systems => _systems;
+
+    // ---- The frame ----
+
+    /// <summary>
+    /// Runs one frame: fixed steps (FixedUpdate, systems' fixed step), Update, coroutines and timed calls, systems'
+    /// update (tweens, animation), LateUpdate, systems' late update, timed and deferred destroys, scene loads.
+    /// The host feeds input before calling this and renders after.
+    /// </summary>
+    public void Frame(float unscaledDeltaTime)
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(World));
+        t_current = this;
+        Clock.BeginFrame(unscaledDeltaTime);
+
+        FlushStarts();
+        _fixedAccumulator += Clock.DeltaTime;
+        float step = Clock.FixedDeltaTime;
+        while (_fixedAccumulator >= step - 1e-7f)
+        {
+            _fixedAccumulator -= step;
+            FixedStep(step);
+            step = Clock.FixedDeltaTime;
+        }
+
+        FlushStarts();
+        Dispatch(_update, SlotUpdate);
+        Scheduler.Tick();
+        float dt = Clock.DeltaTime, udt = Clock.UnscaledDeltaTime;
+        for (int i = 0; i < _systems.Count; i++) RunSystem(_systems[i], 1, dt, udt);
+        Dispatch(_lateUpdate, SlotLate);
+        for (int i = 0; i < _systems.Count; i++) RunSystem(_systems[i], 2, dt, udt);
+
+        RunTimedDestroys();
+        ProcessPendingDestroys();
+        Scenes.EndOfFrame();
+        ProcessPendingDestroys();
+        Clock.FrameCount++;
+    }
+
+    private void FixedStep(float step)
+    {
+        Clock.InFixedStep = true;
+        try
+        {
+            FlushStarts();
+            Dispatch(_fixedUpdate, SlotFixed);
+            for (int i = 0; i < _systems.Count; i++) RunSystem(_systems[i], 0, step, step);
+            Clock.FixedTime += step;
+        }
+        finally
+        {
+            Clock.InFixedStep = false;
+        }
+    }
+
+    private static void RunSystem(IWorldSystem s, int phase, float dt, float udt)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case 0: s.FixedStep(dt); break;
+                case 1: s.Update(dt, udt); break;
+                default: s.LateUpdate(dt, udt); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    /// <summary>Runs every enabled component's OnGUI (the host calls this during its overlay pass).</summary>
+    public void DispatchOnGUI() => Dispatch(_onGui, SlotGui);
+
+    private void Dispatch(CallbackList list, int kind)
+    {
+        list.BeginIteration();
+        try
+        {
+            int n = list.Count;
+            for (int i = 0; i < n; i++)
+            {
+                Component? c = list.Items[i];
+                if (c is null) continue;
+                try
+                {
+                    switch (kind)
+                    {
+                        case SlotFixed: c.FixedUpdate(); break;
+                        case SlotUpdate: c.Update(); break;
+                        case SlotLate: c.LateUpdate(); break;
+                        default: c.OnGUI(); break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, c);
+                }
+            }
+        }
+        finally
+        {
+            list.EndIteration();
+        }
+    }
+
+    internal static void ReportException(Exception e, Component? c)
+    {
+        Log.Error(c is null ? e.ToString() : $"{c.GetType().Name} on \"{c.Name}\": {e}");
+    }
+
+    private void FlushStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            (_pendingStart, _startBatch) = (_startBatch, _pendingStart);
+            foreach (Component c in _startBatch)
+            {
+                c.StartQueued = false;
+                if (c.IsDestroyed || !c.EnabledInWorld || c.Started) continue;
+                c.Started = true;
+                if (c.TypeInfo.HasStart) Call(c, LifecycleCall.Start);
+                if (c.EnabledInWorld && !c.IsDestroyed) Register(c);
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    // ---- Application callbacks ----
+
+    /// <summary>Delivers a focus change to every active component that handles it.</summary>
+    public void ApplicationFocus(bool hasFocus) => Broadcast(c => c.TypeInfo.HasFocus, c => c.OnApplicationFocus(hasFocus));
+
+    public void ApplicationPause(bool paused) => Broadcast(c => c.TypeInfo.HasPause, c => c.OnApplicationPause(paused));
+
+    /// <summary>Delivers the quit callback to every active component that handles it.</summary>
+    public void ApplicationQuit() => Broadcast(c => c.TypeInfo.HasQuit, c => c.OnApplicationQuit());
+
+    private void Broadcast(Func<Component, bool> filter, Action<Component> call)
+    {
+        var targets = new List<Component>();
+        foreach (GameObject go in EnumerateObjects(false))
+            foreach (Component c in go.ComponentList)
+                if (c.EnabledInWorld && filter(c)) targets.Add(c);
+        foreach (Component c in targets)
+        {
+            if (c.IsDestroyed) continue;
+            try { call(c); }
+            catch (Exception e) { ReportException(e, c); }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (t_current == this) t_current = null;
+    }
+}

@@ -1,0 +1,158 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace RescueRaid.Engine;
+
+/// <summary>
+/// Calls a method by name on every component of one object. A receiver takes no parameter or exactly one that
+/// the argument fits; components without such a method (or with another signature) are skipped silently.
+/// Receivers are found once per (type, name, argument type) and called through compiled delegates.
+/// </summary>
+internal static class MessageDispatcher
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static readonly ConcurrentDictionary<string, ConcurrentDictionary<Type, Action<Component>?>> s_noArg = new();
+    private static readonly ConcurrentDictionary<(string, Type?), ConcurrentDictionary<Type, Action<Component, object?>?>> s_boxed = new();
+
+    public static void Send(GameObject go, string method)
+    {
+        var byType = s_noArg.GetOrAdd(method, static _ => new());
+        List<Component> comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            if (c.IsDestroyed) continue;
+            Type t = c.GetType();
+            if (!byType.TryGetValue(t, out Action<Component>? call)) call = byType.GetOrAdd(t, BuildNoArg(t, method));
+            if (call is null) continue;
+            Invoke(call, c);
+            if (go.IsDestroyed) return;
+        }
+    }
+
+    public static void Send<TArg>(GameObject go, string method, TArg arg)
+    {
+        var byType = Typed<TArg>.Cache.GetOrAdd(method, static _ => new());
+        List<Component> comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            if (c.IsDestroyed) continue;
+            Type t = c.GetType();
+            if (!byType.TryGetValue(t, out Action<Component, TArg>? call)) call = byType.GetOrAdd(t, Typed<TArg>.Build(t, method));
+            if (call is null) continue;
+            try { call(c, arg); }
+            catch (Exception e) { World.ReportException(Unwrap(e), c); }
+            if (go.IsDestroyed) return;
+        }
+    }
+
+    public static void SendBoxed(GameObject go, string method, object? arg)
+    {
+        Type? argType = arg?.GetType();
+        var byType = s_boxed.GetOrAdd((method, argType), static _ => new());
+        List<Component> comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            if (c.IsDestroyed) continue;
+            Type t = c.GetType();
+            if (!byType.TryGetValue(t, out Action<Component, object?>? call)) call = byType.GetOrAdd(t, BuildBoxed(t, method, argType));
+            if (call is null) continue;
+            try { call(c, arg); }
+            catch (Exception e) { World.ReportException(Unwrap(e), c); }
+            if (go.IsDestroyed) return;
+        }
+    }
+
+    /// <summary>Calls a no-argument method on one component (timed calls by name).</summary>
+    public static void SendTo(Component c, string method)
+    {
+        if (c.IsDestroyed) return;
+        var byType = s_noArg.GetOrAdd(method, static _ => new());
+        Type t = c.GetType();
+        if (!byType.TryGetValue(t, out Action<Component>? call)) call = byType.GetOrAdd(t, BuildNoArg(t, method));
+        if (call is not null) Invoke(call, c);
+    }
+
+    private static void Invoke(Action<Component> call, Component c)
+    {
+        try { call(c); }
+        catch (Exception e) { World.ReportException(Unwrap(e), c); }
+    }
+
+    private static Exception Unwrap(Exception e) => e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+
+    /// <summary>Methods of that name on the type or its bases, most derived first.</summary>
+    private static IEnumerable<MethodInfo> Candidates(Type type, string method)
+    {
+        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                if (m.Name == method && !m.IsGenericMethodDefinition && !m.IsAbstract) yield return m;
+        }
+    }
+
+    private static Action<Component>? BuildNoArg(Type type, string method)
+    {
+        foreach (MethodInfo m in Candidates(type, method))
+        {
+            if (m.GetParameters().Length != 0) continue;
+            var c = Expression.Parameter(typeof(Component), "c");
+            var body = Expression.Call(Expression.Convert(c, m.DeclaringType!), m);
+            return Expression.Lambda<Action<Component>>(body, c).Compile();
+        }
+        return null;
+    }
+
+    private static Action<Component, object?>? BuildBoxed(Type type, string method, Type? argType)
+    {
+        MethodInfo? zero = null;
+        foreach (MethodInfo m in Candidates(type, method))
+        {
+            ParameterInfo[] ps = m.GetParameters();
+            if (ps.Length == 0) { zero ??= m; continue; }
+            if (ps.Length != 1) continue;
+            Type p = ps[0].ParameterType;
+            bool fits = argType is null ? !p.IsValueType || Nullable.GetUnderlyingType(p) is not null : p.IsAssignableFrom(argType);
+            if (!fits) continue;
+            var c = Expression.Parameter(typeof(Component), "c");
+            var a = Expression.Parameter(typeof(object), "a");
+            var body = Expression.Call(Expression.Convert(c, m.DeclaringType!), m, Expression.Convert(a, p));
+            return Expression.Lambda<Action<Component, object?>>(body, c, a).Compile();
+        }
+        if (zero is null) return null;
+        var c0 = Expression.Parameter(typeof(Component), "c");
+        var a0 = Expression.Parameter(typeof(object), "a");
+        var call0 = Expression.Call(Expression.Convert(c0, zero.DeclaringType!), zero);
+        return Expression.Lambda<Action<Component, object?>>(call0, c0, a0).Compile();
+    }
+
+    private static class Typed<TArg>
+    {
+        public static readonly ConcurrentDictionary<string, ConcurrentDictionary<Type, Action<Component, TArg>?>> Cache = new();
+
+        public static Action<Component, TArg>? Build(Type type, string method)
+        {
+            MethodInfo? zero = null;
+            foreach (MethodInfo m in Candidates(type, method))
+            {
+                ParameterInfo[] ps = m.GetParameters();
+                if (ps.Length == 0) { zero ??= m; continue; }
+                if (ps.Length != 1 || !ps[0].ParameterType.IsAssignableFrom(typeof(TArg))) continue;
+                var c = Expression.Parameter(typeof(Component), "c");
+                var a = Expression.Parameter(typeof(TArg), "a");
+                Expression arg = ps[0].ParameterType == typeof(TArg) ? a : Expression.Convert(a, ps[0].ParameterType);
+                var body = Expression.Call(Expression.Convert(c, m.DeclaringType!), m, arg);
+                return Expression.Lambda<Action<Component, TArg>>(body, c, a).Compile();
+            }
+            if (zero is null) return null;
+            var c0 = Expression.Parameter(typeof(Component), "c");
+            var a0 = Expression.Parameter(typeof(TArg), "a");
+            var call0 = Expression.Call(Expression.Convert(c0, zero.DeclaringType!), zero);
+            return Expression.Lambda<Action<Component, TArg>>(call0, c0, a0).Compile();
+        }
+    }
+}

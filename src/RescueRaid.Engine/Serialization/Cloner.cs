@@ -1,0 +1,118 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+
+namespace RescueRaid.Engine;
+
+/// <summary>
+/// Instantiate: a deep copy of a hierarchy. Designer data (serialized members) is copied, references that point
+/// inside the copied hierarchy are remapped to the copies, and run-time state starts fresh (each copy is built
+/// by its type's constructor). Copies keep the original names.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly ConcurrentDictionary<Type, Func<Component>> s_factories = new();
+
+    public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
+        where T : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsDestroyed) throw new ArgumentException("cannot copy a destroyed object", nameof(original));
+        GameObject srcRoot = original switch
+        {
+            GameObject g => g,
+            Component c => c.GameObject,
+            _ => throw new NotSupportedException($"{original.GetType().Name} cannot be instantiated"),
+        };
+
+        var ctx = new CloneContext();
+        var pairs = new List<(Component Src, Component Dst)>();
+        GameObject copy = CopyTree(srcRoot, ctx, pairs);
+        foreach (var (src, dst) in pairs)
+        {
+            MemberCopier.Get(src.GetType())(src, dst, ctx);
+        }
+        foreach (var (src, dst) in pairs)
+        {
+            try { dst.OnCloned(src, ctx); }
+            catch (Exception e) { World.ReportException(e, dst); }
+        }
+
+        Transform ct = copy.Transform;
+        Transform st = srcRoot.Transform;
+        if (parent is not null && !parent.IsDestroyed)
+        {
+            ct.LinkUnder(parent);
+            if (worldPositionStays)
+            {
+                ct.Position = st.Position;
+                ct.Rotation = st.Rotation;
+            }
+        }
+        else if (st.Parent is not null)
+        {
+            ct.LocalPosition = st.Position;
+            ct.LocalRotation = st.Rotation;
+            ct.LocalScale = st.LossyScale;
+        }
+        if (position.HasValue) ct.Position = position.Value;
+        if (rotation.HasValue) ct.Rotation = rotation.Value;
+
+        Scene? scene = parent is not null ? parent.GameObject.Scene : World.Current.Scenes.ActiveScene;
+        if (scene is not null)
+        {
+            if (parent is null) scene.AddRoot(copy);
+            Transform.SetSceneRecursive(copy, scene);
+            scene.World.ActivationChanged(copy);
+        }
+        return original is GameObject ? (T)(EngineObject)copy : (T)ctx.Map(original)!;
+    }
+
+    private static GameObject CopyTree(GameObject src, CloneContext ctx, List<(Component, Component)> pairs)
+    {
+        var dst = GameObject.CreateTemplate(src.Name);
+        dst.Tag = src.Tag;
+        dst.Layer = src.Layer;
+        dst.SetActiveSilently(src.ActiveSelf);
+        ctx.Add(src, dst);
+
+        Transform srcT = src.Transform;
+        if (srcT.GetType() != typeof(Transform))
+        {
+            var t = (Transform)Create(srcT.GetType());
+            dst.AddComponentInstance(t, false);
+            pairs.Add((srcT, t));
+        }
+        Transform dstT = dst.Transform;
+        dstT.SetLocalPositionAndRotation(srcT.LocalPosition, srcT.LocalRotation);
+        dstT.LocalScale = srcT.LocalScale;
+        ctx.Add(srcT, dstT);
+
+        List<Component> comps = src.ComponentList;
+        for (int i = 1; i < comps.Count; i++)
+        {
+            Component sc = comps[i];
+            if (sc.IsDestroyed) continue;
+            Component dc = Create(sc.GetType());
+            dc.Enabled = sc.Enabled;
+            dst.AddComponentInstance(dc, false);
+            ctx.Add(sc, dc);
+            pairs.Add((sc, dc));
+        }
+
+        foreach (Transform child in srcT.ChildList)
+        {
+            if (child.GameObject.IsDestroyed) continue;
+            GameObject cc = CopyTree(child.GameObject, ctx, pairs);
+            cc.Transform.LinkUnder(dstT);
+        }
+        return dst;
+    }
+
+    /// <summary>A new component of the type through a compiled constructor call.</summary>
+    internal static Component Create(Type type) => s_factories.GetOrAdd(type, static t =>
+    {
+        if (t.GetConstructor(Type.EmptyTypes) is null)
+            throw new InvalidOperationException($"{t.Name} has no parameterless constructor and cannot be copied");
+        return Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(t), typeof(Component))).Compile();
+    })();
+}
