@@ -53,7 +53,7 @@ public abstract class ConfigTable<T> where T : ConfigTable<T>, ITableRow<T>
     /// The rows whose key path begins with the given parts, in file order: the part "a" matches "a" and "a:…" but
     /// not "ab". No parts: every row.
     /// </summary>
-    public static List<T> Lis(params string[] keys)
+    public static List<T> Lis(params ReadOnlySpan<string> keys)
     {
         Serialize();
         string prefix = TableFormat.KeyPrefix(keys);
@@ -65,8 +65,8 @@ public abstract class ConfigTable<T> where T : ConfigTable<T>, ITableRow<T>
         return result;
     }
 
-    /// <summary>The row whose key is the parts joined with ":", or null when there is none.</summary>
-    public static T? Tem(params string[] keys)
+    /// <summary>The row whose key is the parts joined with ":", or null when there is none. Allocates nothing for one part.</summary>
+    public static T? Tem(params ReadOnlySpan<string> keys)
     {
         Serialize();
         return msData.TryGetValue(TableFormat.JoinKey(keys), out T? row) ? row : null;

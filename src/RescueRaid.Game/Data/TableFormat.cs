@@ -13,17 +13,17 @@ public static class TableFormat
     public const string KeyPartSeparator = ":";
 
     /// <summary>The key that <c>Tem</c> looks up: the parts joined with ":" (no parts: the empty key).</summary>
-    public static string JoinKey(string[]? keys)
+    public static string JoinKey(params ReadOnlySpan<string> keys)
     {
-        if (keys is null || keys.Length == 0) return "";
+        if (keys.Length == 0) return "";
         if (keys.Length == 1) return keys[0] ?? "";
         return string.Join(KeyPartSeparator, keys);
     }
 
     /// <summary>The prefix that <c>Lis</c> matches: every part followed by ":" (no parts: the empty prefix).</summary>
-    public static string KeyPrefix(string[]? keys)
+    public static string KeyPrefix(params ReadOnlySpan<string> keys)
     {
-        if (keys is null || keys.Length == 0) return "";
+        if (keys.Length == 0) return "";
         return string.Concat(string.Join(KeyPartSeparator, keys), KeyPartSeparator);
     }
 
