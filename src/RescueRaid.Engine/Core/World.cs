@@ -46,6 +46,15 @@ public sealed partial class World : IDisposable
     public SceneManager Scenes { get; }
     internal Scheduler Scheduler { get; }
 
+    /// <summary>Keys, pointer and touches; the host feeds it before each frame.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The persistent key-value store; set by the program (or a test) before the game runs.</summary>
+    public SettingsStore? Settings { get; set; }
+
+    /// <summary>Remote switches; offline defaults unless an override file is given.</summary>
+    public RemoteSettings RemoteSettings { get; set; } = new();
+
     /// <summary>Assets by path; replace it to load from another folder.</summary>
     public ResourceLibrary Resources { get; set; }
 
@@ -88,7 +97,22 @@ public sealed partial class World : IDisposable
     {
         if (_disposed) throw new ObjectDisposedException(nameof(World));
         t_current = this;
+        Scheduler.InFrame = true;
+        try
+        {
+            RunFrame(unscaledDeltaTime);
+        }
+        finally
+        {
+            Scheduler.InFrame = false;
+        }
+    }
+
+    private void RunFrame(float unscaledDeltaTime)
+    {
         Clock.BeginFrame(unscaledDeltaTime);
+        Input.BeginFrame();
+        DeliverPostedMessages();
 
         FlushStarts();
         _fixedAccumulator += Clock.DeltaTime;

@@ -9,7 +9,12 @@ internal sealed class Scheduler
     private readonly List<Coroutine> _coroutines = new();
     private readonly List<TimedCall> _calls = new();
 
+    private int _ticks;
+
     public Scheduler(World world) { _world = world; }
+
+    /// <summary>Set by the world while a frame runs: a yield inside a frame resumes at the next frame's tick.</summary>
+    internal bool InFrame;
 
     public int RunningCount => _coroutines.Count;
 
@@ -73,11 +78,12 @@ internal sealed class Scheduler
             catch (Exception e) { World.ReportException(e, call.Owner); }
         }
         _calls.RemoveAll(static c => !c.IsPending);
+        _ticks++;
     }
 
     private bool Ready(Coroutine co)
     {
-        if (co.ResumeFrame > _world.Clock.FrameCount) return false;
+        if (co.ResumeFrame > _ticks) return false;
         switch (co.WaitingOn)
         {
             case null: break;
@@ -138,7 +144,7 @@ internal sealed class Scheduler
                     break;
             }
             // Whatever was yielded, the earliest resume is the next frame's tick.
-            co.ResumeFrame = _world.Clock.FrameCount + 1;
+            co.ResumeFrame = InFrame ? _ticks + 1 : _ticks;
             return;
         }
     }

@@ -140,7 +140,7 @@ public sealed class SceneManager
     {
         if (mode == LoadSceneMode.Single)
         {
-            foreach (Scene s in _loaded.ToArray()) Unload(s);
+            foreach (Scene s in _loaded.ToArray()) Unload(s, replacing: true);
         }
         var scene = new Scene(_world, name);
         _loaded.Add(scene);
@@ -154,7 +154,7 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(scene, mode);
     }
 
-    private void Unload(Scene scene)
+    private void Unload(Scene scene, bool replacing = false)
     {
         if (!scene.IsLoaded || scene == _survivors) return;
         foreach (IWorldSystem s in _world.Systems)
@@ -165,7 +165,7 @@ public sealed class SceneManager
         foreach (GameObject root in scene.RootList.ToArray()) _world.DestroyImmediate(root);
         scene.IsLoaded = false;
         _loaded.Remove(scene);
-        if (ActiveScene == scene) ActiveScene = _loaded.Count > 0 ? _loaded[^1] : CreateEmptyScene();
+        if (ActiveScene == scene && !replacing) ActiveScene = _loaded.Count > 0 ? _loaded[^1] : CreateEmptyScene();
     }
 
     private Scene CreateEmptyScene()
