@@ -1,5 +1,6 @@
 using SoundSynth.Clips;
 using SoundSynth.Dsp;
+using SoundSynth.Mastering;
 using SoundSynth.Wav;
 using MasteringStage = SoundSynth.Mastering.Mastering;
 
@@ -15,9 +16,12 @@ public static class ClipGenerator
     public static AudioBuffer Finish(ClipRecipe recipe)
     {
         AudioBuffer raw = recipe.Render(new NoiseSource(ClipTable.SeedOf(recipe.Key)));
-        AudioBuffer clip = recipe.Kind == ClipKind.Loop
-            ? MasteringStage.FinishLoop(raw, recipe.Peak, recipe.Drive)
-            : MasteringStage.FinishOneShot(raw, recipe.Peak, recipe.Drive);
+        AudioBuffer clip = recipe.Kind switch
+        {
+            ClipKind.Music => MasteringStage.FinishLoop(raw, recipe.Peak, recipe.Drive),
+            ClipKind.Loop => LoopTools.StartAtQuietZeroCrossing(MasteringStage.FinishLoop(raw, recipe.Peak, recipe.Drive)),
+            _ => MasteringStage.FinishOneShot(raw, recipe.Peak, recipe.Drive),
+        };
         if (clip.Duration > recipe.MaxSeconds + 1e-9)
         {
             throw new InvalidOperationException($"'{recipe.Key}' lasts {clip.Duration:0.000} s, more than its {recipe.MaxSeconds} s");
@@ -39,7 +43,7 @@ public static class ClipGenerator
             File.WriteAllBytes(Path.Combine(directory, FileNameOf(recipe.Key)), bytes);
             total += bytes.Length;
             double rmsDb = 20.0 * Math.Log10(Math.Max(clip.Rms(), 1e-9));
-            string seam = recipe.Kind == ClipKind.Loop ? Mastering.LoopTools.SeamRatio(clip).ToString("0.00") : "-";
+            string seam = recipe.Kind != ClipKind.OneShot ? LoopTools.SeamRatio(clip).ToString("0.00") : "-";
             report.WriteLine($"{recipe.Key,-26} {recipe.Kind,-7} {clip.Duration,6:0.000} {bytes.Length / 1024.0,6:0.0} {clip.Peak(),6:0.000} {rmsDb,7:0.0} {clip.Mean(),8:0.00000} {seam,6}");
         }
 

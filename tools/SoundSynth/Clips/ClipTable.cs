@@ -8,13 +8,14 @@ public static class ClipTable
 {
     private const ClipKind Once = ClipKind.OneShot;
     private const ClipKind Loop = ClipKind.Loop;
+    private const ClipKind Music = ClipKind.Music;
 
     /// <summary>All recipes, in generation order.</summary>
     public static IReadOnlyList<ClipRecipe> All { get; } = new ClipRecipe[]
     {
         // Music
-        new("GameBgm", Loop, 0.85, 1.15, 28.0, _ => GameBgmSong.Render()),
-        new("bossBgm02", Loop, 0.85, 1.15, 24.5, _ => BossBgmSong.Render()),
+        new("GameBgm", Music, 0.85, 1.15, 28.0, _ => GameBgmSong.Render()),
+        new("bossBgm02", Music, 0.85, 1.15, 24.5, _ => BossBgmSong.Render()),
 
         // Progress and pickups
         new("victory", Once, 0.85, 1.1, 2.1, JingleRecipes.Victory),

@@ -48,6 +48,56 @@ public static class LoopTools
         return rendered.Slice(loopLength, loopLength);
     }
 
+    /// <summary>
+    /// Rotates a seamless effect loop so it begins at an upward zero crossing in its quietest stretch: a channel that
+    /// starts or stops the clip then does so near silence. (Music is never rotated: its downbeat is sample 0.)
+    /// </summary>
+    public static AudioBuffer StartAtQuietZeroCrossing(AudioBuffer loop)
+    {
+        int n = loop.Length;
+        int window = Math.Max(1, loop.SampleRate / 100);
+        var energy = new double[n];
+        double running = 0.0;
+        for (int i = 0; i < window; i++)
+        {
+            running += loop.Samples[i] * loop.Samples[i];
+        }
+
+        // energy[i] = power of the (circular) window centred on i.
+        for (int i = 0; i < n; i++)
+        {
+            energy[(i + window / 2) % n] = running;
+            double leaving = loop.Samples[i];
+            double entering = loop.Samples[(i + window) % n];
+            running += entering * entering - leaving * leaving;
+        }
+
+        int best = 0;
+        double bestScore = double.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            double before = loop.Samples[(i + n - 1) % n];
+            double at = loop.Samples[i];
+            if (before < 0.0 && at >= 0.0)
+            {
+                double score = energy[i] + Math.Abs(at) * window;
+                if (score < bestScore)
+                {
+                    bestScore = score;
+                    best = i;
+                }
+            }
+        }
+
+        var rotated = new AudioBuffer(n, loop.SampleRate);
+        for (int i = 0; i < n; i++)
+        {
+            rotated.Samples[i] = loop.Samples[(best + i) % n];
+        }
+
+        return rotated;
+    }
+
     /// <summary>Seam size: the jump from the last sample to the first, relative to the loop's mean sample-to-sample step.</summary>
     public static double SeamRatio(AudioBuffer loop)
     {
