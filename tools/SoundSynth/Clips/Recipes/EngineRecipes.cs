@@ -153,7 +153,7 @@ public static class EngineRecipes
             Noise(b, t, rng, Envelope.Percussive(0.001, 0.015), 0.15 * level, BiquadType.HighPass, Sweep.Hold(2500), 0.7);
         }
 
-        Tone(b, 0.0, Waveform.Sine, new Sweep(600, 1400, 2.0), presence, 0.06);
+        Tone(b, 0.0, Waveform.Sine, new Sweep(600, 1400, 2.0), presence, 0.03);
         Noise(b, 0.0, rng, presence, 0.35, BiquadType.LowPass, Sweep.Hold(180), 0.7);
         return b;
     }
