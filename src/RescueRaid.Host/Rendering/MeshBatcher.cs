@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using RescueRaid.Engine;
-using Color = RescueRaid.Engine.Color;
 using Vector3 = RescueRaid.Engine.Vector3;
 
 namespace RescueRaid.Host;

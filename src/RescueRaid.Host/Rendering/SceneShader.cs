@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using RescueRaid.Engine;
-using Color = RescueRaid.Engine.Color;
 
 namespace RescueRaid.Host;
 
@@ -147,7 +146,7 @@ internal sealed unsafe class SceneShader : IDisposable
         SetColor(_sky, env.AmbientSkyColor);
         SetColor(_ground, env.AmbientGroundColor);
         SetColor(_fogColor, env.FogColor);
-        var fog = env.Fog ? new Vector2(env.FogStartDistance, env.FogEndDistance) : Vector2.Zero;
+        var fog = env.Fog ? new System.Numerics.Vector2(env.FogStartDistance, env.FogEndDistance) : System.Numerics.Vector2.Zero;
         Rlgl.SetUniform(_fogRange, &fog, (int)ShaderUniformDataType.Vec2, 1);
         SetVec3(_cameraPos, cameraPos.X, cameraPos.Y, cameraPos.Z);
         int n = lights.PointCount;
