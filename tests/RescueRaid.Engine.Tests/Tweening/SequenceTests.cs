@@ -116,6 +116,25 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Completing_a_sequence_runs_every_remaining_step_and_callback()
+    {
+        using var world = new World();
+        var t = new GameObject("t").Transform;
+        var log = new List<string>();
+        Sequence s = Tween.Sequence()
+            .AppendCallback(() => log.Add("first"))
+            .Append(t.DoMoveX(2f, 1f))
+            .AppendInterval(5f)
+            .AppendCallback(() => log.Add("last"))
+            .OnComplete(() => log.Add("complete"));
+        world.Frame(Frames.Dt);
+        s.Complete();
+        Assert.Equal(["first", "last", "complete"], log);
+        Near.Equal(new Vector3(2f, 0f, 0f), t.Position);
+        Assert.False(s.IsActive());
+    }
+
+    [Fact]
     public void A_looping_sequence_replays_its_callbacks_and_rewinds_its_steps()
     {
         using var world = new World();

@@ -64,7 +64,7 @@ public class TweenKindTests
     [InlineData("DoColor"), InlineData("DoFade"), InlineData("DoFadeVolume")]
     public void Each_kind_reaches_its_end_value_and_completes_once(string kind)
     {
-        using var world = new World();
+        using var world = new World { Random = new RandomSource(1) };
         var parent = new GameObject("parent");
         parent.Transform.Position = new Vector3(10f, 0f, 0f);
         parent.Transform.Rotation = Quaternion.Euler(0f, 30f, 0f);
