@@ -93,6 +93,7 @@ internal sealed partial class ContentReader
     {
         if (t.IsArray) return TypeName(t.GetElementType()!) + "[]";
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return "List<" + TypeName(t.GetGenericArguments()[0]) + ">";
+        if (t.IsEnum) return t.Name;
         return Type.GetTypeCode(t) switch
         {
             TypeCode.Boolean => "bool",
@@ -100,10 +101,10 @@ internal sealed partial class ContentReader
             TypeCode.SByte => "sbyte",
             TypeCode.Int16 => "short",
             TypeCode.UInt16 => "ushort",
-            TypeCode.Int32 when !t.IsEnum => "int",
-            TypeCode.UInt32 when !t.IsEnum => "uint",
-            TypeCode.Int64 when !t.IsEnum => "long",
-            TypeCode.UInt64 when !t.IsEnum => "ulong",
+            TypeCode.Int32 => "int",
+            TypeCode.UInt32 => "uint",
+            TypeCode.Int64 => "long",
+            TypeCode.UInt64 => "ulong",
             TypeCode.Single => "float",
             TypeCode.Double => "double",
             TypeCode.Decimal => "decimal",

@@ -12,6 +12,7 @@ internal static class ContentTypes
     private static readonly object s_lock = new();
     private static Dictionary<string, List<Type>> s_byName = new(StringComparer.Ordinal);
     private static int s_assemblyCount = -1;
+    private static bool s_entryReferencesLoaded;
 
     /// <summary>The one type of that name deriving from baseType, or null with the reason in error.</summary>
     public static Type? Resolve(string name, Type baseType, bool allowAbstract, out string error)
@@ -52,6 +53,11 @@ internal static class ContentTypes
     // Called under the lock. Rebuilds only when assemblies were loaded since the last scan.
     private static void Rebuild()
     {
+        if (!s_entryReferencesLoaded)
+        {
+            s_entryReferencesLoaded = true;
+            LoadEntryReferences();
+        }
         Assembly[] assemblies = AppDomain.CurrentDomain.GetAssemblies();
         if (assemblies.Length == s_assemblyCount) return;
         Assembly engine = typeof(EngineObject).Assembly;
@@ -73,6 +79,24 @@ internal static class ContentTypes
         }
         s_byName = byName;
         s_assemblyCount = assemblies.Length;
+    }
+
+    // .NET loads an assembly when code first touches it; content may name game components before that happens.
+    private static void LoadEntryReferences()
+    {
+        Assembly? entry = Assembly.GetEntryAssembly();
+        if (entry is null) return;
+        foreach (AssemblyName name in entry.GetReferencedAssemblies())
+        {
+            try
+            {
+                Assembly.Load(name);
+            }
+            catch (Exception e) when (e is IOException or BadImageFormatException)
+            {
+                // Not loadable here; its types cannot be named by content either.
+            }
+        }
     }
 
     private static bool References(Assembly a, string engineName)
