@@ -13,39 +13,48 @@ internal sealed class GameTestWorld : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), "rescueraid-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         GameApplication.StartupScene = "";
-        World = new World();
-        World.Settings = new SettingsStore(SettingsPath);
-        World.Random = Seeded.Source(seed);
-        Services = DeviceServices.Of(World);
-        Services.Analytics = Analytics;
-        Services.PersistentDataPath = Folder;
-        Services.SystemLanguage = "English";
-        Services.InternetReachability = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
+        _seed = seed;
+        World = Open();
+    }
+
+    private readonly int _seed;
+
+    private World Open()
+    {
+        var world = new World { Settings = new SettingsStore(SettingsPath), Random = Seeded.Source(_seed) };
+        DeviceServices services = DeviceServices.Of(world);
+        services.Analytics = Analytics;
+        services.PersistentDataPath = Folder;
+        services.SystemLanguage = "English";
+        services.InternetReachability = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
+        return world;
+    }
+
+    /// <summary>Ends this world and starts a new one over the same settings file and data folder (a restart of the game).</summary>
+    public void Restart()
+    {
+        World.Dispose();
+        World = Open();
     }
 
     public string Folder { get; }
     public string SettingsPath => Path.Combine(Folder, SettingsStore.DefaultFileName);
-    public World World { get; }
-    public DeviceServices Services { get; }
+    public World World { get; private set; }
+    public DeviceServices Services => DeviceServices.Of(World);
     public RecordingAnalytics Analytics { get; } = new();
     public SettingsStore Settings => World.Settings!;
 
     /// <summary>Advances real (and game) time by whole frames of at most 0.1 s.</summary>
-    public void Advance(float seconds)
+    public void Advance(double seconds)
     {
-        while (seconds > 1e-6f)
-        {
-            float step = MathF.Min(0.1f, seconds);
-            World.Frame(step);
-            seconds -= step;
-        }
+        int frames = (int)(seconds / 0.1);
+        for (int i = 0; i < frames; i++) World.Frame(0.1f);
+        float rest = (float)(seconds - frames * 0.1);
+        if (rest > 1e-6f) World.Frame(rest);
     }
 
-    /// <summary>Replaces the settings store by a fresh one reading the same file (as after a restart).</summary>
-    public void ReopenSettings()
-    {
-        World.Settings = new SettingsStore(SettingsPath);
-    }
+    /// <summary>What the settings file on disk holds now (a fresh store reading it).</summary>
+    public SettingsStore OnDisk() => new(SettingsPath);
 
     public void Dispose()
     {
