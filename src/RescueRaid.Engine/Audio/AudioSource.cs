@@ -4,7 +4,7 @@ namespace RescueRaid.Engine;
 /// Plays clips. <see cref="IsPlaying"/> is true from <see cref="Play"/> (or a delayed start) until the clip ends or
 /// is stopped; times run in real time, so pausing the game does not hold sounds.
 /// </summary>
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : Behaviour, IVolumeTarget
 {
     public AudioClip? Clip;
     public bool Loop;

@@ -59,7 +59,7 @@ public sealed partial class World : IDisposable
     public ResourceLibrary Resources { get; set; }
 
     /// <summary>Random source of this world's draws.</summary>
-    public RandomSource Random { get; set; } = RandomSource.Shared;
+    public RandomSource Random { get; set; } = new();
 
     /// <summary>Number of completed frames.</summary>
     public int FrameCount => Clock.FrameCount;
