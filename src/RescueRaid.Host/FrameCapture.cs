@@ -27,7 +27,7 @@ public sealed class FrameCapture
     internal static unsafe FrameCapture Read(string? savePngTo)
     {
         Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
@@ -42,7 +42,7 @@ public sealed class FrameCapture
         }
     }
 
-    private static void Save(Image image, string path)
+    private static void Save(Raylib_cs.Image image, string path)
     {
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);

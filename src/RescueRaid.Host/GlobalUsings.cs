@@ -3,3 +3,6 @@ global using Color = RescueRaid.Engine.Color;
 global using Material = RescueRaid.Engine.Material;
 global using Mesh = RescueRaid.Engine.Mesh;
 global using Transform = RescueRaid.Engine.Transform;
+global using Font = RescueRaid.Engine.Font;
+global using Image = RescueRaid.Engine.Image;
+global using Texture2D = RescueRaid.Engine.Texture2D;

@@ -31,7 +31,7 @@ public sealed class WindowHost : IDisposable
         }
         // Escape is a game key (back), not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Renderer = new RaylibRenderer();
+        Renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "Resources"));
         if (!options.Mute) _audio = RaylibAudioBackend.TryOpen();
     }
 
@@ -56,6 +56,7 @@ public sealed class WindowHost : IDisposable
     public void Attach(World world)
     {
         if (_audio is not null) world.Audio.Backend = _audio;
+        TextMetrics.Measurer = new FontTextMeasurer(Renderer.Fonts);
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
     }

@@ -62,6 +62,7 @@ public static class Program
         var world = new World();
         RenderAssets.Register(world.Resources);
         AudioAssets.Register(world.Resources);
+        EventSystem.Install(world, new InputPointerSource(world.Input));
         if (options.Seed is int seed)
         {
             var random = new RandomSource();

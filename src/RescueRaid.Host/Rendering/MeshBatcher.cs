@@ -78,7 +78,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private void DrawBatch(MeshBatch b, SceneShader shader)
     {
         GpuMesh gpu = _meshes.Get(b.Mesh);
-        Texture2D? tex = _textures.Get(b.Material.TextureFile);
+        Raylib_cs.Texture2D? tex = _textures.Get(b.Material.TextureFile);
         Rlgl.EnableTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         shader.SetShading(b.Material.Shading);
         Rlgl.EnableVertexArray(gpu.Vao);

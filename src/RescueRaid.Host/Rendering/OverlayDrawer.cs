@@ -10,12 +10,12 @@ namespace RescueRaid.Host;
 internal sealed class OverlayDrawer
 {
     private readonly TextureCache _textures;
-    private readonly Func<GameFont?> _font;
+    private readonly FontLibrary _fonts;
 
-    public OverlayDrawer(TextureCache textures, Func<GameFont?> font)
+    public OverlayDrawer(TextureCache textures, FontLibrary fonts)
     {
         _textures = textures;
-        _font = font;
+        _fonts = fonts;
     }
 
     public void Draw(GuiCommandList commands)
@@ -30,13 +30,13 @@ internal sealed class OverlayDrawer
                     Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), GameFont.Convert(c.Color));
                     break;
                 case GuiCommandKind.Texture:
-                    Texture2D? t = _textures.Get(c.Texture!.FilePath);
-                    if (t is Texture2D tex)
+                    Raylib_cs.Texture2D? t = _textures.Get(c.Texture);
+                    if (t is Raylib_cs.Texture2D tex)
                         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(r.X, r.Y, r.Width, r.Height),
                             Vector2.Zero, 0f, GameFont.Convert(c.Color));
                     break;
                 case GuiCommandKind.Label:
-                    GameFont? font = _font();
+                    GameFont? font = _fonts.Default;
                     if (font is not null) font.Draw(c.Text, new Vector2(r.X, r.Y), c.FontSize, c.Color);
                     else Raylib.DrawText(c.Text!, (int)r.X, (int)r.Y, c.FontSize, GameFont.Convert(c.Color));
                     break;

@@ -17,32 +17,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly MeshBatcher _batcher;
     private readonly SceneShader _shader;
     private readonly OverlayDrawer _overlay;
-    private GameFont? _font;
-    private bool _fontTried;
+    private readonly EffectDrawer _effects;
+    private readonly UiDrawer _ui;
 
-    public RaylibRenderer()
+    public RaylibRenderer(string resourcesRoot)
     {
         _shader = new SceneShader();
+        Fonts = new FontLibrary(resourcesRoot);
         _batcher = new MeshBatcher(_meshes, _textures);
-        _overlay = new OverlayDrawer(_textures, () => Font);
+        _overlay = new OverlayDrawer(_textures, Fonts);
+        _effects = new EffectDrawer(_textures);
+        _ui = new UiDrawer(_textures, Fonts);
     }
 
-    /// <summary>Font file to load on first use; by default the first TTF under the resources' "Fonts" folder.</summary>
-    public string? FontFile { get; set; }
+    /// <summary>The fonts texts are drawn with.</summary>
+    public FontLibrary Fonts { get; }
 
-    /// <summary>The text font (null when none could be loaded; labels then use raylib's ASCII font).</summary>
-    public GameFont? Font
-    {
-        get
-        {
-            if (!_fontTried)
-            {
-                _fontTried = true;
-                _font = LoadFont();
-            }
-            return _font;
-        }
-    }
+    /// <summary>Particles drawn in the last frame (all cameras).</summary>
+    public int DrawnParticles { get; private set; }
+
+    /// <summary>UI graphics drawn in the last frame.</summary>
+    public int DrawnGraphics => _ui.DrawnGraphics;
 
     /// <summary>Mesh instances drawn in the last frame (all cameras).</summary>
     public int DrawnInstances { get; private set; }
@@ -61,6 +56,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (_scene.Cameras.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         DrawnInstances = 0;
         DrawCalls = 0;
+        DrawnParticles = 0;
         try
         {
             foreach (Camera camera in _scene.Cameras) DrawCamera(world, camera, width, height);
@@ -74,6 +70,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.SetMatrixModelView(savedModelView);
             Rlgl.DisableDepthTest();
         }
+        _ui.Draw(world, height);
         Gui.RunOverlayPass(world);
         _overlay.Draw(world.GuiCommands);
     }
@@ -100,6 +97,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         ShadowDrawer.Draw(_scene.Shadows, camera);
+        _effects.Draw(_scene, camera);
+        DrawnParticles += _effects.DrawnParticles;
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -145,41 +144,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!haveSun) _lights.DirectionalColor = new Color(0f, 0f, 0f, 1f);
     }
 
-    private GameFont? LoadFont()
-    {
-        string? file = FontFile;
-        if (file is null)
-        {
-            string folder = Path.Combine(World.Current.Resources.RootFolder, "Fonts");
-            if (Directory.Exists(folder))
-            {
-                string[] fonts = Directory.GetFiles(folder, "*.ttf");
-                Array.Sort(fonts, StringComparer.Ordinal);
-                if (fonts.Length > 0) file = fonts[0];
-            }
-        }
-        if (file is null)
-        {
-            Log.Warning("no font found under Resources/Fonts; texts are drawn with the built-in ASCII font");
-            return null;
-        }
-        try
-        {
-            return GameFont.Load(file);
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException)
-        {
-            Log.Warning($"font \"{file}\" could not be loaded ({e.Message}); texts are drawn with the built-in ASCII font");
-            return null;
-        }
-    }
-
     public void Dispose()
     {
         _batcher.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
-        _font?.Dispose();
+        Fonts.Dispose();
+        _effects.Dispose();
         _shader.Dispose();
     }
 }

@@ -5,13 +5,17 @@ namespace RescueRaid.Host;
 
 /// <summary>
 /// Walks the loaded scenes once per frame in hierarchy order, computing world matrices on the way down, and
-/// collects what the renderer draws: cameras, lights, mesh renderers and blob shadows. Reuses its lists.
+/// collects what the renderer draws: cameras, lights, mesh renderers, blob shadows, particles, lines and trails.
+/// Reuses its lists.
 /// </summary>
 internal sealed class SceneCollector
 {
     public readonly List<Camera> Cameras = new();
     public readonly List<Light> Lights = new();
     public readonly List<BlobShadow> Shadows = new();
+    public readonly List<ParticleSystem> Particles = new();
+    public readonly List<LineRenderer> Lines = new();
+    public readonly List<TrailRenderer> Trails = new();
     public DrawItem[] Items = new DrawItem[256];
     public int ItemCount;
 
@@ -22,6 +26,9 @@ internal sealed class SceneCollector
         Cameras.Clear();
         Lights.Clear();
         Shadows.Clear();
+        Particles.Clear();
+        Lines.Clear();
+        Trails.Clear();
         ItemCount = 0;
         _scenes.Clear();
         foreach (Scene s in world.Scenes.LoadedScenesWithSurvivors()) _scenes.Add(s);
@@ -68,6 +75,15 @@ internal sealed class SceneCollector
                     break;
                 case BlobShadow shadow:
                     Shadows.Add(shadow);
+                    break;
+                case ParticleSystem ps:
+                    if (ps.ParticleCount > 0) Particles.Add(ps);
+                    break;
+                case LineRenderer line:
+                    if (line.PositionCount > 1) Lines.Add(line);
+                    break;
+                case TrailRenderer trail:
+                    if (trail.PointCount > 1) Trails.Add(trail);
                     break;
             }
         }

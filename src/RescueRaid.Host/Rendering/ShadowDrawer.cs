@@ -15,7 +15,7 @@ internal static class ShadowDrawer
         if (shadows.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.Begin(Triangles);
+        BatchTexture.Begin(Triangles, Rlgl.GetTextureIdDefault());
         foreach (BlobShadow s in shadows)
         {
             if ((camera.CullingMask & (1 << (s.GameObject.Layer & 31))) == 0) continue;
@@ -34,7 +34,7 @@ internal static class ShadowDrawer
                 Rlgl.Vertex3f(p.X + MathF.Sin(a1) * r, y, p.Z + MathF.Cos(a1) * r);
             }
         }
-        Rlgl.End();
+        BatchTexture.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

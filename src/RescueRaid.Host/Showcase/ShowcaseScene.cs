@@ -12,6 +12,28 @@ public static class ShowcaseScene
     public static readonly Color Grass = new(0.36f, 0.62f, 0.3f, 1f);
     public static readonly Color CarRed = new(0.85f, 0.15f, 0.12f, 1f);
 
+    private static void BuildEffects()
+    {
+        var sparks = new GameObject("Sparks");
+        sparks.Transform.Position = new Vector3(5f, 0.2f, 6f);
+        var ps = sparks.AddComponent<ParticleSystem>();
+        ps.Main.StartLifetime = 1.6f;
+        ps.Main.StartSpeed = 4f;
+        ps.Main.StartSize = 0.35f;
+        ps.Main.StartColor = new Color(1f, 0.6f, 0.15f, 1f);
+        ps.Main.GravityModifier = 0.6f;
+        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Emission.RateOverTime = 60f;
+        ps.Material = new Material(Color.White, ShadingModel.Unlit) { Name = "spark" };
+
+        var beam = new GameObject("Beam").AddComponent<LineRenderer>();
+        beam.SetPositions([new Vector3(-3f, 1.5f, 4f), new Vector3(3f, 3f, 12f)]);
+        beam.StartWidth = 0.25f;
+        beam.EndWidth = 0.1f;
+        beam.StartColor = new Color(0.3f, 1f, 1f, 1f);
+        beam.EndColor = new Color(0.3f, 0.5f, 1f, 0.6f);
+    }
+
     /// <summary>Builds the scene in the world's active scene.</summary>
     public static void Build(World world)
     {
@@ -62,6 +84,8 @@ public static class ShowcaseScene
         marker.AddComponent<BlobShadow>().Radius = 0.8f;
         ShowcaseModels.Part("Capsule", null, PrimitiveType.Capsule, new Material(new Color(0.3f, 0.45f, 0.9f, 1f)), new Vector3(-4f, 1f, -1f), Vector3.One);
 
-        new GameObject("Panel").AddComponent<ShowcaseOverlay>();
+        BuildEffects();
+        ShowcaseUi.Build();
+        new GameObject("Overlay").AddComponent<ShowcaseOverlay>();
     }
 }

@@ -12,10 +12,10 @@ public sealed class GameFont : IDisposable
     /// <summary>Pixel size the glyph atlas is rendered at.</summary>
     public const int AtlasSize = 48;
 
-    private readonly Font _font;
+    private readonly Raylib_cs.Font _font;
     private readonly Dictionary<int, int> _glyphOf = new();
 
-    private unsafe GameFont(Font font)
+    private unsafe GameFont(Raylib_cs.Font font)
     {
         _font = font;
         for (int i = 0; i < font.GlyphCount; i++) _glyphOf[font.Glyphs[i].Value] = i;
@@ -36,7 +36,7 @@ public sealed class GameFont : IDisposable
         int[] codepoints = new int[set.Count];
         set.CopyTo(codepoints);
         Array.Sort(codepoints);
-        Font f = Raylib.LoadFontEx(file, AtlasSize, codepoints, codepoints.Length);
+        Raylib_cs.Font f = Raylib.LoadFontEx(file, AtlasSize, codepoints, codepoints.Length);
         if (f.GlyphCount == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             throw new InvalidDataException($"{file}: the font could not be loaded");
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
