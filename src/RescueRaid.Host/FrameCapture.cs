@@ -47,8 +47,17 @@ public sealed class FrameCapture
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        // Opaque PNG: the framebuffer's alpha is whatever the last blend left there.
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        if (!Raylib.ExportImage(image, full)) throw new IOException($"the screenshot could not be written to {full}");
+        // Opaque PNG: the framebuffer's alpha is whatever the last blend left there. Converted on a copy, since
+        // converting reallocates the pixels the caller still owns.
+        Raylib_cs.Image rgb = Raylib.ImageCopy(image);
+        try
+        {
+            Raylib.ImageFormat(ref rgb, PixelFormat.UncompressedR8G8B8);
+            if (!Raylib.ExportImage(rgb, full)) throw new IOException($"the screenshot could not be written to {full}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(rgb);
+        }
     }
 }
