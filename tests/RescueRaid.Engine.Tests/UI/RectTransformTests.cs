@@ -180,4 +180,36 @@ public class RectTransformTests
         Assert.Same(rt, go.GetComponent<RectTransform>());
         Assert.NotNull(go.GetComponent<CanvasRenderer>());
     }
+
+    [Fact]
+    public void Designer_fields_written_directly_are_picked_up_as_content_loading_does()
+    {
+        using var world = new World();
+        RectTransform parent = Parent();
+        RectTransform child = UiScene.Rect("child", parent);
+        _ = child.Rect; // derived once with the defaults
+
+        SerializedType type = SerializedType.Get(typeof(RectTransform));
+        type.Find("anchorMin")!.SetValue(child, Vector2.Zero);
+        type.Find("anchorMax")!.SetValue(child, Vector2.Zero);
+        type.Find("pivot")!.SetValue(child, Vector2.Zero);
+        type.Find("sizeDelta")!.SetValue(child, new Vector2(30f, 40f));
+        type.Find("anchoredPosition")!.SetValue(child, new Vector2(10f, 20f));
+
+        Near.Equal(new Vector2(30f, 40f), child.Rect.Size);
+        Near.Equal(new Vector3(-190f, -80f, 0f), child.LocalPosition);
+        Assert.Equal(new[] { "anchorMin", "anchorMax", "pivot", "anchoredPosition", "sizeDelta" }, type.Members.Select(m => m.Name));
+    }
+
+    [Fact]
+    public void An_anchored_position_at_infinity_is_kept_without_failing()
+    {
+        using var world = new World();
+        RectTransform child = UiScene.Box("item", Parent(), 0f, 0f, 10f, 10f);
+        child.AnchoredPosition = Vector2.PositiveInfinity;
+        Assert.Equal(float.PositiveInfinity, child.AnchoredPosition.X);
+        Assert.Equal(float.PositiveInfinity, child.AnchoredPosition.Y);
+        child.AnchoredPosition = new Vector2(1f, 2f);
+        Near.Equal(new Vector3(-199f, -98f, 0f), child.LocalPosition);
+    }
 }
