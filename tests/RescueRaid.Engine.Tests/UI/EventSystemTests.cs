@@ -220,4 +220,65 @@ public class EventSystemTests
             Assert.Same(a.GameObject, scene.Events.PointerData.PointerPress);
         }
     }
+
+    [Theory]
+    [InlineData(RenderMode.ScreenSpaceCamera)]
+    [InlineData(RenderMode.WorldSpace)]
+    public void Presses_reach_graphics_on_canvases_seen_through_a_camera(RenderMode mode)
+    {
+        using var scene = new UiScene(1280, 720);
+        var camGo = new GameObject("UICamera");
+        Camera cam = camGo.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = 5f;
+        Canvas canvas = scene.AddCanvas("CameraCanvas", 0);
+        canvas.RenderMode = mode;
+        canvas.WorldCamera = cam;
+        if (mode == RenderMode.WorldSpace)
+        {
+            // A 16 x 9 world-unit board 20 units in front of the camera, filling its view.
+            RectTransform board = canvas.RectTransform;
+            board.SizeDelta = new Vector2(1600f, 900f);
+            board.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+            board.Position = new Vector3(0f, 0f, 20f);
+            cam.OrthographicSize = 4.5f;
+        }
+        canvas.GameObject.AddComponent<CanvasScaler>();
+        Canvas.ForceUpdateCanvases();
+        Image image = UiScene.ImageBox("btn", canvas.Transform, 100f, 100f, 200f, 100f);
+        Button button = image.GameObject.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        Vector2 centre = RectTransformUtility.WorldToScreenPoint(cam, image.RectTransform.NormalizedToWorld(new Vector2(0.5f, 0.5f)));
+        scene.Press(centre.X, centre.Y);
+        scene.Release();
+        Assert.Equal(1, clicks);
+        Assert.Same(canvas, scene.Events.PointerData.PointerCurrentRaycast.Canvas);
+
+        scene.Press(centre.X + 400f, centre.Y);
+        scene.Release();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_group_that_ignores_its_parents_takes_raycasts_and_alpha_back()
+    {
+        using var scene = new UiScene();
+        RectTransform panel = UiScene.Box("panel", scene.Canvas.Transform, 0f, 0f, 300f, 300f);
+        CanvasGroup outer = panel.GameObject.AddComponent<CanvasGroup>();
+        outer.BlocksRaycasts = false;
+        outer.Alpha = 0.2f;
+        Image inside = UiScene.ImageBox("inside", panel, 0f, 0f, 100f, 100f);
+        Image ignoring = UiScene.ImageBox("ignoring", panel, 150f, 0f, 100f, 100f);
+        ignoring.GameObject.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
+
+        var hits = new List<RaycastResult>();
+        scene.Events.RaycastAll(new Vector2(50f, 50f), hits);
+        Assert.Empty(hits);
+        scene.Events.RaycastAll(new Vector2(200f, 50f), hits);
+        Assert.Same(ignoring, hits.Single().Graphic);
+        Near.Equal(0.2f, inside.ResolvedColor.A);
+        Near.Equal(1f, ignoring.ResolvedColor.A);
+    }
 }
