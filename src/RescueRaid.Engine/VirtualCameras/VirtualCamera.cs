@@ -4,8 +4,8 @@ namespace RescueRaid.Engine;
 /// A camera placement the brain can film through. Each frame (after LateUpdate) an active virtual camera works
 /// out its pose: on its dolly track at <see cref="PathPosition"/> when it has one, else at its follow target plus
 /// <see cref="FollowOffset"/>, else where its own object is; looking at its look-at target, else with its own
-/// object's rotation. Position and rotation ease toward that pose with their damping, the object is moved there,
-/// and the noise stage (if any) shakes the result. The <see cref="CameraBrain"/> films the active virtual camera
+/// object's rotation. What a target or track drives eases toward that pose with its damping, the object is moved
+/// there, and the noise stage (if any) shakes the result (the object itself never shakes). The <see cref="CameraBrain"/> films the active virtual camera
 /// with the highest priority (the most recently activated one among equals).
 /// </summary>
 public sealed class VirtualCamera : Behaviour
@@ -103,7 +103,7 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Works out this frame's pose and moves the object there (called by the camera system).</summary>
     internal void UpdateState(float deltaTime)
     {
-        CameraPose goal = Goal();
+        CameraPose goal = Goal(out bool positionDriven, out bool rotationDriven);
         if (_snap)
         {
             _damped = goal;
@@ -111,10 +111,12 @@ public sealed class VirtualCamera : Behaviour
         }
         else
         {
-            _damped.Position = PositionDamping > 0f
+            // Only what a target drives is damped: a camera placed by its own object (or its parent) stays exactly
+            // there, so it never lags behind a moving parent.
+            _damped.Position = positionDriven && PositionDamping > 0f
                 ? Vector3.LerpUnclamped(_damped.Position, goal.Position, Closing(deltaTime, PositionDamping))
                 : goal.Position;
-            _damped.Rotation = RotationDamping > 0f
+            _damped.Rotation = rotationDriven && RotationDamping > 0f
                 ? Quaternion.Slerp(_damped.Rotation, goal.Rotation, Closing(deltaTime, RotationDamping))
                 : goal.Rotation;
             _damped.FieldOfView = goal.FieldOfView;
@@ -128,10 +130,11 @@ public sealed class VirtualCamera : Behaviour
     private static float Closing(float deltaTime, float damping) =>
         deltaTime > 0f ? 1f - MathF.Exp(-DampingRate * deltaTime / damping) : 0f;
 
-    private CameraPose Goal()
+    private CameraPose Goal(out bool positionDriven, out bool rotationDriven)
     {
         Transform own = Transform;
         Vector3 position;
+        positionDriven = true;
         SplinePath? track = DollyTrack;
         Transform? follow = Follow;
         if (track is { IsDestroyed: false })
@@ -152,12 +155,15 @@ public sealed class VirtualCamera : Behaviour
         else
         {
             position = own.Position;
+            positionDriven = false;
         }
 
         Quaternion rotation = own.Rotation;
         Transform? lookAt = LookAt;
+        rotationDriven = false;
         if (lookAt is { IsDestroyed: false })
         {
+            rotationDriven = true;
             Vector3 d = lookAt.Position + LookAtOffset - position;
             if (d.SqrMagnitude > 1e-10f) rotation = Quaternion.LookRotation(d);
         }

@@ -132,6 +132,26 @@ public class VirtualCameraTests
         Assert.InRange(brain.Transform.Position.X, 9.9f, 10f);
     }
 
+    [Fact]
+    public void A_camera_placed_by_its_parent_moves_with_it_without_lag()
+    {
+        using var world = new World();
+        CameraBrain brain = Brain();
+        var car = new GameObject("car");
+        VirtualCamera rig = Vcam("deadCamera", Vector3.Zero, 10);
+        rig.Transform.SetParent(car.Transform, false);
+        rig.Transform.LocalPosition = new Vector3(0f, 3f, -6f);
+        rig.PositionDamping = 2f;
+        Frames(world, 1);
+        for (int i = 1; i <= 5; i++)
+        {
+            car.Transform.Position = new Vector3(i * 4f, 0f, 0f);
+            Frames(world, 1);
+        }
+        Near.Equal(new Vector3(0f, 3f, -6f), rig.Transform.LocalPosition, 1e-3f);
+        Near.Equal(new Vector3(20f, 3f, -6f), brain.Transform.Position, 1e-3f);
+    }
+
     [Theory]
     [InlineData(DollyPositionUnits.Distance, 3f, 3f)]
     [InlineData(DollyPositionUnits.Normalized, 0.5f, 6f)]
