@@ -33,6 +33,7 @@ public sealed class Sound2D : Behaviour
     private readonly Func<AudioSource> _createChannel;
     private State? _state;
 
+    /// <summary>Creates the player; its state is registered at wake-up.</summary>
     public Sound2D()
     {
         _createChannel = CreateChannel;

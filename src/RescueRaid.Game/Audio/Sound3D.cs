@@ -24,6 +24,7 @@ public sealed class Sound3D : Behaviour
     private readonly Func<AudioSource> _createChannel;
     private State? _state;
 
+    /// <summary>Creates the positional player; its state is registered at wake-up.</summary>
     public Sound3D()
     {
         _createChannel = CreateChannel;
