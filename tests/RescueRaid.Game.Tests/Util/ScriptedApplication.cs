@@ -40,4 +40,11 @@ public sealed class ScriptedApplication : GameApplication
     }
 
     public override void ShowInterstitialAdForTag(string tag) => Shown.Add("interstitial");
+
+    /// <summary>The local notifications scheduled now, as a phone would hold them.</summary>
+    public List<(string Text, float Seconds)> Notifications { get; } = new();
+
+    public override void AddLocalNotification(string notifiText, float waitSecond) => Notifications.Add((notifiText, waitSecond));
+
+    public override void ClearAllLocalNotifications() => Notifications.Clear();
 }
