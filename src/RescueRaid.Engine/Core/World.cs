@@ -59,7 +59,7 @@ public sealed partial class World : IDisposable
     public ResourceLibrary Resources { get; set; }
 
     /// <summary>Random source of this world's draws.</summary>
-    public RandomSource Random { get; set; } = RandomSource.Shared;
+    public RandomSource Random { get; set; } = new();
 
     /// <summary>Number of completed frames.</summary>
     public int FrameCount => Clock.FrameCount;
@@ -232,12 +232,21 @@ public sealed partial class World : IDisposable
     // ---- Application callbacks ----
 
     /// <summary>Delivers a focus change to every active component that handles it.</summary>
-    public void ApplicationFocus(bool hasFocus) => Broadcast(c => c.TypeInfo.HasFocus, c => c.OnApplicationFocus(hasFocus));
+    public void ApplicationFocus(bool hasFocus)
+    {
+        Broadcast(c => c.TypeInfo.HasFocus, c => c.OnApplicationFocus(hasFocus));
+        // Leaving the window is the last safe moment on some platforms; keep what was set.
+        if (!hasFocus) Settings?.SaveIfDirty();
+    }
 
     public void ApplicationPause(bool paused) => Broadcast(c => c.TypeInfo.HasPause, c => c.OnApplicationPause(paused));
 
     /// <summary>Delivers the quit callback to every active component that handles it.</summary>
-    public void ApplicationQuit() => Broadcast(c => c.TypeInfo.HasQuit, c => c.OnApplicationQuit());
+    public void ApplicationQuit()
+    {
+        Broadcast(c => c.TypeInfo.HasQuit, c => c.OnApplicationQuit());
+        Settings?.SaveIfDirty();
+    }
 
     private void Broadcast(Func<Component, bool> filter, Action<Component> call)
     {
