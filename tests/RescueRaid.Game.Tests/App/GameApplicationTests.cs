@@ -32,7 +32,7 @@ public class GameApplicationStartUpTests
         {
             Log.Enabled = true;
             test.World.Clock.TargetFrameRate = 144;
-            test.Services.QualityLevel = 2;
+            Application.SetQualityLevel(2);
 
             GameApplication app = GameApplication.Instance;
 
@@ -41,7 +41,7 @@ public class GameApplicationStartUpTests
             Assert.True(test.World.Scenes.Survives(app.GameObject));
             Assert.False(Log.Enabled);
             Assert.False(test.World.Input.MultiTouchEnabled);
-            Assert.Equal((1, 60), (test.Services.QualityLevel, test.World.Clock.TargetFrameRate));
+            Assert.Equal((1, 60), (Application.QualityLevel, test.World.Clock.TargetFrameRate));
         }
         finally
         {

@@ -28,7 +28,7 @@ public class PhoneAdTests
         f.Post("callback_didShowAdWithTag");
         f.Frame();
         Assert.Equal(0f, f.Test.World.Clock.TimeScale);
-        Assert.Equal(0f, f.Test.Services.AudioListenerVolume);
+        Assert.Equal(0f, f.Test.World.Audio.ListenerVolume);
 
         f.Post("callback_didCompleteAdWithTag");
         f.Frame();
@@ -39,7 +39,7 @@ public class PhoneAdTests
         f.Frame();
         Assert.Equal([true], results);
         Assert.Equal(0.5f, f.Test.World.Clock.TimeScale);
-        Assert.Equal(1f, f.Test.Services.AudioListenerVolume);
+        Assert.Equal(1f, f.Test.World.Audio.ListenerVolume);
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public class AdPacingTests : GameManagerTestBase
     public void The_debug_switch_grants_missing_videos_outside_chinese(string language, bool granted)
     {
         UseRemoteSettings("{\"IsDebugEnglishVideo\": true}");
-        Test.Services.SystemLanguage = language;
+        Test.Services.SystemLanguage = Enum.Parse<SystemLanguage>(language);
         bool got = false;
         Manager.WatchVideo(() => got = true, "SkillUnlock", null, "");
 
