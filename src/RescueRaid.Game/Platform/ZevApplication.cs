@@ -95,7 +95,7 @@ public partial class ZevApplication : Behaviour
     {
         LogCallback("didShowAdWithTag", tag);
         HasGettedADRewards = false;
-        DeviceServices.Current.AudioListenerVolume = 0f;
+        AudioListener.Volume = 0f;
         saveTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
         onDidShowAd?.Invoke();
@@ -105,7 +105,7 @@ public partial class ZevApplication : Behaviour
     public void callback_didHideAdWithTag(string tag)
     {
         LogCallback("didHideAdWithTag", tag);
-        DeviceServices.Current.AudioListenerVolume = 1f;
+        AudioListener.Volume = 1f;
         Time.TimeScale = saveTimeScale;
         onDidHideAd?.Invoke();
     }
