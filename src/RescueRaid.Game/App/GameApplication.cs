@@ -64,8 +64,7 @@ public class GameApplication : ZevApplicationImp
         Application.SetQualityLevel(quality);
         Application.TargetFrameRate = frameRate;
 
-        LateBound.AssignStaticDelegate("SampleSound2D", "OnKey2Audio", "Sound2DKey2AudioProxy", "OnKey2Audio");
-        LateBound.AssignStaticDelegate("SampleSound2D", "OnKey2AudioNoParam", "Sound2DKey2AudioProxy", "OnKey2AudioNoParam");
+        Sound2DKey2AudioProxy.Install();
 
         Input.MultiTouchEnabled = false;
 
