@@ -30,6 +30,11 @@ public sealed class ResourceLibrary
         RegisterLoader(PrefabSuffix, typeof(GameObject), PrefabLoader.Load);
         RegisterLoader(SceneSuffix, typeof(TextAsset), TextAsset.Load);
         RegisterLoader(DataAssetSuffix, typeof(DataAsset), DataAssetLoader.Load);
+        // Every engine asset kind is known to every library.
+        RenderAssets.Register(this);
+        AudioAssets.Register(this);
+        UiAssets.Register(this);
+        AnimationAssets.Register(this);
     }
 
     /// <summary>The folder holding the shipped content.</summary>

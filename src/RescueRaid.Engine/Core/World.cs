@@ -30,7 +30,8 @@ public sealed partial class World : IDisposable
         Clock = new GameClock();
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
-        Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        _resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        Scenes.Source = new ContentSceneSource(_resources);
     }
 
     /// <summary>The world of this thread.</summary>
@@ -56,7 +57,18 @@ public sealed partial class World : IDisposable
     public RemoteSettings RemoteSettings { get; set; } = new();
 
     /// <summary>Assets by path; replace it to load from another folder.</summary>
-    public ResourceLibrary Resources { get; set; }
+    public ResourceLibrary Resources
+    {
+        get => _resources;
+        set
+        {
+            _resources = value ?? throw new ArgumentNullException(nameof(value));
+            // Content scenes come from the same folder unless a test installed its own source.
+            if (Scenes.Source is ContentSceneSource or null) Scenes.Source = new ContentSceneSource(value);
+        }
+    }
+
+    private ResourceLibrary _resources;
 
     /// <summary>Random source of this world's draws.</summary>
     public RandomSource Random { get; set; } = new();
