@@ -50,7 +50,7 @@ public static class CoreBenchmarks
         }
         WarmUp(() => world.Frame(1f / 60f), 600);
 
-        const int frames = 2000;
+        const int frames = 20000;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) world.Frame(1f / 60f);

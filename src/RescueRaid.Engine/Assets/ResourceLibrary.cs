@@ -10,13 +10,31 @@ public sealed class ResourceLibrary
     private readonly Dictionary<string, (Type Type, AssetLoader Loader)> _loaders = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, List<string>> _index = new(StringComparer.Ordinal);
     private readonly Dictionary<string, EngineObject> _loaded = new(StringComparer.Ordinal);
+    private readonly List<(string File, string Path)> _loading = new();
     private bool _indexed;
+
+    /// <summary>Suffix of prefab files (loaded as GameObject templates).</summary>
+    public const string PrefabSuffix = ".prefab.json";
+
+    /// <summary>Suffix of scene files (built by <see cref="ContentSceneSource"/>; as a resource they read as text).</summary>
+    public const string SceneSuffix = ".scene.json";
+
+    /// <summary>Suffix of data asset files (loaded as <see cref="DataAsset"/> subclasses).</summary>
+    public const string DataAssetSuffix = ".asset.json";
 
     public ResourceLibrary(string rootFolder)
     {
         RootFolder = Path.GetFullPath(rootFolder);
         RegisterLoader(".txt", typeof(TextAsset), TextAsset.Load);
         RegisterLoader(".json", typeof(TextAsset), TextAsset.Load);
+        RegisterLoader(PrefabSuffix, typeof(GameObject), PrefabLoader.Load);
+        RegisterLoader(SceneSuffix, typeof(TextAsset), TextAsset.Load);
+        RegisterLoader(DataAssetSuffix, typeof(DataAsset), DataAssetLoader.Load);
+        // Every engine asset kind is known to every library.
+        RenderAssets.Register(this);
+        AudioAssets.Register(this);
+        UiAssets.Register(this);
+        AnimationAssets.Register(this);
     }
 
     /// <summary>The folder holding the shipped content.</summary>
@@ -33,7 +51,10 @@ public sealed class ResourceLibrary
     /// <summary>The asset at the path whose type fits T, or null when there is none.</summary>
     public T? Load<T>(string path) where T : EngineObject => Load(path, typeof(T)) as T;
 
-    /// <summary>The asset at the path whose type fits the requested one, or null. Broken content throws.</summary>
+    /// <summary>
+    /// The asset at the path whose type fits the requested one, or null. Broken content throws a
+    /// <see cref="ContentException"/> and nothing is kept, so a fixed file loads on the next call.
+    /// </summary>
     public EngineObject? Load(string path, Type type)
     {
         path = Normalize(path);
@@ -42,11 +63,12 @@ public sealed class ResourceLibrary
         foreach (string file in Candidates(path))
         {
             (Type assetType, AssetLoader loader)? kind = KindOf(file);
-            if (kind is null || !type.IsAssignableFrom(kind.Value.assetType)) continue;
+            // A loader declares a base type (DataAsset); the file decides the subclass, checked below.
+            if (kind is null || !(type.IsAssignableFrom(kind.Value.assetType) || kind.Value.assetType.IsAssignableFrom(type))) continue;
             string fileKey = file + "|asset";
             if (!_loaded.TryGetValue(fileKey, out EngineObject? asset) || asset.IsDestroyed)
             {
-                asset = kind.Value.loader(new AssetSource(this, path, file));
+                asset = LoadFile(kind.Value.loader, path, file);
                 _loaded[fileKey] = asset;
             }
             if (!type.IsInstanceOfType(asset)) continue;
@@ -54,6 +76,53 @@ public sealed class ResourceLibrary
             return asset;
         }
         return null;
+    }
+
+    /// <summary>True while the file at the path is being loaded (a load that reaches it again is a cycle).</summary>
+    public bool IsLoading(string path)
+    {
+        foreach (string file in Candidates(Normalize(path)))
+            foreach (var entry in _loading)
+                if (entry.File == file) return true;
+        return false;
+    }
+
+    /// <summary>The chain of loads in progress ending at the path, for messages: "A → B → A".</summary>
+    public string LoadingChain(string path)
+    {
+        var parts = new List<string>(_loading.Count + 1);
+        foreach (var entry in _loading) parts.Add(entry.Path);
+        parts.Add(Normalize(path));
+        return string.Join(" → ", parts);
+    }
+
+    /// <summary>The file at the resource path with exactly this suffix, or null.</summary>
+    public string? FindFile(string path, string suffix)
+    {
+        foreach (string file in Candidates(Normalize(path)))
+            if (string.Equals(LongestSuffix(Path.GetFileName(file)), suffix, StringComparison.OrdinalIgnoreCase))
+                return file;
+        return null;
+    }
+
+    /// <summary>A source for a file found with <see cref="FindFile"/>, for loaders that build without caching.</summary>
+    internal AssetSource SourceFor(string path, string file) => new(this, Normalize(path), file);
+
+    private EngineObject LoadFile(AssetLoader loader, string path, string file)
+    {
+        foreach (var entry in _loading)
+            if (entry.File == file)
+                throw new ContentException(Path.GetRelativePath(RootFolder, file).Replace('\\', '/'), "",
+                    "the file contains itself: " + LoadingChain(path));
+        _loading.Add((file, path));
+        try
+        {
+            return loader(new AssetSource(this, path, file));
+        }
+        finally
+        {
+            _loading.RemoveAt(_loading.Count - 1);
+        }
     }
 
     /// <summary>True when some file exists at the path (any kind).</summary>

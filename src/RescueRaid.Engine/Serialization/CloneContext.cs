@@ -10,7 +10,16 @@ public sealed class CloneContext
 {
     private readonly Dictionary<EngineObject, EngineObject> _map = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Pairs of (original, copy) components, in hierarchy order.</summary>
+    internal readonly List<(Component Src, Component Dst)> Pairs = new();
+
     internal void Add(EngineObject original, EngineObject copy) => _map[original] = copy;
+
+    internal void Clear()
+    {
+        _map.Clear();
+        Pairs.Clear();
+    }
 
     /// <summary>The copy of an object inside the copied hierarchy, else the object itself.</summary>
     public EngineObject? Map(EngineObject? original)

@@ -21,15 +21,35 @@ internal static class Cloner
             _ => throw new NotSupportedException($"{original.GetType().Name} cannot be instantiated"),
         };
 
-        var ctx = new CloneContext();
-        var pairs = new List<(Component Src, Component Dst)>();
-        GameObject copy = CopyTree(srcRoot, ctx, pairs);
-        foreach (var (src, dst) in pairs)
+        // One context is kept per thread and reused (an Instantiate from inside OnCloned gets a fresh one).
+        CloneContext ctx = t_spare ?? new CloneContext();
+        t_spare = null;
+        try
         {
+            return Copy(original, srcRoot, ctx, parent, worldPositionStays, position, rotation);
+        }
+        finally
+        {
+            ctx.Clear();
+            t_spare = ctx;
+        }
+    }
+
+    [ThreadStatic] private static CloneContext? t_spare;
+
+    private static T Copy<T>(T original, GameObject srcRoot, CloneContext ctx, Transform? parent, bool worldPositionStays,
+        Vector3? position, Quaternion? rotation) where T : EngineObject
+    {
+        List<(Component Src, Component Dst)> pairs = ctx.Pairs;
+        GameObject copy = CopyTree(srcRoot, ctx, pairs);
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var (src, dst) = pairs[i];
             src.TypeInfo.Copier(src, dst, ctx);
         }
-        foreach (var (src, dst) in pairs)
+        for (int i = 0; i < pairs.Count; i++)
         {
+            var (src, dst) = pairs[i];
             try { dst.OnCloned(src, ctx); }
             catch (Exception e) { World.ReportException(e, dst); }
         }

@@ -1,0 +1,400 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace RescueRaid.Engine;
+
+/// <summary>
+/// The physics of one engine world. Each fixed step, after every FixedUpdate: transforms moved by code are
+/// copied into the simulation, pending forces are applied, the simulation steps once (single-threaded, so runs
+/// repeat exactly), body poses are written back to their transforms, trigger overlaps are found and trigger and
+/// collision callbacks are delivered. Created on demand by the first collider or rigid body.
+/// </summary>
+public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
+{
+    private const float DefaultFriction = 0.5f;
+
+    private readonly World _world;
+    private readonly JWorld _jitter;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private float _stepLength = 0.02f;
+    private int _stepId;
+    private bool _disposed;
+
+    private PhysicsWorld(World world)
+    {
+        _world = world;
+        _jitter = new JWorld();
+        _jitter.Gravity = new JVector(0f, -9.81f, 0f);
+        _jitter.BroadPhaseFilter = new BroadFilter(this);
+        _jitter.NarrowPhaseFilter = new NarrowFilter(this);
+        InitLayerMatrix();
+        InitQueries();
+    }
+
+    ~PhysicsWorld()
+    {
+        // The simulation keeps its data in unmanaged memory; worlds that are simply dropped must still free it.
+        if (!_disposed) _jitter.Dispose();
+    }
+
+    /// <summary>The physics of a world, created and registered with the world on first use.</summary>
+    public static PhysicsWorld Get(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.PhysicsSystem is { } existing) return existing;
+        var pw = new PhysicsWorld(world);
+        world.PhysicsSystem = pw;
+        world.AddSystem(pw);
+        return pw;
+    }
+
+    /// <summary>Physics runs before the other systems of the fixed step.</summary>
+    public int Order => -1000;
+
+    /// <summary>Gravity acceleration (default (0, −9.81, 0)).</summary>
+    public Vector3 Gravity
+    {
+        get => _jitter.Gravity.ToV();
+        set => _jitter.Gravity = value.ToJ();
+    }
+
+    /// <summary>Completed physics steps.</summary>
+    public int StepCount => _stepId;
+
+    /// <summary>Length of the last physics step.</summary>
+    internal float StepLength => _stepLength;
+
+    /// <summary>Raised when a static solid collider appears or disappears (navigation rebuilds that area).</summary>
+    internal event Action<Bounds>? StaticGeometryChanged;
+
+    /// <summary>Colliders currently in the physics world.</summary>
+    internal List<Collider> Colliders => _colliders;
+
+    internal JWorld Simulation => _jitter;
+
+    void IWorldSystem.FixedStep(float fixedDeltaTime) => Step(fixedDeltaTime);
+
+    /// <summary>Runs one physics step of the given length with its callbacks.</summary>
+    internal void Step(float dt)
+    {
+        if (_disposed) return;
+        _stepLength = dt;
+        SyncTransforms();
+        ApplyPending(dt);
+        _stepId++;
+        _jitter.Step(dt, false);
+        FinishMoves();
+        WriteBack();
+        DetectTriggers();
+        CollectContactEvents();
+        DispatchEvents();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _jitter.Dispose();
+        if (_world.PhysicsSystem == this) _world.PhysicsSystem = null;
+        _world.RemoveSystem(this);
+        GC.SuppressFinalize(this);
+    }
+
+    // ---- Colliders ----
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.Index >= 0 || _disposed) return;
+        c.Physics = this;
+        c.Index = _colliders.Count;
+        _colliders.Add(c);
+        c.CachedLayer = c.GameObject.Layer;
+        c.HasLastTriggerPosition = false;
+        int version = FindOwner(c, out Rigidbody? owner);
+        c.ChainVersion = version;
+        Attach(c, owner);
+        if (c.Owner is null && !c.IsTrigger && c.Shape is not null) StaticGeometryChanged?.Invoke(c.Shape.WorldBoundingBox.ToBounds());
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        int i = c.Index;
+        if (i < 0 || c.Physics != this) return;
+        bool wasStaticSolid = c.Owner is null && !c.IsTrigger && c.Shape is not null;
+        Bounds old = wasStaticSolid ? c.Shape!.WorldBoundingBox.ToBounds() : default;
+        Detach(c);
+        int last = _colliders.Count - 1;
+        Collider moved = _colliders[last];
+        _colliders[i] = moved;
+        moved.Index = i;
+        _colliders.RemoveAt(last);
+        c.Index = -1;
+        if (wasStaticSolid) StaticGeometryChanged?.Invoke(old);
+    }
+
+    /// <summary>The collider is gone for good: also forget the pairs it was told to ignore.</summary>
+    internal void ColliderDestroyed(Collider c)
+    {
+        RemoveCollider(c);
+        ForgetIgnores(c);
+    }
+
+    /// <summary>The trigger flag changed: drop resting contacts so the new role takes effect at once.</summary>
+    internal void ColliderFlagsChanged(Collider c)
+    {
+        if (!c.IsLive) return;
+        DropContacts(c);
+        if (c.Owner is null) StaticGeometryChanged?.Invoke(c.Shape!.WorldBoundingBox.ToBounds());
+    }
+
+    /// <summary>A size or centre changed: rebuild the shape now so queries see it.</summary>
+    internal void RebuildNow(Collider c)
+    {
+        if (c.Index < 0 || !c.Homed) return;
+        Rebuild(c);
+    }
+
+    /// <summary>Brings one collider up to date with its transform (for an exact <see cref="Collider.Bounds"/>).</summary>
+    internal void RefreshBounds(Collider c)
+    {
+        if (c.Index >= 0) SyncCollider(c);
+    }
+
+    /// <summary>Walks up from the collider to the first object with a rigid body, summing pose versions on the way.</summary>
+    private static int FindOwner(Collider c, out Rigidbody? owner)
+    {
+        int sum = 0;
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            Rigidbody? rb = t.GameObject.PhysicsBody;
+            if (rb is not null) { owner = rb; return sum; }
+            unchecked { sum += t.PoseVersion; }
+        }
+        owner = null;
+        return sum;
+    }
+
+    /// <summary>Sum of pose versions from a transform to the root: changes whenever its world pose may have.</summary>
+    private static int FullChainVersion(Transform t)
+    {
+        int sum = 0;
+        for (Transform? p = t; p is not null; p = p.Parent) unchecked { sum += p.PoseVersion; }
+        return sum;
+    }
+
+    /// <summary>Builds the collider's shape and puts it on its owner's body, or on a static body of its own.</summary>
+    private void Attach(Collider c, Rigidbody? owner)
+    {
+        c.Homed = true;
+        c.Owner = owner;
+        c.ShapeDirty = false;
+        Transform t = c.Transform;
+        Vector3 scale = t.LossyScale;
+        c.BuiltScale = scale;
+        RigidBodyShape? primitive;
+        Quaternion axis;
+        try
+        {
+            primitive = c.CreatePrimitive(scale, out axis);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"{c.GetType().Name} on \"{c.Name}\" has no usable shape: {e.Message}");
+            return;
+        }
+        if (primitive is null) return;
+
+        ColliderShape shape;
+        if (owner is null)
+        {
+            JVector offset = c.ScaledCenter(scale).ToJ();
+            JMatrix rotation = axis.ToMatrix();
+            shape = new ColliderShape(c, primitive, offset, rotation);
+            JBody body = _jitter.CreateRigidBody();
+            body.Tag = c;
+            body.Friction = DefaultFriction;
+            body.Position = t.Position.ToJ();
+            body.Orientation = t.Rotation.ToJ();
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.MotionType = MotionType.Static;
+            c.StaticBody = body;
+        }
+        else
+        {
+            PlaceOnBody(c, owner, primitive, axis, scale, out JVector translation, out JMatrix rotation);
+            shape = new ColliderShape(c, primitive, translation, rotation);
+            owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            owner.Colliders.Add(c);
+            ApplyMass(owner);
+        }
+        c.Shape = shape;
+        shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out JBoundingBox local);
+        JVector half = (local.Max - local.Min) * 0.5f;
+        c.SweepStep = MathF.Max(MathF.Min(half.X, MathF.Min(half.Y, half.Z)), 0.05f);
+    }
+
+    /// <summary>Where the collider sits in its body's frame: relative pose of the two transforms plus the scaled centre.</summary>
+    private static void PlaceOnBody(Collider c, Rigidbody owner, RigidBodyShape primitive, Quaternion axis, Vector3 scale,
+        out JVector translation, out JMatrix rotation)
+    {
+        Transform bt = owner.Transform, ct = c.Transform;
+        Quaternion inv = Quaternion.Inverse(bt.Rotation);
+        Quaternion relRot = inv * ct.Rotation;
+        Vector3 rel = inv * (ct.Position - bt.Position);
+        translation = (rel + relRot * c.ScaledCenter(scale)).ToJ();
+        rotation = (relRot * axis).ToMatrix();
+    }
+
+    private void Detach(Collider c)
+    {
+        ColliderShape? shape = c.Shape;
+        if (shape is not null)
+        {
+            if (c.Owner is { Body: { } body } owner)
+            {
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                owner.Colliders.Remove(c);
+                ApplyMass(owner);
+            }
+            else if (c.StaticBody is { } sb)
+            {
+                _jitter.Remove(sb);
+            }
+        }
+        c.StaticBody = null;
+        c.Shape = null;
+        c.Owner = null;
+        c.Homed = false;
+    }
+
+    private void Rebuild(Collider c)
+    {
+        Rigidbody? owner = c.Owner;
+        int version = c.ChainVersion;
+        Detach(c);
+        c.ChainVersion = version;
+        Attach(c, owner);
+    }
+
+    /// <summary>Discards resting contacts of the collider's body, so a changed filter decides afresh.</summary>
+    private static void DropContacts(Collider c)
+    {
+        JBody? body = c.Shape?.RigidBody;
+        body?.ClearContactCache();
+    }
+
+    // ---- Rigid bodies ----
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.Index >= 0 || _disposed) return;
+        rb.Physics = this;
+        rb.Index = _bodies.Count;
+        _bodies.Add(rb);
+
+        Transform t = rb.Transform;
+        JBody body = _jitter.CreateRigidBody();
+        body.Tag = rb;
+        body.Friction = DefaultFriction;
+        body.Position = t.Position.ToJ();
+        body.Orientation = t.Rotation.ToJ();
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.UseGravity;
+        body.AllowedMotion = Rigidbody.AllowedMotion(rb.Constraints);
+        body.EnableCcd = rb.ContinuousCollision;
+        rb.Body = body;
+        rb.GameObject.PhysicsBody = rb;
+        rb.DampingStep = -1f;
+        rb.ClearPending();
+        rb.HasMoveTarget = rb.HasRotateTarget = false;
+        ApplyMass(rb);
+        if (!rb.IsKinematic)
+        {
+            var (v, w) = rb.StoredVelocity;
+            if (v.SqrMagnitude > 0f) body.Velocity = v.ToJ();
+            if (w.SqrMagnitude > 0f) body.AngularVelocity = w.ToJ();
+        }
+        rb.SyncedVersion = FullChainVersion(t);
+        rb.BuiltScale = t.LossyScale;
+        RehomeBelow(rb.GameObject, rb);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        int i = rb.Index;
+        if (i < 0 || rb.Physics != this) return;
+        JBody body = rb.Body!;
+        rb.StoreVelocity(body.Velocity.ToV(), body.AngularVelocity.ToV());
+        // The colliders wait homeless until the next step finds their new owner (an ancestor's body, or static).
+        foreach (Collider c in rb.Colliders)
+        {
+            c.Shape = null;
+            c.Owner = null;
+            c.Homed = false;
+        }
+        rb.Colliders.Clear();
+        _jitter.Remove(body);
+        rb.Body = null;
+        if (rb.GameObject.PhysicsBody == rb) rb.GameObject.PhysicsBody = null;
+        int last = _bodies.Count - 1;
+        Rigidbody moved = _bodies[last];
+        _bodies[i] = moved;
+        moved.Index = i;
+        _bodies.RemoveAt(last);
+        rb.Index = -1;
+    }
+
+    /// <summary>Moves the colliders of a subtree (down to nested bodies) onto a newly enabled body.</summary>
+    private void RehomeBelow(GameObject go, Rigidbody rb)
+    {
+        List<Component> comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider c && c.Index >= 0 && c.Physics == this && c.Owner != rb)
+            {
+                Detach(c);
+                c.ChainVersion = FindOwner(c, out Rigidbody? owner);
+                Attach(c, owner);
+            }
+        }
+        List<Transform> children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            GameObject child = children[i].GameObject;
+            if (child.PhysicsBody is null) RehomeBelow(child, rb);
+        }
+    }
+
+    /// <summary>Sets the body's mass, with inertia from its shapes (a plain sphere-like inertia when they give none).</summary>
+    internal void ApplyMass(Rigidbody rb)
+    {
+        JBody? body = rb.Body;
+        if (body is null) return;
+        try
+        {
+            body.SetMassInertia(rb.Mass);
+        }
+        catch (Exception)
+        {
+            float i = 0.1f * rb.Mass;
+            body.SetMassInertia(JSymmetricMatrix.CreateScale(i, i, i), rb.Mass);
+        }
+    }
+
+    internal void ApplyMotionType(Rigidbody rb)
+    {
+        JBody? body = rb.Body;
+        if (body is null) return;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.AffectedByGravity = rb.UseGravity;
+        rb.ClearPending();
+        ApplyMass(rb);
+        body.SetActivationState(true);
+    }
+}
