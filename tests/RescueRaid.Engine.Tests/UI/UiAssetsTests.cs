@@ -65,9 +65,10 @@ public class UiAssetsTests
         Assert.Equal(100f, panel.PixelsPerUnit);
         Assert.Null(atlas.GetSprite("Fake"));
 
-        // The PNG as a resource of its own shares the atlas's texture.
+        // The PNG as a resource of its own shares the atlas's texture, as a sprite and as a texture.
         Sprite whole = library.Load<Sprite>("UI/Icon")!;
         Assert.Same(atlas.Texture, whole.Texture);
+        Assert.Same(whole.Texture, library.Load<Texture2D>("UI/Icon"));
         Assert.Equal(new Rect(0f, 0f, 256f, 128f), whole.Rect);
         Assert.Equal(256, whole.Texture.Width);
         Assert.EndsWith("Icon.png", whole.Texture.FilePath);
