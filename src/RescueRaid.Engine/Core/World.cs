@@ -34,6 +34,8 @@ public sealed partial class World : IDisposable
         Scheduler = new Scheduler(this);
         _resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Resources"));
         Scenes.Source = new ContentSceneSource(_resources);
+        // UI events follow the input model's pointer; a test may install a scripted pointer instead.
+        EventSystem.Install(this, new InputPointer(Input));
     }
 
     /// <summary>The world of this thread.</summary>
