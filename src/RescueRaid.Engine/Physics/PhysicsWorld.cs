@@ -83,6 +83,11 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     {
         if (_disposed) return;
         _stepLength = dt;
+        if (CollectStats)
+        {
+            StepMeasured(dt);
+            return;
+        }
         SyncTransforms();
         ApplyPending(dt);
         _stepId++;
@@ -92,6 +97,34 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         DetectTriggers();
         CollectContactEvents();
         DispatchEvents();
+    }
+
+    /// <summary>When set, steps add their phase times and allocations to <see cref="Stats"/> (benchmarks).</summary>
+    internal bool CollectStats;
+
+    internal PhysicsStepStats Stats;
+
+    private void StepMeasured(float dt)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp(), b0 = GC.GetAllocatedBytesForCurrentThread();
+        SyncTransforms();
+        ApplyPending(dt);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp(), b1 = GC.GetAllocatedBytesForCurrentThread();
+        _stepId++;
+        _jitter.Step(dt, false);
+        FinishMoves();
+        WriteBack();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp(), b2 = GC.GetAllocatedBytesForCurrentThread();
+        DetectTriggers();
+        CollectContactEvents();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp(), b3 = GC.GetAllocatedBytesForCurrentThread();
+        DispatchEvents();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp(), b4 = GC.GetAllocatedBytesForCurrentThread();
+        Stats.Steps++;
+        Stats.SyncTicks += t1 - t0; Stats.SyncBytes += b1 - b0;
+        Stats.SolverTicks += t2 - t1; Stats.SolverBytes += b2 - b1;
+        Stats.ContactTicks += t3 - t2; Stats.ContactBytes += b3 - b2;
+        Stats.DispatchTicks += t4 - t3; Stats.DispatchBytes += b4 - b3;
     }
 
     public void Dispose()
