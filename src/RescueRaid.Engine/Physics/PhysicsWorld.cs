@@ -68,8 +68,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     /// <summary>Length of the last physics step.</summary>
     internal float StepLength => _stepLength;
 
-    /// <summary>Raised when a static solid collider appears or disappears (navigation rebuilds that area).</summary>
-    internal event Action<Bounds>? StaticGeometryChanged;
+    /// <summary>Raised when a static solid collider appears or disappears, with its box (navigation rebuilds that area).</summary>
+    internal event Action<Collider, Bounds>? StaticGeometryChanged;
 
     /// <summary>Colliders currently in the physics world.</summary>
     internal List<Collider> Colliders => _colliders;
@@ -150,7 +150,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         int version = FindOwner(c, out Rigidbody? owner);
         c.ChainVersion = version;
         Attach(c, owner);
-        if (c.Owner is null && !c.IsTrigger && c.Shape is not null) StaticGeometryChanged?.Invoke(c.Shape.WorldBoundingBox.ToBounds());
+        if (c.Owner is null && !c.IsTrigger && c.Shape is not null) StaticGeometryChanged?.Invoke(c, c.Shape.WorldBoundingBox.ToBounds());
     }
 
     internal void RemoveCollider(Collider c)
@@ -166,7 +166,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         moved.Index = i;
         _colliders.RemoveAt(last);
         c.Index = -1;
-        if (wasStaticSolid) StaticGeometryChanged?.Invoke(old);
+        if (wasStaticSolid) StaticGeometryChanged?.Invoke(c, old);
     }
 
     /// <summary>The collider is gone for good: also forget the pairs it was told to ignore.</summary>
@@ -181,7 +181,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     {
         if (!c.IsLive) return;
         DropContacts(c);
-        if (c.Owner is null) StaticGeometryChanged?.Invoke(c.Shape!.WorldBoundingBox.ToBounds());
+        if (c.Owner is null) StaticGeometryChanged?.Invoke(c, c.Shape!.WorldBoundingBox.ToBounds());
     }
 
     /// <summary>A size or centre changed: rebuild the shape now so queries see it.</summary>
