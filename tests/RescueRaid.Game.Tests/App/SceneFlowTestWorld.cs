@@ -13,7 +13,7 @@ internal sealed class SceneFlowTestWorld : IDisposable
 
     public SceneFlowTestWorld()
     {
-        GameResources.Install(Test.World);
+        World.Scenes.Source = new ContentSceneSource(World.Resources);
         Scenes.SceneLoaded += (scene, _) => Loaded.Add(scene.Name);
     }
 
