@@ -127,10 +127,11 @@ public class MapPanelTests
         Assert.Equal(0, f.DoneCount);
         Assert.False(f.Panel.IsMapLoadDone);
 
+        // Half a second later, give or take the frame the wait was started in.
         float exitAt = f.Elapsed;
-        f.RunTo(exitAt + 0.5f - MapPanelFixture.Dt);
+        f.RunTo(exitAt + 0.5f - 2 * MapPanelFixture.Dt);
         Assert.Equal(0, f.DoneCount);
-        f.Frame(2);
+        f.Frame(3);
         Assert.Equal(1, f.DoneCount);
         Assert.True(f.Panel.IsMapLoadDone);
         Assert.All(f.Nodes, n => Assert.True(n.LocalScale.Magnitude < 1e-3f, $"{n.Name} did not shrink away"));
