@@ -61,15 +61,14 @@ public class GameApplication : ZevApplicationImp
         if (!KeepLogOutput) Log.Enabled = false;
 
         (int quality, int frameRate) = QualityForSystemVersion(GetSystemVersion());
-        DeviceServices.Current.QualityLevel = quality;
-        Time.TargetFrameRate = frameRate;
+        Application.SetQualityLevel(quality);
+        Application.TargetFrameRate = frameRate;
 
-        LateBound.AssignStaticDelegate("SampleSound2D", "OnKey2Audio", "Sound2DKey2AudioProxy", "OnKey2Audio");
-        LateBound.AssignStaticDelegate("SampleSound2D", "OnKey2AudioNoParam", "Sound2DKey2AudioProxy", "OnKey2AudioNoParam");
+        Sound2DKey2AudioProxy.Install();
 
         Input.MultiTouchEnabled = false;
 
-        if (StartupScene != "") LateBound.CallStatic("LoadingScene", "GotoScene", StartupScene, StartupLoadingScene);
+        if (StartupScene != "") LoadingScene.GotoScene(StartupScene, StartupLoadingScene);
     }
 
     /// <summary>Every focus change clears the scheduled notifications; losing focus schedules a new set.</summary>

@@ -28,9 +28,6 @@ public partial class ZevApplication : Behaviour
     /// <summary>Default wait, in seconds after an ad closes, for a late reward report.</summary>
     public const float DefaultRewardWait = 2f;
 
-    /// <summary>Class names of the sound components added to the facade's object (provided by the audio subsystem).</summary>
-    public static readonly string[] SoundComponentTypeNames = ["Sound2D", "Sound3D"];
-
     /// <summary>Raised when a banner was clicked.</summary>
     [NonSerializedField] public ED_Void? onBannerWasClicked;
 
@@ -74,7 +71,8 @@ public partial class ZevApplication : Behaviour
     protected override void Awake()
     {
         GameObject.Name = ObjectName;
-        foreach (string typeName in SoundComponentTypeNames) LateBound.AddComponent(GameObject, typeName);
+        GameObject.AddComponent<Sound2D>();
+        GameObject.AddComponent<Sound3D>();
         RemoteSettings remote = World.Current.RemoteSettings;
         CanShowBannerRemote = remote.GetBool("EnableBanner", false);
         CanAdsByRemote = remote.GetBool("CanAdsByRemote", true);
@@ -95,7 +93,7 @@ public partial class ZevApplication : Behaviour
     {
         LogCallback("didShowAdWithTag", tag);
         HasGettedADRewards = false;
-        DeviceServices.Current.AudioListenerVolume = 0f;
+        AudioListener.Volume = 0f;
         saveTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
         onDidShowAd?.Invoke();
@@ -105,7 +103,7 @@ public partial class ZevApplication : Behaviour
     public void callback_didHideAdWithTag(string tag)
     {
         LogCallback("didHideAdWithTag", tag);
-        DeviceServices.Current.AudioListenerVolume = 1f;
+        AudioListener.Volume = 1f;
         Time.TimeScale = saveTimeScale;
         onDidHideAd?.Invoke();
     }

@@ -25,11 +25,12 @@ public static class TamberUtils
 
     /// <summary>
     /// Runs the action once after <paramref name="DelayTime"/> seconds of scaled game time (frozen while paused;
-    /// at the next update for 0 or less). It cannot be cancelled; a missing action is ignored when the time comes.
+    /// at the next tween update for 0 or less): a one-shot tween sequence that waits, calls and kills itself. It
+    /// cannot be cancelled and survives scene loads; a missing action is ignored when the time comes.
     /// </summary>
     public static void DelayAction(Action? action, float DelayTime)
     {
-        DelayedActions.Of(World.Current).Add(action, DelayTime);
+        Tween.Sequence().AppendInterval(DelayTime).AppendCallback(action);
     }
 
     /// <summary>

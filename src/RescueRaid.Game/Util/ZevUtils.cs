@@ -59,12 +59,12 @@ public static class ZevUtils
     public static bool CanClick(float t) => CanClick(DefaultClickKey, t);
 
     /// <summary>
-    /// The device language in lower case ("english", "chinesetraditional", ...); Chinese and Chinese Simplified
+    /// The device language (the engine's English language name) in lower case ("english", "chinesetraditional", ...); Chinese and Chinese Simplified
     /// both give "chinese".
     /// </summary>
     public static string GetLanguage()
     {
-        string language = DeviceServices.Current.SystemLanguage.ToLowerInvariant();
+        string language = DeviceServices.Current.Language.ToString().ToLowerInvariant();
         return language == "chinesesimplified" ? "chinese" : language;
     }
 

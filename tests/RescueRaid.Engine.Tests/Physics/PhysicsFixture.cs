@@ -61,6 +61,7 @@ internal sealed class ContactLog : Behaviour
     [NonSerializedField] public List<string>? Journal;
     public bool WithTag;
     public Action<ContactLog, Collider>? OnEnterDo;
+    public Action<Collision>? OnCollisionEnterDo;
     public Collision? LastCollision;
     public ContactPoint LastContact;
     public Vector3 LastRelativeVelocity;
@@ -76,6 +77,7 @@ internal sealed class ContactLog : Behaviour
     {
         Write("CollisionEnter", c.GameObject.Transform);
         Keep(c);
+        OnCollisionEnterDo?.Invoke(c);
     }
 
     protected internal override void OnCollisionStay(Collision c)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using RescueRaid.Engine;
 
 namespace RescueRaid.Game.Tests.Util;
@@ -13,22 +12,9 @@ public class DeviceHelperTests
     public void GetLanguage_lower_cases_and_folds_simplified_chinese(string system, string expected)
     {
         using var world = new World();
-        DeviceServices.Of(world).SystemLanguage = system;
+        DeviceServices.Of(world).SystemLanguage = Enum.Parse<SystemLanguage>(system);
         Assert.Equal(expected, ZevUtils.GetLanguage());
         Assert.Equal(expected, TamberUtils.GetLanguage());
-    }
-
-    [Theory]
-    [InlineData("zh-CN", "ChineseSimplified")]
-    [InlineData("zh-Hans", "ChineseSimplified")]
-    [InlineData("zh-TW", "ChineseTraditional")]
-    [InlineData("zh-Hant-HK", "ChineseTraditional")]
-    [InlineData("zh", "Chinese")]
-    [InlineData("en-GB", "English")]
-    [InlineData("fr", "French")]
-    public void System_cultures_map_to_english_language_names(string culture, string expected)
-    {
-        Assert.Equal(expected, SystemLanguageNames.FromCulture(CultureInfo.GetCultureInfo(culture)));
     }
 
     [Fact]

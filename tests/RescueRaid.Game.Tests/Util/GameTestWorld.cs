@@ -25,7 +25,7 @@ internal sealed class GameTestWorld : IDisposable
         DeviceServices services = DeviceServices.Of(world);
         services.Analytics = Analytics;
         services.PersistentDataPath = Folder;
-        services.SystemLanguage = "English";
+        services.SystemLanguage = SystemLanguage.English;
         services.InternetReachability = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
         return world;
     }
