@@ -61,7 +61,7 @@ public static class Program
         return 0;
     }
 
-    /// <summary>A world with every asset loader, the content scenes, the UI pointer, the settings store and the random source the options ask for.</summary>
+    /// <summary>A world with every asset loader, the content scenes, the settings store and the random source the options ask for.</summary>
     public static World CreateWorld(LaunchOptions options)
     {
         Log.Enabled = true;
@@ -71,7 +71,6 @@ public static class Program
         UiAssets.Register(world.Resources);
         AnimationAssets.Register(world.Resources);
         world.Scenes.Source = new ContentSceneSource(world.Resources);
-        EventSystem.Install(world, new InputPointerSource(world.Input));
         if (options.Seed is int seed)
         {
             var random = new RandomSource();
