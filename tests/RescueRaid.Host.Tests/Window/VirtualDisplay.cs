@@ -14,6 +14,12 @@ public static partial class VirtualDisplay
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);
 
     private static readonly object Gate = new();
+    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr OpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
+    private static partial int CloseDisplay(IntPtr display);
+
     private static Process? s_xvfb;
     private static bool s_ready;
 
@@ -55,7 +61,9 @@ public static partial class VirtualDisplay
                 p.BeginOutputReadLine();
                 var wait = Stopwatch.StartNew();
                 while (wait.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-                if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
+                // The socket appears before the server takes connections: wait until a client can connect.
+                while (wait.Elapsed < TimeSpan.FromSeconds(15) && !p.HasExited && !Accepts($":{n}")) Thread.Sleep(50);
+                if (p.HasExited || !Accepts($":{n}"))
                 {
                     if (!p.HasExited) p.Kill();
                     continue;
@@ -81,6 +89,14 @@ public static partial class VirtualDisplay
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
         }
+    }
+
+    private static bool Accepts(string display)
+    {
+        IntPtr d = OpenDisplay(display);
+        if (d == IntPtr.Zero) return false;
+        CloseDisplay(d);
+        return true;
     }
 
     private static bool LockHeldByLiveServer(int display)
