@@ -6,8 +6,8 @@ namespace RescueRaid.Engine;
 
 /// <summary>
 /// Fills grid cells from the physics world: the top ground surface under each cell centre (a downward ray on
-/// the ground layers, walkable when not steeper than the slope limit), then minus the cells where an agent's
-/// upright cylinder would overlap a static obstacle.
+/// the ground layers, open when not steeper than the slope limit), minus the cells where an agent's upright
+/// cylinder would overlap a static obstacle; then which of them are walkable (see <see cref="NavGrid"/>).
 /// </summary>
 internal static class NavGridBaker
 {
@@ -30,8 +30,9 @@ internal static class NavGridBaker
                 for (int x = x0; x <= x1; x++)
                 {
                     grid.Height[grid.Index(x, z)] = float.NaN;
-                    grid.Walkable[grid.Index(x, z)] = false;
+                    grid.Open[grid.Index(x, z)] = false;
                 }
+            grid.UpdateWalkable(settings.StepHeight, x0 - 1, z0 - 1, x1 + 1, z1 + 1);
             return;
         }
 
@@ -46,16 +47,17 @@ internal static class NavGridBaker
                 if (physics.Raycast(origin, Vector3.Down, out RaycastHit hit, rayLength, settings.GroundLayers, QueryTriggerInteraction.Ignore))
                 {
                     grid.Height[i] = hit.Point.Y;
-                    grid.Walkable[i] = hit.Normal.Y >= cosSlope;
+                    grid.Open[i] = hit.Normal.Y >= cosSlope;
                 }
                 else
                 {
                     grid.Height[i] = float.NaN;
-                    grid.Walkable[i] = false;
+                    grid.Open[i] = false;
                 }
             }
         }
         CarveObstacles(grid, physics, settings, x0, z0, x1, z1);
+        grid.UpdateWalkable(settings.StepHeight, x0 - 1, z0 - 1, x1 + 1, z1 + 1);
     }
 
     /// <summary>Highest and lowest ground collider surface over an area.</summary>
@@ -111,11 +113,11 @@ internal static class NavGridBaker
                 for (int x = cx0; x <= cx1; x++)
                 {
                     int i = grid.Index(x, z);
-                    if (!grid.Walkable[i]) continue;
+                    if (!grid.Open[i]) continue;
                     float h = grid.Height[i];
                     if (box.Max.Y < h + low || box.Min.Y > h + high) continue;
                     var centre = new JVector(grid.OriginX + (x + 0.5f) * cs, h + low + halfHeight, grid.OriginZ + (z + 0.5f) * cs);
-                    if (NarrowPhase.Overlap(in cylinder, in s, in identity, in q, in centre, in p)) grid.Walkable[i] = false;
+                    if (NarrowPhase.Overlap(in cylinder, in s, in identity, in q, in centre, in p)) grid.Open[i] = false;
                 }
             }
         }
