@@ -48,9 +48,9 @@ public static class CoreBenchmarks
             go.AddComponent<Ticker>();
             if (i % 4 == 0) go.AddComponent<FixedTicker>();
         }
-        for (int i = 0; i < 200; i++) world.Frame(1f / 60f);
+        WarmUp(() => world.Frame(1f / 60f), 600);
 
-        const int frames = 2000;
+        const int frames = 20000;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) world.Frame(1f / 60f);
@@ -75,11 +75,7 @@ public static class CoreBenchmarks
         }
         template.AddComponent<Part>().Links.AddRange(parts);
 
-        for (int i = 0; i < 2000; i++)
-        {
-            GameObject copy = EngineObject.Instantiate(template);
-            world.DestroyImmediate(copy);
-        }
+        WarmUp(() => world.DestroyImmediate(EngineObject.Instantiate(template)));
         const int n = 20000;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < n; i++)
@@ -97,7 +93,9 @@ public static class CoreBenchmarks
         var go = new GameObject("target");
         go.AddComponent<Receiver>();
         go.AddComponent<Ticker>();
-        for (int i = 0; i < 10000; i++) go.SendMessage("ApplyDamage", 1);
+        WarmUp(() => go.SendMessage("ApplyDamage", 1));
+        object boxedWarm = 1;
+        WarmUp(() => go.SendMessage("ApplyDamage", boxedWarm));
         const int n = 2_000_000;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < n; i++) go.SendMessage("ApplyDamage", 1);
@@ -108,6 +106,14 @@ public static class CoreBenchmarks
         for (int i = 0; i < n; i++) go.SendMessage("ApplyDamage", boxed);
         sw.Stop();
         Print("send_message_boxed", sw.Elapsed.TotalMilliseconds * 1e6 / n, "ns");
+    }
+
+    /// <summary>Runs the action for a while first, so the measured loop runs fully optimised code.</summary>
+    internal static void WarmUp(Action action, int milliseconds = 400)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.ElapsedMilliseconds < milliseconds)
+            for (int i = 0; i < 100; i++) action();
     }
 
     internal static void Print(string name, double value, string unit) =>

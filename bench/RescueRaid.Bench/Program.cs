@@ -9,9 +9,10 @@ public static class Program
         switch (which)
         {
             case "core": CoreBenchmarks.Run(); break;
-            case "all": CoreBenchmarks.Run(); break;
+            case "tweens": TweenBenchmarks.Run(); break;
+            case "all": CoreBenchmarks.Run(); TweenBenchmarks.Run(); break;
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\" (core, all)");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\" (core, tweens, all)");
                 return 2;
         }
         return 0;

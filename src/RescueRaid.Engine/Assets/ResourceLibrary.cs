@@ -7,33 +7,60 @@ namespace RescueRaid.Engine;
 /// </summary>
 public sealed class ResourceLibrary
 {
-    private readonly Dictionary<string, (Type Type, AssetLoader Loader)> _loaders = new(StringComparer.OrdinalIgnoreCase);
+    // One file kind can load as several asset types (a PNG is a sprite and a texture).
+    private readonly Dictionary<string, List<(Type Type, AssetLoader Loader)>> _loaders = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, List<string>> _index = new(StringComparer.Ordinal);
     private readonly Dictionary<string, EngineObject> _loaded = new(StringComparer.Ordinal);
+    private readonly List<(string File, string Path, Type Type)> _loading = new();
     private bool _indexed;
+
+    /// <summary>Suffix of prefab files (loaded as GameObject templates).</summary>
+    public const string PrefabSuffix = ".prefab.json";
+
+    /// <summary>Suffix of scene files (built by <see cref="ContentSceneSource"/>; as a resource they read as text).</summary>
+    public const string SceneSuffix = ".scene.json";
+
+    /// <summary>Suffix of data asset files (loaded as <see cref="DataAsset"/> subclasses).</summary>
+    public const string DataAssetSuffix = ".asset.json";
 
     public ResourceLibrary(string rootFolder)
     {
         RootFolder = Path.GetFullPath(rootFolder);
         RegisterLoader(".txt", typeof(TextAsset), TextAsset.Load);
         RegisterLoader(".json", typeof(TextAsset), TextAsset.Load);
+        RegisterLoader(PrefabSuffix, typeof(GameObject), PrefabLoader.Load);
+        RegisterLoader(SceneSuffix, typeof(TextAsset), TextAsset.Load);
+        RegisterLoader(DataAssetSuffix, typeof(DataAsset), DataAssetLoader.Load);
+        // Every engine asset kind is known to every library.
+        RenderAssets.Register(this);
+        AudioAssets.Register(this);
+        UiAssets.Register(this);
+        AnimationAssets.Register(this);
     }
 
     /// <summary>The folder holding the shipped content.</summary>
     public string RootFolder { get; }
 
-    /// <summary>Adds (or replaces) the loader for files ending in the suffix (".material.json", ".wav").</summary>
+    /// <summary>
+    /// Adds the loader of one asset type for files ending in the suffix (".material.json", ".wav"); a loader of the
+    /// same type for that suffix is replaced, loaders of other types stay.
+    /// </summary>
     public void RegisterLoader(string suffix, Type assetType, AssetLoader loader)
     {
         if (!suffix.StartsWith('.')) throw new ArgumentException("a suffix starts with '.'", nameof(suffix));
-        _loaders[suffix] = (assetType, loader);
+        if (!_loaders.TryGetValue(suffix, out var kinds)) _loaders[suffix] = kinds = new();
+        kinds.RemoveAll(k => k.Type == assetType);
+        kinds.Add((assetType, loader));
         _indexed = false;
     }
 
     /// <summary>The asset at the path whose type fits T, or null when there is none.</summary>
     public T? Load<T>(string path) where T : EngineObject => Load(path, typeof(T)) as T;
 
-    /// <summary>The asset at the path whose type fits the requested one, or null. Broken content throws.</summary>
+    /// <summary>
+    /// The asset at the path whose type fits the requested one, or null. Broken content throws a
+    /// <see cref="ContentException"/> and nothing is kept, so a fixed file loads on the next call.
+    /// </summary>
     public EngineObject? Load(string path, Type type)
     {
         path = Normalize(path);
@@ -41,19 +68,72 @@ public sealed class ResourceLibrary
         if (_loaded.TryGetValue(key, out EngineObject? cached) && !cached.IsDestroyed) return cached;
         foreach (string file in Candidates(path))
         {
-            (Type assetType, AssetLoader loader)? kind = KindOf(file);
-            if (kind is null || !type.IsAssignableFrom(kind.Value.assetType)) continue;
-            string fileKey = file + "|asset";
-            if (!_loaded.TryGetValue(fileKey, out EngineObject? asset) || asset.IsDestroyed)
+            List<(Type Type, AssetLoader Loader)>? kinds = KindsOf(file);
+            if (kinds is null) continue;
+            foreach (var (assetType, loader) in kinds)
             {
-                asset = kind.Value.loader(new AssetSource(this, path, file));
-                _loaded[fileKey] = asset;
+                // A loader declares a base type (DataAsset); the file decides the subclass, checked below.
+                if (!(type.IsAssignableFrom(assetType) || assetType.IsAssignableFrom(type))) continue;
+                string fileKey = file + "|" + assetType.FullName;
+                if (!_loaded.TryGetValue(fileKey, out EngineObject? asset) || asset.IsDestroyed)
+                {
+                    asset = LoadFile(loader, path, file, assetType);
+                    _loaded[fileKey] = asset;
+                }
+                if (!type.IsInstanceOfType(asset)) continue;
+                _loaded[key] = asset;
+                return asset;
             }
-            if (!type.IsInstanceOfType(asset)) continue;
-            _loaded[key] = asset;
-            return asset;
         }
         return null;
+    }
+
+    /// <summary>True while the file at the path is being loaded (a load that reaches it again is a cycle).</summary>
+    public bool IsLoading(string path)
+    {
+        foreach (string file in Candidates(Normalize(path)))
+            foreach (var entry in _loading)
+                if (entry.File == file) return true;
+        return false;
+    }
+
+    /// <summary>The chain of loads in progress ending at the path, for messages: "A → B → A".</summary>
+    public string LoadingChain(string path)
+    {
+        var parts = new List<string>(_loading.Count + 1);
+        foreach (var entry in _loading) parts.Add(entry.Path);
+        parts.Add(Normalize(path));
+        return string.Join(" → ", parts);
+    }
+
+    /// <summary>The file at the resource path with exactly this suffix, or null.</summary>
+    public string? FindFile(string path, string suffix)
+    {
+        foreach (string file in Candidates(Normalize(path)))
+            if (string.Equals(LongestSuffix(Path.GetFileName(file)), suffix, StringComparison.OrdinalIgnoreCase))
+                return file;
+        return null;
+    }
+
+    /// <summary>A source for a file found with <see cref="FindFile"/>, for loaders that build without caching.</summary>
+    internal AssetSource SourceFor(string path, string file) => new(this, Normalize(path), file);
+
+    private EngineObject LoadFile(AssetLoader loader, string path, string file, Type assetType)
+    {
+        // Loading one file as another kind (a PNG's texture through its sprite) is not a cycle.
+        foreach (var entry in _loading)
+            if (entry.File == file && entry.Type == assetType)
+                throw new ContentException(Path.GetRelativePath(RootFolder, file).Replace('\\', '/'), "",
+                    "the file contains itself: " + LoadingChain(path));
+        _loading.Add((file, path, assetType));
+        try
+        {
+            return loader(new AssetSource(this, path, file));
+        }
+        finally
+        {
+            _loading.RemoveAt(_loading.Count - 1);
+        }
     }
 
     /// <summary>True when some file exists at the path (any kind).</summary>
@@ -80,20 +160,10 @@ public sealed class ResourceLibrary
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
 
-    private (Type, AssetLoader)? KindOf(string file)
+    private List<(Type Type, AssetLoader Loader)>? KindsOf(string file)
     {
-        string name = Path.GetFileName(file);
-        (Type, AssetLoader)? best = null;
-        int bestLen = 0;
-        foreach (var (suffix, kind) in _loaders)
-        {
-            if (suffix.Length > bestLen && name.EndsWith(suffix, StringComparison.OrdinalIgnoreCase))
-            {
-                best = kind;
-                bestLen = suffix.Length;
-            }
-        }
-        return best;
+        string? suffix = LongestSuffix(Path.GetFileName(file));
+        return suffix is null ? null : _loaders[suffix];
     }
 
     private List<string> Candidates(string path)

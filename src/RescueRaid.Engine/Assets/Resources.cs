@@ -10,7 +10,10 @@ public static class Resources
 
     public static EngineObject? Load(string path, Type type) => Library.Load(path, type);
 
-    /// <summary>Releases loaded assets no scene refers to (here: forgets the cache; live copies are unaffected).</summary>
+    /// <summary>
+    /// Releases loaded assets no scene refers to. Here it keeps every loaded template: templates are shared and keep
+    /// what was configured on them in place, and the content is small enough to stay loaded.
+    /// </summary>
     public static void UnloadUnusedAssets() { }
 
     /// <summary>Forgets a loaded asset; the next load reads it again.</summary>

@@ -99,6 +99,5 @@ public abstract partial class Component : EngineObject
         _gameObject!.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => _gameObject?.GetComponentInParent<T>();
     public void SendMessage(string method) => _gameObject?.SendMessage(method);
-    public void SendMessage(string method, object? arg) => _gameObject?.SendMessage(method, arg);
     public void SendMessage<TArg>(string method, TArg arg) => _gameObject?.SendMessage(method, arg);
 }

@@ -35,6 +35,18 @@ internal sealed class ComponentTypeInfo
         DisallowMultiple = type.GetCustomAttribute<DisallowMultipleComponentAttribute>(true) is not null;
     }
 
+    private Func<Component>? _factory;
+    private Action<object, object, CloneContext>? _copier;
+
+    /// <summary>Builds a new instance through a compiled constructor call.</summary>
+    public Func<Component> Factory => _factory ??= Cloner.BuildFactory(_type);
+
+    /// <summary>Copies the serialized members of one instance onto another.</summary>
+    public Action<object, object, CloneContext> Copier => _copier ??= MemberCopier.Get(_type);
+
+    /// <summary>By-name message receivers of this type, per (method, argument type).</summary>
+    internal readonly MessageReceiverCache Receivers = new();
+
     public static ComponentTypeInfo Get(Type type) => s_cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 
     /// <summary>True when the type (or a base below <see cref="Component"/>) overrides the named virtual method.</summary>

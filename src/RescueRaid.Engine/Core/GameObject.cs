@@ -259,18 +259,15 @@ public sealed partial class GameObject : EngineObject
         MessageDispatcher.Send(this, method);
     }
 
-    /// <summary>Calls the named one-argument (or no-argument) method on every component of this object.</summary>
-    public void SendMessage(string method, object? arg)
-    {
-        if (!CanReceiveMessages) return;
-        MessageDispatcher.SendBoxed(this, method, arg);
-    }
-
-    /// <summary>Typed form of <see cref="SendMessage(string, object?)"/> that does not box value arguments.</summary>
+    /// <summary>
+    /// Calls the named method on every component of this object: methods taking one parameter that the argument
+    /// fits, or none. An argument typed as object is matched by its run-time type.
+    /// </summary>
     public void SendMessage<TArg>(string method, TArg arg)
     {
         if (!CanReceiveMessages) return;
-        MessageDispatcher.Send(this, method, arg);
+        if (typeof(TArg) == typeof(object)) MessageDispatcher.SendBoxed(this, method, arg);
+        else MessageDispatcher.Send(this, method, arg);
     }
 
     // Messages reach live objects that are active in a scene (templates and inactive objects ignore them).

@@ -84,6 +84,13 @@ public sealed partial class World
         if (c.TypeInfo.HasOnEnable) Call(c, LifecycleCall.OnEnable);
         if (!c.EnabledInWorld || c.IsDestroyed) return;
         if (c.Started) Register(c);
+        else if (!c.TypeInfo.HasStart)
+        {
+            // Nothing to run first: take part in the frame at once (an Update still never runs before the
+            // frame's update pass reaches components added before it).
+            c.Started = true;
+            Register(c);
+        }
         else if (!c.StartQueued)
         {
             c.StartQueued = true;
@@ -210,11 +217,14 @@ public sealed partial class World
 
     private static void CallOnDestroy(GameObject go)
     {
-        foreach (Component c in go.ComponentList.ToArray())
+        List<Component> comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
         {
+            Component c = comps[i];
             if (c.Awoken && !c.IsDestroyed && c.TypeInfo.HasOnDestroy) Call(c, LifecycleCall.OnDestroy);
         }
-        foreach (Transform child in go.Transform.ChildList.ToArray()) CallOnDestroy(child.GameObject);
+        List<Transform> children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) CallOnDestroy(children[i].GameObject);
     }
 
     private static void MarkDestroyed(GameObject go)

@@ -20,6 +20,8 @@ public sealed partial class World : IDisposable
     private List<EngineObject> _destroyBatch = new();
     private readonly List<(float Due, EngineObject Target)> _timedDestroy = new();
     private readonly List<IWorldSystem> _systems = new();
+    // The phases iterate this copy, so a system added while systems run waits for the next phase.
+    private IWorldSystem[] _systemOrder = [];
     private readonly Stack<List<Transform>> _childSnapshots = new();
     private float _fixedAccumulator;
     private bool _disposed;
@@ -30,7 +32,10 @@ public sealed partial class World : IDisposable
         Clock = new GameClock();
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
-        Resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        _resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        Scenes.Source = new ContentSceneSource(_resources);
+        // UI events follow the input model's pointer; a test may install a scripted pointer instead.
+        EventSystem.Install(this, new InputPointer(Input));
     }
 
     /// <summary>The world of this thread.</summary>
@@ -56,10 +61,21 @@ public sealed partial class World : IDisposable
     public RemoteSettings RemoteSettings { get; set; } = new();
 
     /// <summary>Assets by path; replace it to load from another folder.</summary>
-    public ResourceLibrary Resources { get; set; }
+    public ResourceLibrary Resources
+    {
+        get => _resources;
+        set
+        {
+            _resources = value ?? throw new ArgumentNullException(nameof(value));
+            // Content scenes come from the same folder unless a test installed its own source.
+            if (Scenes.Source is ContentSceneSource or null) Scenes.Source = new ContentSceneSource(value);
+        }
+    }
+
+    private ResourceLibrary _resources;
 
     /// <summary>Random source of this world's draws.</summary>
-    public RandomSource Random { get; set; } = RandomSource.Shared;
+    public RandomSource Random { get; set; } = new();
 
     /// <summary>Number of completed frames.</summary>
     public int FrameCount => Clock.FrameCount;
@@ -72,9 +88,13 @@ public sealed partial class World : IDisposable
         int i = 0;
         while (i < _systems.Count && _systems[i].Order <= system.Order) i++;
         _systems.Insert(i, system);
+        _systemOrder = _systems.ToArray();
     }
 
-    public void RemoveSystem(IWorldSystem system) => _systems.Remove(system);
+    public void RemoveSystem(IWorldSystem system)
+    {
+        if (_systems.Remove(system)) _systemOrder = _systems.ToArray();
+    }
 
     /// <summary>The registered system of type T, or null.</summary>
     public T? GetSystem<T>() where T : class, IWorldSystem
@@ -128,9 +148,11 @@ public sealed partial class World : IDisposable
         Dispatch(_update, SlotUpdate);
         Scheduler.Tick();
         float dt = Clock.DeltaTime, udt = Clock.UnscaledDeltaTime;
-        for (int i = 0; i < _systems.Count; i++) RunSystem(_systems[i], 1, dt, udt);
+        IWorldSystem[] systems = _systemOrder;
+        for (int i = 0; i < systems.Length; i++) RunSystem(systems[i], 1, dt, udt);
         Dispatch(_lateUpdate, SlotLate);
-        for (int i = 0; i < _systems.Count; i++) RunSystem(_systems[i], 2, dt, udt);
+        systems = _systemOrder;
+        for (int i = 0; i < systems.Length; i++) RunSystem(systems[i], 2, dt, udt);
 
         RunTimedDestroys();
         ProcessPendingDestroys();
@@ -146,7 +168,8 @@ public sealed partial class World : IDisposable
         {
             FlushStarts();
             Dispatch(_fixedUpdate, SlotFixed);
-            for (int i = 0; i < _systems.Count; i++) RunSystem(_systems[i], 0, step, step);
+            IWorldSystem[] systems = _systemOrder;
+            for (int i = 0; i < systems.Length; i++) RunSystem(systems[i], 0, step, step);
             Clock.FixedTime += step;
         }
         finally
@@ -232,12 +255,21 @@ public sealed partial class World : IDisposable
     // ---- Application callbacks ----
 
     /// <summary>Delivers a focus change to every active component that handles it.</summary>
-    public void ApplicationFocus(bool hasFocus) => Broadcast(c => c.TypeInfo.HasFocus, c => c.OnApplicationFocus(hasFocus));
+    public void ApplicationFocus(bool hasFocus)
+    {
+        Broadcast(c => c.TypeInfo.HasFocus, c => c.OnApplicationFocus(hasFocus));
+        // Leaving the window is the last safe moment on some platforms; keep what was set.
+        if (!hasFocus) Settings?.SaveIfDirty();
+    }
 
     public void ApplicationPause(bool paused) => Broadcast(c => c.TypeInfo.HasPause, c => c.OnApplicationPause(paused));
 
     /// <summary>Delivers the quit callback to every active component that handles it.</summary>
-    public void ApplicationQuit() => Broadcast(c => c.TypeInfo.HasQuit, c => c.OnApplicationQuit());
+    public void ApplicationQuit()
+    {
+        Broadcast(c => c.TypeInfo.HasQuit, c => c.OnApplicationQuit());
+        Settings?.SaveIfDirty();
+    }
 
     private void Broadcast(Func<Component, bool> filter, Action<Component> call)
     {

@@ -13,8 +13,10 @@ public sealed class RandomSource
     public RandomSource(int seed) { _random = new System.Random(seed); }
     public RandomSource() { _random = new System.Random(NewSeed()); }
 
-    /// <summary>The source every component draws from.</summary>
-    public static RandomSource Shared { get; } = new();
+    private static readonly RandomSource s_fallback = new();
+
+    /// <summary>The source every component draws from: the current world's, else a process-wide one.</summary>
+    public static RandomSource Shared => World.CurrentOrNull?.Random ?? s_fallback;
 
     /// <summary>True once <see cref="Seed"/> fixed the sequence (cryptographic seeds are then drawn from it too).</summary>
     public bool IsSeeded { get; private set; }

@@ -7,25 +7,25 @@ namespace RescueRaid.Engine;
 /// <summary>
 /// Calls a method by name on every component of one object. A receiver takes no parameter or exactly one that
 /// the argument fits; components without such a method (or with another signature) are skipped silently.
-/// Receivers are found once per (type, name, argument type) and called through compiled delegates.
+/// Receivers are found once per (type, name, argument type) and called through compiled delegates. The
+/// transform (always the first component) is not a receiver.
 /// </summary>
 internal static class MessageDispatcher
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static readonly ConcurrentDictionary<string, ConcurrentDictionary<Type, Action<Component>?>> s_noArg = new();
     private static readonly ConcurrentDictionary<(string, Type?), ConcurrentDictionary<Type, Action<Component, object?>?>> s_boxed = new();
+
+    private static readonly Func<Type, string, Delegate?> s_buildNoArg = static (t, m) => BuildNoArg(t, m);
 
     public static void Send(GameObject go, string method)
     {
-        var byType = s_noArg.GetOrAdd(method, static _ => new());
         List<Component> comps = go.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 1; i < comps.Count; i++)
         {
             Component c = comps[i];
             if (c.IsDestroyed) continue;
-            Type t = c.GetType();
-            if (!byType.TryGetValue(t, out Action<Component>? call)) call = byType.GetOrAdd(t, BuildNoArg(t, method));
+            var call = (Action<Component>?)c.TypeInfo.Receivers.Get(method, typeof(void), c.GetType(), s_buildNoArg).Receiver;
             if (call is null) continue;
             Invoke(call, c);
             if (go.IsDestroyed) return;
@@ -34,14 +34,12 @@ internal static class MessageDispatcher
 
     public static void Send<TArg>(GameObject go, string method, TArg arg)
     {
-        var byType = Typed<TArg>.Cache.GetOrAdd(method, static _ => new());
         List<Component> comps = go.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 1; i < comps.Count; i++)
         {
             Component c = comps[i];
             if (c.IsDestroyed) continue;
-            Type t = c.GetType();
-            if (!byType.TryGetValue(t, out Action<Component, TArg>? call)) call = byType.GetOrAdd(t, Typed<TArg>.Build(t, method));
+            var call = (Action<Component, TArg>?)c.TypeInfo.Receivers.Get(method, typeof(TArg), c.GetType(), Typed<TArg>.Builder).Receiver;
             if (call is null) continue;
             try { call(c, arg); }
             catch (Exception e) { World.ReportException(Unwrap(e), c); }
@@ -54,7 +52,7 @@ internal static class MessageDispatcher
         Type? argType = arg?.GetType();
         var byType = s_boxed.GetOrAdd((method, argType), static _ => new());
         List<Component> comps = go.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 1; i < comps.Count; i++)
         {
             Component c = comps[i];
             if (c.IsDestroyed) continue;
@@ -71,9 +69,7 @@ internal static class MessageDispatcher
     public static void SendTo(Component c, string method)
     {
         if (c.IsDestroyed) return;
-        var byType = s_noArg.GetOrAdd(method, static _ => new());
-        Type t = c.GetType();
-        if (!byType.TryGetValue(t, out Action<Component>? call)) call = byType.GetOrAdd(t, BuildNoArg(t, method));
+        var call = (Action<Component>?)c.TypeInfo.Receivers.Get(method, typeof(void), c.GetType(), s_buildNoArg).Receiver;
         if (call is not null) Invoke(call, c);
     }
 
@@ -99,10 +95,8 @@ internal static class MessageDispatcher
     {
         foreach (MethodInfo m in Candidates(type, method))
         {
-            if (m.GetParameters().Length != 0) continue;
-            var c = Expression.Parameter(typeof(Component), "c");
-            var body = Expression.Call(Expression.Convert(c, m.DeclaringType!), m);
-            return Expression.Lambda<Action<Component>>(body, c).Compile();
+            if (m.GetParameters().Length != 0 || m.ReturnType != typeof(void)) continue;
+            return MessageAdapters.NoArg(m);
         }
         return null;
     }
@@ -132,7 +126,7 @@ internal static class MessageDispatcher
 
     private static class Typed<TArg>
     {
-        public static readonly ConcurrentDictionary<string, ConcurrentDictionary<Type, Action<Component, TArg>?>> Cache = new();
+        public static readonly Func<Type, string, Delegate?> Builder = static (t, m) => Build(t, m);
 
         public static Action<Component, TArg>? Build(Type type, string method)
         {
@@ -140,19 +134,12 @@ internal static class MessageDispatcher
             foreach (MethodInfo m in Candidates(type, method))
             {
                 ParameterInfo[] ps = m.GetParameters();
-                if (ps.Length == 0) { zero ??= m; continue; }
+                if (ps.Length == 0) { if (m.ReturnType == typeof(void)) zero ??= m; continue; }
                 if (ps.Length != 1 || !ps[0].ParameterType.IsAssignableFrom(typeof(TArg))) continue;
-                var c = Expression.Parameter(typeof(Component), "c");
-                var a = Expression.Parameter(typeof(TArg), "a");
-                Expression arg = ps[0].ParameterType == typeof(TArg) ? a : Expression.Convert(a, ps[0].ParameterType);
-                var body = Expression.Call(Expression.Convert(c, m.DeclaringType!), m, arg);
-                return Expression.Lambda<Action<Component, TArg>>(body, c, a).Compile();
+                if (m.ReturnType != typeof(void) || ps[0].ParameterType.IsByRef) continue;
+                return MessageAdapters.OneArg<TArg>(m);
             }
-            if (zero is null) return null;
-            var c0 = Expression.Parameter(typeof(Component), "c");
-            var a0 = Expression.Parameter(typeof(TArg), "a");
-            var call0 = Expression.Call(Expression.Convert(c0, zero.DeclaringType!), zero);
-            return Expression.Lambda<Action<Component, TArg>>(call0, c0, a0).Compile();
+            return zero is null ? null : MessageAdapters.IgnoreArg<TArg>(zero);
         }
     }
 }

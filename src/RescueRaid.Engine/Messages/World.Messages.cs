@@ -18,7 +18,7 @@ public sealed partial class World
         GameObject? go = Find(objectName);
         if (go is null) return false;
         if (arg is null) go.SendMessage(method);
-        else go.SendMessage(method, arg);
+        else go.SendMessage<string>(method, arg);
         return true;
     }
 

@@ -10,7 +10,16 @@ public sealed class CloneContext
 {
     private readonly Dictionary<EngineObject, EngineObject> _map = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Pairs of (original, copy) components, in hierarchy order.</summary>
+    internal readonly List<(Component Src, Component Dst)> Pairs = new();
+
     internal void Add(EngineObject original, EngineObject copy) => _map[original] = copy;
+
+    internal void Clear()
+    {
+        _map.Clear();
+        Pairs.Clear();
+    }
 
     /// <summary>The copy of an object inside the copied hierarchy, else the object itself.</summary>
     public EngineObject? Map(EngineObject? original)
@@ -20,6 +29,28 @@ public sealed class CloneContext
     }
 
     public T? Map<T>(T? original) where T : EngineObject => (T?)Map((EngineObject?)original);
+
+    /// <summary>A new list with each reference remapped.</summary>
+    public List<T>? CopyObjectList<T>(List<T>? src) where T : EngineObject
+    {
+        if (src is null) return null;
+        var dst = new List<T>(src.Count);
+        for (int i = 0; i < src.Count; i++) dst.Add((T)Map(src[i])!);
+        return dst;
+    }
+
+    /// <summary>A new list with the same plain values.</summary>
+    public List<T>? CopyPlainList<T>(List<T>? src) => src is null ? null : new List<T>(src);
+
+    public T[]? CopyObjectArray<T>(T[]? src) where T : EngineObject
+    {
+        if (src is null) return null;
+        var dst = new T[src.Length];
+        for (int i = 0; i < src.Length; i++) dst[i] = (T)Map(src[i])!;
+        return dst;
+    }
+
+    public T[]? CopyPlainArray<T>(T[]? src) => src is null ? null : (T[])src.Clone();
 
     /// <summary>Copies a stored value of the given declared type: collections and data classes deeply, references remapped.</summary>
     public object? CopyValue(object? value, Type declared)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Linq.Expressions;
 
 namespace RescueRaid.Engine;
@@ -10,8 +9,6 @@ namespace RescueRaid.Engine;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly ConcurrentDictionary<Type, Func<Component>> s_factories = new();
-
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
         where T : EngineObject
     {
@@ -24,15 +21,35 @@ internal static class Cloner
             _ => throw new NotSupportedException($"{original.GetType().Name} cannot be instantiated"),
         };
 
-        var ctx = new CloneContext();
-        var pairs = new List<(Component Src, Component Dst)>();
-        GameObject copy = CopyTree(srcRoot, ctx, pairs);
-        foreach (var (src, dst) in pairs)
+        // One context is kept per thread and reused (an Instantiate from inside OnCloned gets a fresh one).
+        CloneContext ctx = t_spare ?? new CloneContext();
+        t_spare = null;
+        try
         {
-            MemberCopier.Get(src.GetType())(src, dst, ctx);
+            return Copy(original, srcRoot, ctx, parent, worldPositionStays, position, rotation);
         }
-        foreach (var (src, dst) in pairs)
+        finally
         {
+            ctx.Clear();
+            t_spare = ctx;
+        }
+    }
+
+    [ThreadStatic] private static CloneContext? t_spare;
+
+    private static T Copy<T>(T original, GameObject srcRoot, CloneContext ctx, Transform? parent, bool worldPositionStays,
+        Vector3? position, Quaternion? rotation) where T : EngineObject
+    {
+        List<(Component Src, Component Dst)> pairs = ctx.Pairs;
+        GameObject copy = CopyTree(srcRoot, ctx, pairs);
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var (src, dst) = pairs[i];
+            src.TypeInfo.Copier(src, dst, ctx);
+        }
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var (src, dst) = pairs[i];
             try { dst.OnCloned(src, ctx); }
             catch (Exception e) { World.ReportException(e, dst); }
         }
@@ -60,7 +77,7 @@ internal static class Cloner
         Scene? scene = parent is not null ? parent.GameObject.Scene : World.Current.Scenes.ActiveScene;
         if (scene is not null)
         {
-            if (parent is null) scene.AddRoot(copy);
+            if (parent is null) scene.RootList.Add(copy);
             Transform.SetSceneRecursive(copy, scene);
             scene.World.ActivationChanged(copy);
         }
@@ -78,7 +95,7 @@ internal static class Cloner
         Transform srcT = src.Transform;
         if (srcT.GetType() != typeof(Transform))
         {
-            var t = (Transform)Create(srcT.GetType());
+            var t = (Transform)srcT.TypeInfo.Factory();
             dst.AddComponentInstance(t, false);
             pairs.Add((srcT, t));
         }
@@ -92,7 +109,7 @@ internal static class Cloner
         {
             Component sc = comps[i];
             if (sc.IsDestroyed) continue;
-            Component dc = Create(sc.GetType());
+            Component dc = sc.TypeInfo.Factory();
             dc.Enabled = sc.Enabled;
             dst.AddComponentInstance(dc, false);
             ctx.Add(sc, dc);
@@ -108,11 +125,11 @@ internal static class Cloner
         return dst;
     }
 
-    /// <summary>A new component of the type through a compiled constructor call.</summary>
-    internal static Component Create(Type type) => s_factories.GetOrAdd(type, static t =>
+    /// <summary>A compiled constructor call for a component type.</summary>
+    internal static Func<Component> BuildFactory(Type t)
     {
         if (t.GetConstructor(Type.EmptyTypes) is null)
-            throw new InvalidOperationException($"{t.Name} has no parameterless constructor and cannot be copied");
+            return () => throw new InvalidOperationException($"{t.Name} has no parameterless constructor and cannot be copied");
         return Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(t), typeof(Component))).Compile();
-    })();
+    }
 }

@@ -34,12 +34,35 @@ internal static class MemberCopier
             if (t.IsValueType || t == typeof(string)) value = from;
             else if (typeof(EngineObject).IsAssignableFrom(t))
                 value = Expression.Convert(Expression.Call(ctx, s_map, from), t);
+            else if (FastCollectionCopy(t) is MethodInfo fast)
+                value = Expression.Call(ctx, fast, from);
             else
                 value = Expression.Convert(Expression.Call(ctx, s_copy, Expression.Convert(from, typeof(object)), Expression.Constant(t)), t);
             body.Add(Expression.Assign(to, value));
         }
         var block = Expression.Block([s, d], body);
         return Expression.Lambda<Action<object, object, CloneContext>>(block, src, dst, ctx).Compile();
+    }
+
+    /// <summary>A typed copy for lists and arrays of references or plain values; null for anything else.</summary>
+    private static MethodInfo? FastCollectionCopy(Type t)
+    {
+        Type? element = null;
+        bool list = false;
+        if (t.IsArray && t.GetArrayRank() == 1) element = t.GetElementType();
+        else if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) { element = t.GetGenericArguments()[0]; list = true; }
+        if (element is null) return null;
+        bool reference = typeof(EngineObject).IsAssignableFrom(element);
+        bool plain = element.IsValueType || element == typeof(string);
+        if (!reference && !plain) return null;
+        string name = (reference, list) switch
+        {
+            (true, true) => nameof(CloneContext.CopyObjectList),
+            (true, false) => nameof(CloneContext.CopyObjectArray),
+            (false, true) => nameof(CloneContext.CopyPlainList),
+            _ => nameof(CloneContext.CopyPlainArray),
+        };
+        return typeof(CloneContext).GetMethod(name)!.MakeGenericMethod(element);
     }
 
     private static Expression MemberOf(Expression target, MemberInfo m) =>

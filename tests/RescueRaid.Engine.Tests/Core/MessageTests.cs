@@ -68,7 +68,7 @@ public class MessageTests
         var go = new GameObject("target");
         var r = go.AddComponent<DamageReceiver>();
         go.SendMessage("TakeObject", go);
-        go.SendMessage("TakeObject", (object?)null);
+        go.SendMessage<object?>("TakeObject", null);
         Assert.Equal("go:target", r.Got[0]);
         Assert.Equal("go:none", r.Got[1]);
     }

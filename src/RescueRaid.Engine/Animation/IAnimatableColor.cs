@@ -1,0 +1,8 @@
+namespace RescueRaid.Engine;
+
+/// <summary>A component whose colour clips can drive (renderers, images, texts).</summary>
+public interface IAnimatableColor
+{
+    /// <summary>The colour a clip reads and writes.</summary>
+    Color AnimatedColor { get; set; }
+}

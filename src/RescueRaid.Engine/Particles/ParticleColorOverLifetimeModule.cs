@@ -1,0 +1,10 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Multiplies each particle's start colour by a gradient over its life (0 = birth, 1 = death).</summary>
+[Serializable]
+public sealed class ParticleColorOverLifetimeModule
+{
+    public bool Enabled;
+
+    public ColorGradient Color = ColorGradient.Between(Engine.Color.White, new Color(1f, 1f, 1f, 0f));
+}

@@ -1,0 +1,55 @@
+namespace RescueRaid.Engine;
+
+/// <summary>
+/// Steps every active particle system once per frame after LateUpdate (and after the camera brain), so emitters
+/// use this frame's final poses. Added to a world by the first particle system that becomes active.
+/// </summary>
+public sealed class ParticleSimulationSystem : IWorldSystem
+{
+    private readonly UpdateSet<ParticleSystem> _systems = new();
+
+    public int Order => 200;
+
+    /// <summary>Number of particle systems being stepped.</summary>
+    public int SystemCount => _systems.LiveCount;
+
+    public static ParticleSimulationSystem For(World world)
+    {
+        ParticleSimulationSystem? s = world.GetSystem<ParticleSimulationSystem>();
+        if (s is null)
+        {
+            s = new ParticleSimulationSystem();
+            world.AddSystem(s);
+        }
+        return s;
+    }
+
+    internal void Add(ParticleSystem p) => _systems.Add(p);
+    internal void Remove(ParticleSystem p) => _systems.Remove(p);
+
+    public void LateUpdate(float deltaTime, float unscaledDeltaTime)
+    {
+        _systems.BeginPass();
+        try
+        {
+            int n = _systems.Count;
+            for (int i = 0; i < n; i++)
+            {
+                ParticleSystem? p = _systems.Items[i];
+                if (p is null || p.IsDestroyed) continue;
+                try
+                {
+                    p.Step(p.Main.UseUnscaledTime ? unscaledDeltaTime : deltaTime);
+                }
+                catch (Exception e)
+                {
+                    World.ReportException(e, p);
+                }
+            }
+        }
+        finally
+        {
+            _systems.EndPass();
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace RescueRaid.Engine;
+
+/// <summary>What one overlay drawing call draws.</summary>
+public enum GuiCommandKind { Rect, Texture, Label }

@@ -1,0 +1,7 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Draws nothing but still runs the overlay pass, so a headless run calls the same game code.</summary>
+public sealed class HeadlessRenderer : IRenderer
+{
+    public void Render(World world) => Gui.RunOverlayPass(world);
+}

@@ -1,0 +1,7 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Draws a world after its frame: 3D cameras by depth, canvases, then the overlay pass.</summary>
+public interface IRenderer
+{
+    void Render(World world);
+}

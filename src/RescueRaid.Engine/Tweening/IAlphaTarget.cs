@@ -1,0 +1,7 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Something with an opacity that tweens can fade (a canvas group, an image).</summary>
+public interface IAlphaTarget : ITweenTarget
+{
+    float Alpha { get; set; }
+}

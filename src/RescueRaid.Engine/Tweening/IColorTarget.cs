@@ -1,0 +1,7 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Something with a colour that tweens can animate (an image, a text, a sprite).</summary>
+public interface IColorTarget : ITweenTarget
+{
+    Color Color { get; set; }
+}

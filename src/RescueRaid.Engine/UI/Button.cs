@@ -1,0 +1,15 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Raises <see cref="OnClick"/> when pressed and released over it while interactable.</summary>
+public class Button : Selectable, IPointerClickHandler
+{
+    /// <summary>Listeners called on each click.</summary>
+    public UIEvent OnClick { get; } = new();
+
+    /// <summary>A click while interactable raises the listeners.</summary>
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || !IsInteractable()) return;
+        OnClick.Invoke();
+    }
+}

@@ -1,0 +1,11 @@
+namespace RescueRaid.Engine;
+
+/// <summary>How a <see cref="CanvasScaler"/> picks the scale factor.</summary>
+public enum CanvasScaleMode
+{
+    /// <summary>A fixed scale factor.</summary>
+    ConstantPixelSize,
+
+    /// <summary>Scaled so that the reference resolution fits the screen (see <see cref="ScreenMatchMode"/>).</summary>
+    ScaleWithScreenSize,
+}

@@ -1,0 +1,7 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Receives every pointer move of a drag that began on the object.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,4 @@
+namespace RescueRaid.Engine;
+
+/// <summary>A pointer button; a touch counts as the left button.</summary>
+public enum PointerButton { Left, Right, Middle }

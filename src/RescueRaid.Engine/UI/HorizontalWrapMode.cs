@@ -1,0 +1,4 @@
+namespace RescueRaid.Engine;
+
+/// <summary>What a text does with lines wider than its rectangle.</summary>
+public enum HorizontalWrapMode { Wrap, Overflow }

@@ -1,0 +1,8 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Sets rectangles along each axis during a layout pass.</summary>
+public interface ILayoutController
+{
+    void SetLayoutHorizontal();
+    void SetLayoutVertical();
+}

@@ -1,0 +1,39 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Overrides the layout sizes of its object (a negative value leaves a size to the other elements).</summary>
+public class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
+{
+    [SerializeField] private bool ignoreLayout;
+    [SerializeField] private float minWidth = -1f;
+    [SerializeField] private float minHeight = -1f;
+    [SerializeField] private float preferredWidth = -1f;
+    [SerializeField] private float preferredHeight = -1f;
+    [SerializeField] private float flexibleWidth = -1f;
+    [SerializeField] private float flexibleHeight = -1f;
+    [SerializeField] private int layoutPriority = 1;
+
+    /// <summary>The parent's layout group leaves this object alone.</summary>
+    public bool IgnoreLayout { get => ignoreLayout; set => Set(ref ignoreLayout, value); }
+    public float MinWidth { get => minWidth; set => Set(ref minWidth, value); }
+    public float MinHeight { get => minHeight; set => Set(ref minHeight, value); }
+    public float PreferredWidth { get => preferredWidth; set => Set(ref preferredWidth, value); }
+    public float PreferredHeight { get => preferredHeight; set => Set(ref preferredHeight, value); }
+    public float FlexibleWidth { get => flexibleWidth; set => Set(ref flexibleWidth, value); }
+    public float FlexibleHeight { get => flexibleHeight; set => Set(ref flexibleHeight, value); }
+    public int LayoutPriority { get => layoutPriority; set => Set(ref layoutPriority, value); }
+
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        UiState.Touch(GameObject);
+    }
+
+    internal override void OnAttached() => UiComponents.RequireRectTransform(this);
+
+    protected internal override void OnEnable() => UiState.Touch(GameObject);
+    protected internal override void OnDisable() => UiState.Touch(GameObject);
+}

@@ -1,0 +1,15 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Padding inside a rectangle, in canvas units.</summary>
+public struct RectOffset
+{
+    public int Left, Right, Top, Bottom;
+
+    public RectOffset(int left, int right, int top, int bottom)
+    {
+        Left = left; Right = right; Top = top; Bottom = bottom;
+    }
+
+    public readonly int Horizontal => Left + Right;
+    public readonly int Vertical => Top + Bottom;
+}

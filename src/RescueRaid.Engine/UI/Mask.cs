@@ -1,0 +1,13 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Clips everything below the object to its rectangle, for drawing and for the pointer.</summary>
+[DisallowMultipleComponent]
+public class Mask : Behaviour
+{
+    /// <summary>Whether the mask's own graphic is drawn (it clips either way).</summary>
+    public bool ShowMaskGraphic = true;
+
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    internal override void OnAttached() => UiComponents.RequireRectTransform(this);
+}

@@ -1,0 +1,9 @@
+namespace RescueRaid.Engine;
+
+/// <summary>How a selectable shows its state.</summary>
+public enum SelectionTransition
+{
+    None,
+    /// <summary>Tints the target graphic with the state's colour from <see cref="Selectable.Colors"/>.</summary>
+    ColorTint,
+}

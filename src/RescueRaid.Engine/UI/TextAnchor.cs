@@ -1,0 +1,9 @@
+namespace RescueRaid.Engine;
+
+/// <summary>One of nine alignment points of a rectangle; rows top to bottom, columns left to right.</summary>
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}

@@ -1,0 +1,23 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Helpers shared by the UI components.</summary>
+internal static class UiComponents
+{
+    /// <summary>UI components live on rectangles: swaps a plain transform for a <see cref="RectTransform"/>.</summary>
+    public static void RequireRectTransform(Component c)
+    {
+        if (c.GameObject.Transform is not RectTransform) c.GameObject.AddComponentInstance(new RectTransform());
+    }
+
+    /// <summary>The nearest enabled canvas at or above the object.</summary>
+    public static Canvas? CanvasOf(GameObject go)
+    {
+        for (Transform? t = go.Transform; t is not null; t = t.Parent)
+        {
+            List<Component> comps = t.GameObject.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Canvas c && !c.IsDestroyed && (c.IsActiveAndEnabled || go.Scene is null)) return c;
+        }
+        return null;
+    }
+}
