@@ -18,6 +18,7 @@ public static class PhysicsBenchmarks
         BusyScene(report: false);
         BusyScene(report: true);
         RaycastCost();
+        PathQuery();
     }
 
     private sealed class HitCounter : Behaviour
@@ -199,7 +200,9 @@ public static class PhysicsBenchmarks
             float a = random.Range(0f, MathF.PI * 2f);
             dirs[i] = new Vector3(MathF.Cos(a), random.Range(-0.2f, 0.1f), MathF.Sin(a));
         }
-        for (int i = 0; i < n; i++) Physics.Raycast(origins[i], dirs[i], out _, 50f);
+        // Long warm-up: the runtime optimises the query path only after many calls.
+        for (int k = 0; k < 10; k++)
+            for (int i = 0; i < n; i++) Physics.Raycast(origins[i], dirs[i], out _, 50f);
 
         foreach (float length in new[] { 5f, 50f })
         {
@@ -217,5 +220,60 @@ public static class PhysicsBenchmarks
         for (int i = 0; i < n; i++) Physics.OverlapSphereNonAlloc(origins[i], 3f, buffer);
         timer.Stop();
         CoreBenchmarks.Print($"overlap_sphere_3m_{scene}", timer.Elapsed.TotalMilliseconds * 1000.0 / n, "us");
+    }
+
+    private static void PathQuery()
+    {
+        using var world = new World();
+        var random = new RandomSource(5);
+        // A level: a road 400 m long and 80 m wide in four ground blocks, with 400 obstacles (houses, rocks, walls).
+        for (int i = 0; i < 4; i++)
+        {
+            var block = new GameObject("ground" + i) { Layer = 8 };
+            block.Transform.Position = new Vector3(-150f + i * 100f, -0.5f, 0f);
+            block.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 80f);
+        }
+        for (int i = 0; i < 400; i++)
+        {
+            var obstacle = new GameObject("obstacle" + i);
+            obstacle.Transform.Position = new Vector3(random.Range(-190f, 190f), 1f, random.Range(-35f, 35f));
+            obstacle.Transform.Rotation = Quaternion.Euler(0f, random.Range(0f, 90f), 0f);
+            obstacle.AddComponent<BoxCollider>().Size = new Vector3(random.Range(1f, 6f), 2f, random.Range(1f, 6f));
+        }
+        // A long wall across most of the road, so the path has to find the gap.
+        var wall = new GameObject("wall");
+        wall.Transform.Position = new Vector3(0f, 1.5f, -8f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(1f, 3f, 64f);
+
+        NavigationSystem nav = NavigationSystem.Get(world);
+        long t0 = Stopwatch.GetTimestamp();
+        nav.Bake();
+        CoreBenchmarks.Print("navigation_bake_400x80m_400_obstacles", Stopwatch.GetElapsedTime(t0).TotalMilliseconds, "ms");
+
+        var area = new Bounds(new Vector3(50f, 1f, 0f), new Vector3(60f, 4f, 60f));
+        for (int i = 0; i < 3; i++) nav.Rebuild(area);
+        t0 = Stopwatch.GetTimestamp();
+        const int rebuilds = 10;
+        for (int i = 0; i < rebuilds; i++) nav.Rebuild(area);
+        CoreBenchmarks.Print("navigation_rebuild_60x60m_area", Stopwatch.GetElapsedTime(t0).TotalMilliseconds / rebuilds, "ms");
+
+        var path = new NavMeshPath();
+        var from = new Vector3(-75f, 0f, 20f);
+        var to = new Vector3(75f, 0f, -20f);
+        // Long warm-up: the runtime optimises the search loop only after many calls.
+        for (int i = 0; i < 3000; i++) NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
+        const int n = 500;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < n; i++) NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / n;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        float length = 0f;
+        Vector3[] corners = path.Corners;
+        for (int i = 0; i + 1 < corners.Length; i++) length += Vector3.Distance(corners[i], corners[i + 1]);
+        CoreBenchmarks.Print("path_query_150m_level_grid", ms, "ms");
+        CoreBenchmarks.Print("path_query_length", length, "m");
+        CoreBenchmarks.Print("path_query_corners", corners.Length, "");
+        CoreBenchmarks.Print("path_query_allocated", (double)allocated / n, "bytes");
     }
 }

@@ -1,4 +1,5 @@
 using RescueRaid.Engine;
+using RescueRaid.Game;
 using RescueRaid.Host;
 
 namespace RescueRaid;
@@ -6,8 +7,13 @@ namespace RescueRaid;
 /// <summary>Command line: builds the world, picks the host (window or headless) and starts the game.</summary>
 public static class Program
 {
-    /// <summary>How the game starts; the showcase scene until the game's own entry is plugged in here.</summary>
-    public static GameEntry Entry { get; set; } = static (world, _) => ShowcaseScene.Build(world);
+    /// <summary>How the game starts (tests and the render benchmark plug in other entries).</summary>
+    public static GameEntry Entry { get; set; } = static (world, options) => GameBoot.Start(world, new GameBootOptions
+    {
+        Verbose = options.Verbose,
+        Language = options.Language,
+        DataFolder = DataFolder.Resolve(options.DataDir),
+    });
 
     public static int Main(string[] args)
     {

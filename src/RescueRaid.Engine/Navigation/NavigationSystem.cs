@@ -92,6 +92,7 @@ public sealed class NavigationSystem : IWorldSystem
             Log.Warning($"navigation: the ground is {size.X:0} x {size.Z:0} m; cells of {cell} m keep the grid small");
         Grid = NewGrid(extent, cell);
         NavGridBaker.BakeCells(Grid, _physics, Settings, 0, 0, Grid.Width - 1, Grid.Depth - 1);
+        Grid.Finish();
         RebuildCount++;
         ReplanAgents();
     }
@@ -106,6 +107,7 @@ public sealed class NavigationSystem : IWorldSystem
         }
         _physics.SyncTransforms();
         RebuildArea(area);
+        Grid?.Finish();
         ReplanAgents();
     }
 
@@ -121,6 +123,7 @@ public sealed class NavigationSystem : IWorldSystem
         _physics.SyncTransforms();
         for (int i = 0; i < _dirty.Count; i++) RebuildArea(_dirty[i]);
         _dirty.Clear();
+        Grid?.Finish();
         ReplanAgents();
     }
 
@@ -194,9 +197,8 @@ public sealed class NavigationSystem : IWorldSystem
         bool any = false;
         foreach (Collider c in _physics.Colliders)
         {
-            if (c.Shape is null || c.IsTrigger || c.Owner is not null) continue;
-            if ((Settings.GroundLayers & (1 << (c.GameObject.Layer & 31))) == 0) continue;
-            Bounds b = c.Shape.WorldBoundingBox.ToBounds();
+            if (!NavGridBaker.IsGround(c, Settings)) continue;
+            Bounds b = c.Shape!.WorldBoundingBox.ToBounds();
             if (!any) { extent = b; any = true; }
             else extent.Encapsulate(b);
         }
@@ -225,7 +227,7 @@ public sealed class NavigationSystem : IWorldSystem
         if (grid.WalkableCellAt(to.X, to.Z) != goal) goalPos = grid.Center(goal);
         Vector3 startPos = from;
         if (grid.WalkableCellAt(from.X, from.Z) != start) startPos = grid.Center(start);
-        complete = _finder.FindPath(grid, Settings.StepHeight, start, goal, startPos, goalPos, corners);
+        complete = _finder.FindPath(grid, start, goal, startPos, goalPos, corners);
         return true;
     }
 }

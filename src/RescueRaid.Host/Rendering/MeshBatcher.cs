@@ -17,8 +17,12 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private InstanceData[] _upload = new InstanceData[1024];
+    // A ring of instance buffers: refilling the one the previous frame still draws from would make the driver wait.
+    private const int BufferRing = 3;
+    private readonly uint[] _ring = new uint[BufferRing];
+    private readonly int[] _ringCapacity = new int[BufferRing];
+    private int _ringIndex;
     private uint _instanceBuffer;
-    private int _instanceCapacity;
 
     public MeshBatcher(MeshCache meshes, TextureCache textures)
     {
@@ -32,10 +36,13 @@ internal sealed unsafe class MeshBatcher : IDisposable
     /// <summary>Draw calls issued in the last pass.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Meshes whose bounding sphere is smaller than this radius on screen draw their low-detail copy.</summary>
+    public const float LowDetailPixels = 20f;
+
     public void Draw(SceneCollector scene, Camera camera, in Matrix4x4 view, in Matrix4x4 viewProjection, SceneShader shader,
-        FrameLights lights, RenderEnvironment env)
+        FrameLights lights, RenderEnvironment env, int viewportHeight)
     {
-        Gather(scene, camera, view);
+        Gather(scene, camera, view, viewportHeight);
         DrawnInstances = 0;
         DrawCalls = 0;
         if (_active.Count == 0) return;
@@ -93,20 +100,25 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
     private void Upload(int count)
     {
-        if (count > _instanceCapacity)
+        _ringIndex = (_ringIndex + 1) % BufferRing;
+        int i = _ringIndex;
+        if (count > _ringCapacity[i])
         {
-            if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
-            _instanceCapacity = Math.Max(count, Math.Max(1024, _instanceCapacity * 2));
-            _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * InstanceData.Size, true);
+            if (_ring[i] != 0) Rlgl.UnloadVertexBuffer(_ring[i]);
+            _ringCapacity[i] = Math.Max(count, Math.Max(1024, _ringCapacity[i] * 2));
+            _ring[i] = Rlgl.LoadVertexBuffer(null, _ringCapacity[i] * InstanceData.Size, true);
         }
+        _instanceBuffer = _ring[i];
         fixed (InstanceData* p = _upload) Rlgl.UpdateVertexBuffer(_instanceBuffer, p, count * InstanceData.Size, 0);
     }
 
-    private void Gather(SceneCollector scene, Camera camera, in Matrix4x4 view)
+    private void Gather(SceneCollector scene, Camera camera, in Matrix4x4 view, int viewportHeight)
     {
         foreach (MeshBatch b in _active) b.Count = 0;
         _active.Clear();
         var frustum = new Frustum(camera);
+        float pixelsPerUnitAtDepth1 = viewportHeight * 0.5f /
+            (camera.Orthographic ? MathF.Max(camera.OrthographicSize, 1e-4f) : MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad));
         DrawItem[] items = scene.Items;
         for (int i = 0; i < scene.ItemCount; i++)
         {
@@ -114,15 +126,21 @@ internal sealed unsafe class MeshBatcher : IDisposable
             if ((item.LayerBit & camera.CullingMask) == 0) continue;
             Vector3 eye = GlMatrix.TransformPoint(view, item.Center);
             if (!frustum.SphereVisible(eye.X, eye.Y, -eye.Z, item.Radius)) continue;
+            Mesh mesh = item.Mesh;
+            if (mesh.LowDetail is Mesh low)
+            {
+                float depth = camera.Orthographic ? 1f : MathF.Max(-eye.Z, 1e-3f);
+                if (item.Radius * pixelsPerUnitAtDepth1 / depth < LowDetailPixels) mesh = low;
+            }
             MeshRenderer r = item.Renderer;
             Material m = r.SharedMaterials[0];
             if (m is null || m.IsDestroyed) continue;
             Color c = r.EffectiveColor(m);
             bool transparent = c.A < 0.999f;
-            if (!_batches.TryGetValue((item.Mesh, m, transparent), out MeshBatch? batch))
+            if (!_batches.TryGetValue((mesh, m, transparent), out MeshBatch? batch))
             {
-                batch = new MeshBatch(item.Mesh, m, transparent);
-                _batches[(item.Mesh, m, transparent)] = batch;
+                batch = new MeshBatch(mesh, m, transparent);
+                _batches[(mesh, m, transparent)] = batch;
             }
             if (batch.Count == 0) _active.Add(batch);
             if (batch.Count == batch.Data.Length) Array.Resize(ref batch.Data, batch.Data.Length * 2);
@@ -154,8 +172,12 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
     public void Dispose()
     {
-        if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        for (int i = 0; i < BufferRing; i++)
+        {
+            if (_ring[i] != 0) Rlgl.UnloadVertexBuffer(_ring[i]);
+            _ring[i] = 0;
+            _ringCapacity[i] = 0;
+        }
         _instanceBuffer = 0;
-        _instanceCapacity = 0;
     }
 }

@@ -89,7 +89,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Matrix4x4 view = GlMatrix.View(t.Position, t.Rotation);
         Matrix4x4 projection = GlMatrix.Projection(camera);
         Matrix4x4 viewProjection = projection * view;
-        _batcher.Draw(_scene, camera, view, viewProjection, _shader, _lights, world.RenderEnvironment);
+        _batcher.Draw(_scene, camera, view, viewProjection, _shader, _lights, world.RenderEnvironment, h);
         DrawnInstances += _batcher.DrawnInstances;
         DrawCalls += _batcher.DrawCalls;
 

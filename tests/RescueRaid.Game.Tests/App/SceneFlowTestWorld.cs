@@ -3,14 +3,18 @@ using RescueRaid.Game.Tests.Util;
 
 namespace RescueRaid.Game.Tests.App;
 
-/// <summary>A game test world connected to the shipped content (asset loaders and scene files), driven in fixed frames.</summary>
+/// <summary>
+/// A game test world connected to the shipped content (asset loaders and scene files), driven in fixed frames,
+/// that records every scene it loads.
+/// </summary>
 internal sealed class SceneFlowTestWorld : IDisposable
 {
     public const float Dt = 1f / 30f;
 
     public SceneFlowTestWorld()
     {
-        GameResources.Install(Test.World);
+        World.Scenes.Source = new ContentSceneSource(World.Resources);
+        Scenes.SceneLoaded += (scene, _) => Loaded.Add(scene.Name);
     }
 
     public GameTestWorld Test { get; } = new();
@@ -19,30 +23,24 @@ internal sealed class SceneFlowTestWorld : IDisposable
 
     public SceneManager Scenes => World.Scenes;
 
+    /// <summary>Names of the scenes loaded so far, in order.</summary>
+    public List<string> Loaded { get; } = new();
+
     public void Frame(int count = 1)
     {
         for (int i = 0; i < count; i++) World.Frame(Dt);
     }
 
-    /// <summary>Runs frames until the condition holds; fails after the given seconds of frames.</summary>
+    /// <summary>Runs frames until the condition holds; fails when it does not within the given seconds.</summary>
     public void FrameUntil(Func<bool> condition, float seconds, string what)
     {
         int frames = (int)MathF.Ceiling(seconds / Dt);
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition()) return;
-            World.Frame(Dt);
-        }
-        Assert.True(condition(), $"{what} within {seconds} s");
+        for (int i = 0; i < frames && !condition(); i++) World.Frame(Dt);
+        Assert.True(condition(), $"expected {what} within {seconds} s");
     }
 
-    /// <summary>Names of the loaded scenes, in load order.</summary>
-    public string[] LoadedScenes()
-    {
-        var names = new string[Scenes.SceneCount];
-        for (int i = 0; i < names.Length; i++) names[i] = Scenes.GetSceneAt(i).Name;
-        return names;
-    }
+    /// <summary>The loading overlay's controller, while there is one.</summary>
+    public LoadingScene? Overlay => EngineObject.FindObjectOfType<LoadingScene>(includeInactive: true);
 
     public void Dispose() => Test.Dispose();
 }
