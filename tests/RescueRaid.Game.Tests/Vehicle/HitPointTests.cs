@@ -15,6 +15,12 @@ public class HitPointTests
         for (int i = 0; i < frames; i++) world.Frame(Step);
     }
 
+    private static void Click(CustomButton button)
+    {
+        button.OnPointerDown(new PointerEventData());
+        button.OnPointerUp(new PointerEventData());
+    }
+
     private static HealthBar Bar(float hurtSpeed)
     {
         var go = new GameObject("Bar");
@@ -208,13 +214,13 @@ public class HitPointTests
         test.World.Frame(Step);
 
         CustomButton rescue = panel.rescueBtnGo!.GetComponent<CustomButton>()!;
-        rescue.OnPointerClick(new PointerEventData());   // the video was skipped: the offer stays
+        Click(rescue);   // the video was skipped: the offer stays
         Run(test.World, 1.5f);
         Assert.Equal(0, repaired);
         Assert.False(panelGo.IsDestroyed);
 
         app.VideoOutcome = true;
-        rescue.OnPointerClick(new PointerEventData());
+        Click(rescue);
         Assert.Equal(1, repaired);
         Assert.Equal("RescuePanel_out", panelGo.GetComponent<Animator>()!.GetCurrentStateName());
         Run(test.World, 0.9f);
@@ -233,7 +239,7 @@ public class HitPointTests
         panel.onRescueCb += () => repaired++;
         test.World.Frame(Step);
 
-        panel.returnBtnGo!.GetComponent<CustomButton>()!.OnPointerClick(new PointerEventData());
+        Click(panel.returnBtnGo!.GetComponent<CustomButton>()!);
         Run(test.World, 1.1f);
         Assert.Equal(0, repaired);
         Assert.True(panelGo.IsDestroyed);
