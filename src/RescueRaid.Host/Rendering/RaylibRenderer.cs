@@ -70,7 +70,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.SetMatrixModelView(savedModelView);
             Rlgl.DisableDepthTest();
         }
-        _ui.Draw(world, height);
+        _ui.Draw(world, height, _scene, _effects);
+        DrawnParticles += _ui.DrawnParticles;
         Gui.RunOverlayPass(world);
         _overlay.Draw(world.GuiCommands);
     }
