@@ -26,6 +26,8 @@ internal sealed class UiScene : IDisposable
         };
         LevelReload.Override = (scene, loading) => Reloads.Add((scene, loading));
         EventSystem.Install(World, Pointer);
+        // The tween system joins the frame as in the running game, not only after the first tween.
+        _ = TweenManager.Get(World);
         Canvas = MakeCanvas("Canvas", 0);
         CanvasTop = MakeCanvas("CanvasTop", 1);
     }
@@ -47,6 +49,18 @@ internal sealed class UiScene : IDisposable
         return EngineObject.Instantiate(template, (parent ?? Canvas).Transform);
     }
 
+    /// <summary>A copy of the prefab placed under the main canvas inactive, never woken (a panel inactive at scene load).</summary>
+    public GameObject SpawnInactive(string path)
+    {
+        var holder = new GameObject("holder");
+        holder.SetActive(false);
+        GameObject go = Spawn(path, holder);
+        go.SetActive(false);
+        go.Transform.SetParent(Canvas.Transform, false);
+        EngineObject.DestroyImmediate(holder);
+        return go;
+    }
+
     /// <summary>Runs frames of <see cref="Frame"/> seconds for the given time (at least one frame).</summary>
     public void Run(float seconds, float frame = Frame)
     {
@@ -61,11 +75,11 @@ internal sealed class UiScene : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    public void Press(Vector2 at)
+    public void Press(Vector2 at, float frame = Frame)
     {
         Pointer.Position = at;
         Pointer.IsPressed = true;
-        World.Frame(Frame);
+        World.Frame(frame);
     }
 
     /// <summary>Moves the pressed pointer to a point in steps of at most 8 pixels, one frame each.</summary>
@@ -80,10 +94,10 @@ internal sealed class UiScene : IDisposable
         }
     }
 
-    public void Release()
+    public void Release(float frame = Frame)
     {
         Pointer.IsPressed = false;
-        World.Frame(Frame);
+        World.Frame(frame);
     }
 
     /// <summary>A press and release over the middle of the object.</summary>
