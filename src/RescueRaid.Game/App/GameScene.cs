@@ -97,7 +97,7 @@ public class GameScene : SceneBase
             Log.Error("GameScene has no failUI: a lost level cannot be restarted");
         }
 
-        _mapController = GetComponentInChildren<MapController>();
+        _mapController = AuthoredHierarchy.ActiveComponentInChildren<MapController>(GameObject);
         if (_mapController is null)
         {
             string mapName = manager.curLevel != 0

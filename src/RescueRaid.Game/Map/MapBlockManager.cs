@@ -30,7 +30,7 @@ public class MapBlockManager : Behaviour
                 block.GameObject.SetActive(true);
                 if (_mapController)
                 {
-                    foreach (AIBase ai in block.GetComponentsInChildren<AIBase>()) _mapController!.AddNewAI(ai);
+                    foreach (AIBase ai in AuthoredHierarchy.ActiveComponentsInChildren<AIBase>(block.GameObject)) _mapController!.AddNewAI(ai);
                 }
             }
             else

@@ -84,7 +84,7 @@ public class MapController : Behaviour
 
         if (enemyRootTrans)
         {
-            foreach (AIBase ai in enemyRootTrans!.GetComponentsInChildren<AIBase>()) AddNewAI(ai);
+            foreach (AIBase ai in AuthoredHierarchy.ActiveComponentsInChildren<AIBase>(enemyRootTrans!.GameObject)) AddNewAI(ai);
         }
 
         if (bossPointsTrans)
