@@ -87,6 +87,19 @@ public class FailScreenTests : IDisposable
         Assert.Equal("9", next.countText!.Value);
     }
 
+    [Fact]
+    public void A_level_scene_loaded_after_a_revive_of_this_attempt_offers_no_revive_from_the_first_showing()
+    {
+        _scene.Manager.AddRebornTimes();
+        FailUI fail = LoadLevelScene();
+        Show(fail);
+        _scene.Run(0.2f);
+
+        Assert.False(fail.rebornBtnGo!.ActiveSelf);
+        Assert.False(fail.countText!.GameObject.ActiveSelf);
+        Assert.Equal(FailUI.BackText, fail.homeBtnGo!.GetComponentInChildren<Text>(true)!.Value);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
