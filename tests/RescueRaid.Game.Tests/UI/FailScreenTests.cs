@@ -27,7 +27,7 @@ public class FailScreenTests : IDisposable
         {
             _flow.Add("restart");
             _scene.Manager.ResetLevelData();
-            LevelReload.GotoScene(LevelReload.GameScene, LevelReload.LoadingMapScene);
+            LoadingScene.GotoScene(FinishUI.GameSceneName, FinishUI.LoadingSceneName);
         };
         return fail;
     }
@@ -77,7 +77,7 @@ public class FailScreenTests : IDisposable
         _scene.Click(fail.homeBtnGo!);
         Assert.Equal(["reborn", "restart"], _flow);
         Assert.Equal(0, _scene.Manager.curCheckPoint);
-        Assert.Equal([(LevelReload.GameScene, LevelReload.LoadingMapScene)], _scene.Reloads);
+        Assert.Equal([FinishUI.GameSceneName], _scene.Reloads);
 
         // The restarted attempt (a fresh level scene) offers its revive again.
         FailUI next = LoadLevelScene();
