@@ -200,7 +200,9 @@ public static class PhysicsBenchmarks
             float a = random.Range(0f, MathF.PI * 2f);
             dirs[i] = new Vector3(MathF.Cos(a), random.Range(-0.2f, 0.1f), MathF.Sin(a));
         }
-        for (int i = 0; i < n; i++) Physics.Raycast(origins[i], dirs[i], out _, 50f);
+        // Long warm-up: the runtime optimises the query path only after many calls.
+        for (int k = 0; k < 10; k++)
+            for (int i = 0; i < n; i++) Physics.Raycast(origins[i], dirs[i], out _, 50f);
 
         foreach (float length in new[] { 5f, 50f })
         {

@@ -289,6 +289,13 @@ public sealed partial class World : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // Systems holding native memory (the physics library's buffers) release it here.
+        foreach (IWorldSystem s in _systemOrder)
+        {
+            if (s is not IDisposable d) continue;
+            try { d.Dispose(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
         if (t_current == this) t_current = null;
     }
 }

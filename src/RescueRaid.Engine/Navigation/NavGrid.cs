@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RescueRaid.Engine;
 
 /// <summary>
@@ -132,6 +134,8 @@ internal sealed class NavGrid
     /// Walkable = open, except open cells that have an open neighbour lower by more than stepHeight (the top edge
     /// of a drop), for the cells from (x0, z0) to (x1, z1).
     /// </summary>
+    // Runs rarely (after a bake or rebuild) over the whole grid: compile it optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateWalkable(float stepHeight, int x0, int z0, int x1, int z1)
     {
         x0 = Math.Max(x0, 0);
@@ -163,28 +167,83 @@ internal sealed class NavGrid
         }
     }
 
-    /// <summary>Recomputes what the path search derives from the walkable cells: areas and straight runs.</summary>
+    /// <summary>Recomputes what the path search derives from the walkable cells: connected areas and runs.</summary>
     public void Finish()
     {
+        FillPadded();
         LabelComponents();
         ComputeRuns();
     }
 
+    // Walkable flags with a blocked border one cell wide, so neighbour reads need no bounds tests.
+    private bool[] _padded = [];
+    private int _pw;
+    private int[] _columnRun = [];
+
+    private void FillPadded()
+    {
+        _pw = Width + 2;
+        int size = _pw * (Depth + 2);
+        if (_padded.Length != size) _padded = new bool[size];
+        else Array.Clear(_padded);
+        for (int z = 0; z < Depth; z++) Array.Copy(Walkable, z * Width, _padded, (z + 1) * _pw + 1, Width);
+    }
+
+    // Runs rarely (after a bake or rebuild) over the whole grid: compile it optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ComputeRuns()
     {
+        bool[] p = _padded;
+        int pw = _pw;
+        int[] px = Runs[0], nx = Runs[1], pz = Runs[2], nz = Runs[3];
         for (int z = 0; z < Depth; z++)
         {
+            int row = z * Width, prow = (z + 1) * pw + 1;
             int next = -1;
-            for (int x = Width - 1; x >= 0; x--) next = Runs[0][z * Width + x] = Run(x, z, x, ForcedAlongX(x, z, 1), next);
+            for (int x = Width - 1; x >= 0; x--)
+            {
+                int q = prow + x;
+                if (!p[q]) { px[row + x] = next = -1; continue; }
+                // Moving +x: a side cell opens past a blocked one behind it.
+                bool forced = (p[q - pw] && !p[q - pw - 1]) || (p[q + pw] && !p[q + pw - 1]);
+                px[row + x] = next = forced ? (x << 1) | 1 : next < 0 ? x << 1 : next;
+            }
             next = -1;
-            for (int x = 0; x < Width; x++) next = Runs[1][z * Width + x] = Run(x, z, x, ForcedAlongX(x, z, -1), next);
+            for (int x = 0; x < Width; x++)
+            {
+                int q = prow + x;
+                if (!p[q]) { nx[row + x] = next = -1; continue; }
+                bool forced = (p[q - pw] && !p[q - pw + 1]) || (p[q + pw] && !p[q + pw + 1]);
+                nx[row + x] = next = forced ? (x << 1) | 1 : next < 0 ? x << 1 : next;
+            }
         }
-        for (int x = 0; x < Width; x++)
+        // Runs along z, row by row (each column keeps its own run), to read memory in order.
+        if (_columnRun.Length != Width) _columnRun = new int[Width];
+        Array.Fill(_columnRun, -1);
+        for (int z = Depth - 1; z >= 0; z--)
         {
-            int next = -1;
-            for (int z = Depth - 1; z >= 0; z--) next = Runs[2][z * Width + x] = Run(x, z, z, ForcedAlongZ(x, z, 1), next);
-            next = -1;
-            for (int z = 0; z < Depth; z++) next = Runs[3][z * Width + x] = Run(x, z, z, ForcedAlongZ(x, z, -1), next);
+            int row = z * Width, prow = (z + 1) * pw + 1;
+            for (int x = 0; x < Width; x++)
+            {
+                int q = prow + x;
+                if (!p[q]) { pz[row + x] = _columnRun[x] = -1; continue; }
+                bool forced = (p[q - 1] && !p[q - 1 - pw]) || (p[q + 1] && !p[q + 1 - pw]);
+                int next = _columnRun[x];
+                pz[row + x] = _columnRun[x] = forced ? (z << 1) | 1 : next < 0 ? z << 1 : next;
+            }
+        }
+        Array.Fill(_columnRun, -1);
+        for (int z = 0; z < Depth; z++)
+        {
+            int row = z * Width, prow = (z + 1) * pw + 1;
+            for (int x = 0; x < Width; x++)
+            {
+                int q = prow + x;
+                if (!p[q]) { nz[row + x] = _columnRun[x] = -1; continue; }
+                bool forced = (p[q - 1] && !p[q - 1 + pw]) || (p[q + 1] && !p[q + 1 + pw]);
+                int next = _columnRun[x];
+                nz[row + x] = _columnRun[x] = forced ? (z << 1) | 1 : next < 0 ? z << 1 : next;
+            }
         }
         for (int d = 0; d < 4; d++) ComputeDiagonalRuns(d);
     }
@@ -194,6 +253,8 @@ internal sealed class NavGrid
     /// straight walk from either side neighbour (along the diagonal's x or z) reaches one; otherwise the run
     /// goes on through the next diagonal cell if both side cells are open.
     /// </summary>
+    // Runs rarely (after a bake or rebuild) over the whole grid: compile it optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ComputeDiagonalRuns(int d)
     {
         var (dx, dz) = Diagonals[d];
@@ -202,42 +263,31 @@ internal sealed class NavGrid
         int xStart = dx > 0 ? Width - 1 : 0, xEnd = dx > 0 ? -1 : Width;
         for (int z = zStart; z != zEnd; z -= dz)
         {
+            bool zInside = (uint)(z + dz) < (uint)Depth;
             for (int x = xStart; x != xEnd; x -= dx)
             {
                 int i = z * Width + x;
                 if (!Walkable[i]) { runs[i] = -1; continue; }
-                int sx = x + dx, sz = z + dz;
-                int rx = (uint)sx < (uint)Width ? runsX[i + dx] : -1;
-                int rz = (uint)sz < (uint)Depth ? runsZ[i + dz * Width] : -1;
+                int rx = (uint)(x + dx) < (uint)Width ? runsX[i + dx] : -1;
+                int rz = zInside ? runsZ[i + dz * Width] : -1;
                 if ((rx >= 0 && (rx & 1) != 0) || (rz >= 0 && (rz & 1) != 0)) { runs[i] = 1; continue; }
                 if (rx < 0 || rz < 0) { runs[i] = 0; continue; }
-                int next = runs[sz * Width + sx];
+                int next = runs[i + dz * Width + dx];
                 runs[i] = next < 0 ? 0 : next + 2;
             }
         }
     }
 
-    /// <summary>One cell of a run: blocked, a turning point itself, the end before a wall, or the run of the next cell.</summary>
-    private int Run(int x, int z, int along, bool forced, int next)
-    {
-        if (!Walkable[z * Width + x]) return -1;
-        if (forced) return (along << 1) | 1;
-        return next < 0 ? along << 1 : next;
-    }
-
-    /// <summary>Walking along x in direction dx, the path may turn at (x, z): a side cell opens past a blocked one.</summary>
-    private bool ForcedAlongX(int x, int z, int dx) =>
-        (IsWalkable(x, z - 1) && !IsWalkable(x - dx, z - 1)) || (IsWalkable(x, z + 1) && !IsWalkable(x - dx, z + 1));
-
-    private bool ForcedAlongZ(int x, int z, int dz) =>
-        (IsWalkable(x - 1, z) && !IsWalkable(x - 1, z - dz)) || (IsWalkable(x + 1, z) && !IsWalkable(x + 1, z - dz));
-
     /// <summary>Numbers the connected walkable areas (eight neighbours, no squeezing past blocked corners).</summary>
+    // Runs rarely (after a bake or rebuild) over the whole grid: compile it optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LabelComponents()
     {
         Array.Clear(Component);
         if (_queue.Length < Count) _queue = new int[Count];
         int[] queue = _queue;
+        bool[] p = _padded;
+        int pw = _pw;
         int label = 0;
         for (int seed = 0; seed < Count; seed++)
         {
@@ -250,21 +300,24 @@ internal sealed class NavGrid
             {
                 int c = queue[head++];
                 int cx = c % Width, cz = c / Width;
-                for (int dz = -1; dz <= 1; dz++)
-                {
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        if (dx == 0 && dz == 0) continue;
-                        int nx = cx + dx, nz = cz + dz;
-                        if (!IsWalkable(nx, nz)) continue;
-                        if (dx != 0 && dz != 0 && (!IsWalkable(nx, cz) || !IsWalkable(cx, nz))) continue;
-                        int n = nz * Width + nx;
-                        if (Component[n] != 0) continue;
-                        Component[n] = label;
-                        queue[tail++] = n;
-                    }
-                }
+                int q = (cz + 1) * pw + 1 + cx;
+                bool e = p[q + 1], wv = p[q - 1], n = p[q + pw], so = p[q - pw];
+                if (e) Visit(c + 1, label, queue, ref tail);
+                if (wv) Visit(c - 1, label, queue, ref tail);
+                if (n) Visit(c + Width, label, queue, ref tail);
+                if (so) Visit(c - Width, label, queue, ref tail);
+                if (e && n && p[q + pw + 1]) Visit(c + Width + 1, label, queue, ref tail);
+                if (wv && n && p[q + pw - 1]) Visit(c + Width - 1, label, queue, ref tail);
+                if (e && so && p[q - pw + 1]) Visit(c - Width + 1, label, queue, ref tail);
+                if (wv && so && p[q - pw - 1]) Visit(c - Width - 1, label, queue, ref tail);
             }
         }
+    }
+
+    private void Visit(int n, int label, int[] queue, ref int tail)
+    {
+        if (Component[n] != 0) return;
+        Component[n] = label;
+        queue[tail++] = n;
     }
 }

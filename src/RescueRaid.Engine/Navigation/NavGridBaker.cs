@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -5,13 +6,14 @@ using Jitter2.LinearMath;
 namespace RescueRaid.Engine;
 
 /// <summary>
-/// Fills grid cells from the physics world: the top ground surface under each cell centre (a downward ray on
-/// the ground layers, open when not steeper than the slope limit), minus the cells where an agent's upright
+/// Fills grid cells from the physics world: the top surface of the static ground colliders under each cell
+/// centre (a downward ray, open when not steeper than the slope limit), minus the cells where an agent's upright
 /// cylinder would overlap a static obstacle; then which of them are walkable (see <see cref="NavGrid"/>).
 /// </summary>
 internal static class NavGridBaker
 {
     /// <summary>Bakes the cells from (x0, z0) to (x1, z1) inclusive.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void BakeCells(NavGrid grid, PhysicsWorld physics, NavigationSettings settings, int x0, int z0, int x1, int z1)
     {
         x0 = Math.Max(x0, 0);
@@ -36,23 +38,38 @@ internal static class NavGridBaker
             return;
         }
 
-        float cosSlope = MathF.Cos(settings.MaxSlope * Mathf.Deg2Rad) - 1e-4f;
-        float rayStart = top + 1f, rayLength = top - bottom + 2f;
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
             {
                 int i = grid.Index(x, z);
-                var origin = new Vector3(grid.OriginX + (x + 0.5f) * cs, rayStart, grid.OriginZ + (z + 0.5f) * cs);
-                if (physics.Raycast(origin, Vector3.Down, out RaycastHit hit, rayLength, settings.GroundLayers, QueryTriggerInteraction.Ignore))
+                grid.Height[i] = float.NaN;
+                grid.Open[i] = false;
+            }
+        }
+
+        // Each static ground collider is cast against on its own over the cells it covers; the highest hit wins.
+        float cosSlope = MathF.Cos(settings.MaxSlope * Mathf.Deg2Rad) - 1e-4f;
+        float rayStart = top + 1f, rayLength = top - bottom + 2f;
+        var down = new JVector(0f, -1f, 0f);
+        foreach (Collider c in physics.Colliders)
+        {
+            if (!IsGround(c, settings)) continue;
+            ColliderShape shape = c.Shape!;
+            JBoundingBox box = shape.WorldBoundingBox;
+            int cx0 = Math.Max(x0, grid.CellX(box.Min.X)), cx1 = Math.Min(x1, grid.CellX(box.Max.X));
+            int cz0 = Math.Max(z0, grid.CellZ(box.Min.Z)), cz1 = Math.Min(z1, grid.CellZ(box.Max.Z));
+            for (int z = cz0; z <= cz1; z++)
+            {
+                for (int x = cx0; x <= cx1; x++)
                 {
-                    grid.Height[i] = hit.Point.Y;
-                    grid.Open[i] = hit.Normal.Y >= cosSlope;
-                }
-                else
-                {
-                    grid.Height[i] = float.NaN;
-                    grid.Open[i] = false;
+                    var origin = new JVector(grid.OriginX + (x + 0.5f) * cs, rayStart, grid.OriginZ + (z + 0.5f) * cs);
+                    if (!shape.RayCast(origin, down, out JVector normal, out float lambda) || lambda <= 0f || lambda > rayLength) continue;
+                    int i = grid.Index(x, z);
+                    float y = rayStart - lambda;
+                    if (!float.IsNaN(grid.Height[i]) && grid.Height[i] >= y) continue;
+                    grid.Height[i] = y;
+                    grid.Open[i] = normal.Y >= cosSlope;
                 }
             }
         }
@@ -67,8 +84,8 @@ internal static class NavGridBaker
         bottom = float.MaxValue;
         foreach (Collider c in physics.Colliders)
         {
-            if (c.Shape is null || c.IsTrigger || (settings.GroundLayers & (1 << (c.GameObject.Layer & 31))) == 0) continue;
-            Bounds b = c.Shape.WorldBoundingBox.ToBounds();
+            if (!IsGround(c, settings)) continue;
+            Bounds b = c.Shape!.WorldBoundingBox.ToBounds();
             if (!OverlapsXZ(b, area)) continue;
             top = MathF.Max(top, b.Max.Y);
             bottom = MathF.Min(bottom, b.Min.Y);
@@ -79,6 +96,10 @@ internal static class NavGridBaker
     private static bool OverlapsXZ(Bounds a, Bounds b) =>
         a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
+    /// <summary>True for a walked-on collider: static, solid, on a ground layer.</summary>
+    internal static bool IsGround(Collider c, NavigationSettings settings) =>
+        c.Shape is not null && !c.IsTrigger && c.Owner is null && (settings.GroundLayers & (1 << (c.GameObject.Layer & 31))) != 0;
+
     /// <summary>True for a collider that blocks agents: static, solid, on an obstacle layer, not an agent's own.</summary>
     internal static bool IsObstacle(Collider c, NavigationSettings settings)
     {
@@ -88,6 +109,7 @@ internal static class NavGridBaker
         return c.GameObject.GetComponentInParent<NavMeshAgent>(true) is null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CarveObstacles(NavGrid grid, PhysicsWorld physics, NavigationSettings settings, int x0, int z0, int x1, int z1)
     {
         float cs = grid.CellSize, r = settings.AgentRadius;

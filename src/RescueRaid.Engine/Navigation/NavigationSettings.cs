@@ -4,9 +4,8 @@ namespace RescueRaid.Engine;
 public sealed class NavigationSettings
 {
     private float _cellSize = 0.5f, _agentRadius = 0.5f, _agentHeight = 2f, _maxSlope = 45f, _stepHeight = 0.4f;
-    private int _groundLayers = 1 << LayerNames.Ground;
-    private int _obstacleLayers = ~((1 << LayerNames.Ground) | (1 << LayerNames.Player) | (1 << LayerNames.Enemy)
-        | (1 << LayerNames.Projectile) | (1 << LayerNames.DeadPart) | (1 << LayerNames.Trigger) | (1 << LayerNames.UI));
+    private int _groundLayers = Layers.GetMask("Ground");
+    private int _obstacleLayers = ~Layers.GetMask("Ground", "Player", "Enemy", "Projectile", "DeadPart", "Trigger", "UI");
 
     internal int Version;
 

@@ -197,9 +197,8 @@ public sealed class NavigationSystem : IWorldSystem
         bool any = false;
         foreach (Collider c in _physics.Colliders)
         {
-            if (c.Shape is null || c.IsTrigger || c.Owner is not null) continue;
-            if ((Settings.GroundLayers & (1 << (c.GameObject.Layer & 31))) == 0) continue;
-            Bounds b = c.Shape.WorldBoundingBox.ToBounds();
+            if (!NavGridBaker.IsGround(c, Settings)) continue;
+            Bounds b = c.Shape!.WorldBoundingBox.ToBounds();
             if (!any) { extent = b; any = true; }
             else extent.Encapsulate(b);
         }

@@ -258,7 +258,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         }
         else
         {
-            PlaceOnBody(c, owner, primitive, axis, scale, out JVector translation, out JMatrix rotation);
+            PlaceOnBody(c, owner, axis, scale, out JVector translation, out JMatrix rotation);
             shape = new ColliderShape(c, primitive, translation, rotation);
             owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.Colliders.Add(c);
@@ -271,7 +271,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     }
 
     /// <summary>Where the collider sits in its body's frame: relative pose of the two transforms plus the scaled centre.</summary>
-    private static void PlaceOnBody(Collider c, Rigidbody owner, RigidBodyShape primitive, Quaternion axis, Vector3 scale,
+    private static void PlaceOnBody(Collider c, Rigidbody owner, Quaternion axis, Vector3 scale,
         out JVector translation, out JMatrix rotation)
     {
         Transform bt = owner.Transform, ct = c.Transform;
@@ -361,7 +361,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         int i = rb.Index;
         if (i < 0 || rb.Physics != this) return;
         JBody body = rb.Body!;
-        rb.StoreVelocity(body.Velocity.ToV(), body.AngularVelocity.ToV());
+        rb.StoreVelocity(rb.Velocity, rb.AngularVelocity);
         // The colliders wait homeless until the next step finds their new owner (an ancestor's body, or static).
         foreach (Collider c in rb.Colliders)
         {
@@ -425,6 +425,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
+        body.Data.DeltaVelocity = JVector.Zero;
+        body.Data.DeltaAngularVelocity = JVector.Zero;
         body.AffectedByGravity = rb.UseGravity;
         rb.ClearPending();
         ApplyMass(rb);

@@ -174,6 +174,8 @@ public class RectTransform : Transform
 
     internal Vector2 SizeCached { get { Sync(); return _size; } }
 
+    internal override void SyncLocalPose() => Sync();
+
     internal void Sync()
     {
         Transform? parent = Parent;
@@ -190,7 +192,7 @@ public class RectTransform : Transform
 
         // Fields may also be written directly (content loading, copying): compare with what was derived from.
         bool parentChanged = !_synced || !ReferenceEquals(parent, _parentSeen);
-        Vector3 lp = LocalPosition;
+        Vector3 lp = RawLocalPosition;
         bool anchoredChanged = !Same(anchoredPosition, _anchoredSeen);
         bool external = !anchoredChanged && (lp.X != _writtenLocal.X || lp.Y != _writtenLocal.Y);
         bool inputsChanged = _dirty || parentVersion != _parentVersionSeen || !Same(anchorMin, _anchorMinSeen)
@@ -254,7 +256,7 @@ public class RectTransform : Transform
     {
         float x = _anchorRef.X + anchoredPosition.X;
         float y = _anchorRef.Y + anchoredPosition.Y;
-        Vector3 lp = LocalPosition;
+        Vector3 lp = RawLocalPosition;
         if (lp.X != x || lp.Y != y) LocalPosition = new Vector3(x, y, lp.Z);
         _writtenLocal = new Vector2(x, y);
         _anchoredSeen = anchoredPosition;

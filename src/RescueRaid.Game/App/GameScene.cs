@@ -3,14 +3,330 @@ using RescueRaid.Engine;
 namespace RescueRaid.Game;
 
 /// <summary>
-/// The controller of the level scene "GameScene". For now it only makes sure that the application object exists
-/// (whichever scene the build opens first) and waits; the level flow builds on it.
+/// The controller of the level scene "GameScene". It builds the level's map, spawns the player car at the start
+/// point or at the stored checkpoint, and drives the game state through Prepare, Playing and End: the first touch
+/// on the stick starts play, the end area or the last boss wins, the car's death loses, and the fail screen offers
+/// a revive at the death spot or a restart from checkpoint 0.
 /// </summary>
-public class GameScene : Behaviour
+public class GameScene : SceneBase
 {
-    /// <summary>Wake-up: the application object exists from here on.</summary>
+    /// <summary>The level scene.</summary>
+    public const string SceneName = "GameScene";
+
+    /// <summary>The loading scene every level load goes through.</summary>
+    public const string LoadingSceneName = "LoadingMapScene";
+
+    /// <summary>Resource folder of the map templates.</summary>
+    public const string MapFolder = "Entities/Prefabs/Map/";
+
+    /// <summary>Height at which every spawned car is placed.</summary>
+    public const float PlayerSpawnHeight = 0.168f;
+
+    private sealed class StartOverride
+    {
+        public int? Level;
+    }
+
+    /// <summary>
+    /// Level the next level scene starts at (the --level option), with the tutorial counted as done for 1 or more;
+    /// used once by the first scene wake-up and then cleared. Set it after the world is created.
+    /// </summary>
+    public static int? StartLevelOverride
+    {
+        get => PerWorld<StartOverride>.Current.Level;
+        set => PerWorld<StartOverride>.Current.Level = value;
+    }
+
+    /// <summary>Copied into the game manager's mode at wake-up.</summary>
+    public GameMode gameMode;
+
+    /// <summary>The touch stick; its first touch starts the game.</summary>
+    public JoystickControl? joystickControl;
+
+    /// <summary>The win screen.</summary>
+    public FinishUI? finishUI;
+
+    /// <summary>The fail screen; its buttons drive restart and revive.</summary>
+    public FailUI? failUI;
+
+    /// <summary>When set, the tutorial counts as finished for this run.</summary>
+    public bool isSkipGuide;
+
+    /// <summary>Offset from the start point at which the car waits before it drives in.</summary>
+    public Vector3 playerStartOffset = new(0f, 0f, -8f);
+
+    /// <summary>Duration of the drive-in, in seconds.</summary>
+    public float playerStartEnterTime = 1.5f;
+
+    /// <summary>Candidate player cars; one is picked at random at each spawn.</summary>
+    public GameObject[] playerCarTemplates = [];
+
+    /// <summary>The current player car.</summary>
+    [NonSerializedField] public PlayerCar? player;
+
+    private MapController? _mapController;
+
+    /// <summary>The level's map.</summary>
+    public MapController? MapController => _mapController;
+
+    /// <summary>Prepares the level: game state, event wiring and the map.</summary>
     protected override void Awake()
     {
+        base.Awake();
         _ = GameApplication.Instance;
+        GameManager manager = GameManager.Instance!;
+
+        if (StartLevelOverride is int startLevel)
+        {
+            StartLevelOverride = null;
+            manager.StartAtLevel(startLevel);
+        }
+
+        manager.curGameState = GameState.Prepare;
+        manager.curGameMode = gameMode;
+
+        if (joystickControl) joystickControl!.OnTouch += StartGame;
+        else Log.Error("GameScene has no joystickControl: play cannot start");
+        if (failUI)
+        {
+            failUI!.onHomeBtnClick += RestartGame;
+            failUI.onRebornBtnClick += Reborn;
+        }
+        else
+        {
+            Log.Error("GameScene has no failUI: a lost level cannot be restarted");
+        }
+
+        _mapController = AuthoredHierarchy.ActiveComponentInChildren<MapController>(GameObject);
+        if (_mapController is null)
+        {
+            string mapName = manager.curLevel != 0
+                ? manager.list_mapTemplate[manager.GetRealLevel() - 1].LevelTemplate
+                : GameSetting.Instance.guideLevelName;
+            GameObject template = Resources.Load<GameObject>(MapFolder + mapName)
+                ?? throw new InvalidOperationException($"there is no map \"{MapFolder + mapName}\" for level {manager.curLevel}");
+            _mapController = Instantiate(template, Transform).GetComponent<MapController>()
+                ?? throw new InvalidOperationException($"map \"{MapFolder + mapName}\" has no MapController on its root");
+        }
+
+        _mapController.onPlayerTouchEndArea += GameWin;
+        _mapController.onKillAllBoss += GameWin;
+        manager.mapController = _mapController;
+
+        if (isSkipGuide) manager.curGuideState = GuideState.Done;
+    }
+
+    /// <summary>First frame: spawns the player car (driving in at checkpoint 0) and starts the music.</summary>
+    protected override void Start()
+    {
+        GameManager manager = GameManager.Instance!;
+        MapController map = _mapController!;
+        Transform start = map.playerStartPoint ?? map.Transform;
+        Vector3 position = start.Position;
+        Quaternion rotation = start.Rotation;
+        int checkPoint = manager.curCheckPoint;
+        if (checkPoint > 0 && map.restPointsTrans && map.restPointsTrans!.ChildCount > 0)
+        {
+            Transform rest = map.restPointsTrans;
+            int index = checkPoint - 1;
+            if (index >= rest.ChildCount)
+            {
+                // A stored checkpoint beyond this map's rest points (the map changed): its last one is the nearest.
+                Log.Error($"checkpoint {checkPoint} is beyond the {rest.ChildCount} rest points of map \"{map.Name}\"; using the last");
+                index = rest.ChildCount - 1;
+            }
+            position = rest.GetChild(index).Position;
+        }
+        position.Y = PlayerSpawnHeight;
+
+        PlayerCar car;
+        if (checkPoint != 0)
+        {
+            car = SpawnCar(position, rotation);
+            ShowCamera(CameraType.GameCamera, car.Transform);
+        }
+        else
+        {
+            car = SpawnCar(position + playerStartOffset, rotation);
+            var marker = new GameObject("PlayerStartMarker");
+            marker.Transform.Position = position;
+            ShowCamera(CameraType.GameCamera, marker.Transform);
+            car.Transform.DoMove(position, playerStartEnterTime).OnComplete(() =>
+            {
+                if (car) ShowCamera(CameraType.GameCamera, car.Transform);
+                Destroy(marker);
+            });
+        }
+
+        TakeCar(car);
+        map.onPlayerSetDone?.Invoke();
+
+        SampleSound2D.PlayBackground("GameBgm", 0.3f);
+        manager.curBgmId = "GameBgm";
+    }
+
+    /// <summary>Advances the scene state machine, then the developer keys (only the first pressed acts).</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (Input.GetKeyDown(KeyCode.F5))
+        {
+            LoadingScene.GotoScene(SceneName, LoadingSceneName);
+        }
+        else if (Input.GetKeyDown(KeyCode.F7))
+        {
+            GameManager.Instance!.temp_score = 10000;
+            GameWin();
+        }
+        else if (Input.GetKeyDown(KeyCode.F8))
+        {
+            GameManager.Instance!.temp_score = 500;
+            GameOver();
+        }
+        else if (Input.GetKeyDown(KeyCode.T))
+        {
+            SkillTemplate? skill = SkillTemplate.Tem("hpIncrease");
+            if (skill is not null && player) player!.EquipSkill(skill);
+        }
+    }
+
+    /// <summary>The first touch on the stick starts play.</summary>
+    public void StartGame()
+    {
+        GameManager manager = GameManager.Instance!;
+        if (manager.curGameState != GameState.Prepare) return;
+        manager.curGameState = GameState.Playing;
+        manager.temp_score = 0;
+
+        HomeUI.HideUI();
+        GameUI.ShowUI();
+        SetGoldPanelShown(false);
+
+        _mapController!.EnableMap();
+        if (player) player!.EnableCar();
+        manager.LevelStart();
+    }
+
+    /// <summary>The level is won: stop everything, then the win camera and the finish screen.</summary>
+    public void GameWin()
+    {
+        GameManager manager = GameManager.Instance!;
+        if (manager.curGameState == GameState.End) return;
+        manager.curGameState = GameState.End;
+
+        SetJoystickShown(false);
+        PlayerCar? car = player;
+        if (car) car!.DisableCar();
+        _mapController!.DisableMap();
+        GameUI.HideUI();
+
+        // Delayed steps outlive a scene reload: a scene gone meanwhile shows nothing.
+        TamberUtils.DelayAction(() =>
+        {
+            if (!this) return;
+            if (car)
+            {
+                ShowCamera(CameraType.WinCamera, car!.Transform);
+                car.DropWinPeople();
+            }
+            TamberUtils.DelayAction(() =>
+            {
+                if (!this) return;
+                if (finishUI) finishUI!.GameObject.SetActive(true);
+                else Log.Error("GameScene has no finishUI: the won level cannot go on");
+                SetGoldPanelShown(true);
+            }, 2f);
+        }, 1f);
+    }
+
+    /// <summary>The car died: stop the level and show the fail screen.</summary>
+    public void GameOver()
+    {
+        GameManager manager = GameManager.Instance!;
+        if (manager.curGameState == GameState.End) return;
+        SampleSound2D.StopBackground();
+        manager.curGameState = GameState.End;
+
+        ShowCamera(CameraType.None, null);
+        GameUI.HideUI();
+        SetJoystickShown(false);
+        _mapController!.DisableMap();
+
+        if (failUI) failUI!.GameObject.SetActive(true);
+        manager.LevelFail();
+    }
+
+    /// <summary>Fail screen, home: the same level again from checkpoint 0 with the default skills.</summary>
+    public void RestartGame()
+    {
+        GameManager manager = GameManager.Instance!;
+        manager.ResetLevelData();
+        manager.ResetPlayerData();
+        LoadingScene.GotoScene(SceneName, LoadingSceneName);
+    }
+
+    /// <summary>Fail screen, after the revive video: a new car at the death spot, and play goes on.</summary>
+    public void Reborn()
+    {
+        GameManager manager = GameManager.Instance!;
+        manager.curGameState = GameState.Playing;
+        SampleSound2D.PlayBackground(manager.curBgmId, 0.2f);
+
+        if (failUI) failUI!.GameObject.SetActive(false);
+        GameUI.ShowUI();
+        SetJoystickShown(true);
+        _mapController!.EnableMap();
+
+        PlayerCar car = SpawnCar(manager.lastPlayerDeadPos, manager.lastPlayerDeadRotate);
+        TakeCar(car);
+        // The new car is a spawn too: the block manager follows its save-point entries from now on.
+        _mapController.onPlayerSetDone?.Invoke();
+
+        ShowCamera(CameraType.GameCamera, car.Transform);
+        car.Reborn();
+
+        GameObject? effect = TamberUtils.InstantiateTemplate("Effect/Prefabs/fuhuo");
+        if (effect is not null)
+        {
+            effect.Transform.Position = car.Transform.Position;
+            Destroy(effect, 2f);
+        }
+        TamberUtils.DelayAction(() =>
+        {
+            if (car) car.EnableCar();
+        }, 0.1f);
+
+        manager.AddRebornTimes();
+    }
+
+    private void OnPlayerDead() => GameOver();
+
+    private PlayerCar SpawnCar(Vector3 position, Quaternion rotation)
+    {
+        if (playerCarTemplates.Length == 0) throw new InvalidOperationException("GameScene has no playerCarTemplates");
+        GameObject template = playerCarTemplates[World.Current.Random.Range(0, playerCarTemplates.Length)];
+        GameObject go = Instantiate(template, position, rotation);
+        return go.GetComponent<PlayerCar>()
+            ?? throw new InvalidOperationException($"player car template \"{template.Name}\" has no PlayerCar");
+    }
+
+    private void TakeCar(PlayerCar car)
+    {
+        car.onDead += OnPlayerDead;
+        player = car;
+        GameManager.Instance!.playerCar = car;
+    }
+
+    private static void ShowCamera(CameraType type, Transform? target) => CameraManager.Instance?.ShowCamera(type, target);
+
+    private void SetJoystickShown(bool shown)
+    {
+        if (joystickControl) joystickControl!.GameObject.SetActive(shown);
+    }
+
+    private static void SetGoldPanelShown(bool shown)
+    {
+        GoldPanel? panel = GoldPanel.Instance;
+        if (panel) panel!.GameObject.SetActive(shown);
     }
 }

@@ -40,6 +40,6 @@ public class LoadingSceneMap : LoadingScene
             callback();
             return;
         }
-        mapPanel.onMapLoadDone += () => callback();
+        mapPanel.onMapLoadDone += callback.Invoke;
     }
 }

@@ -76,6 +76,25 @@ public class LoadingMapContentTests
         Assert.Equal("载入中(100%)", panel.progressText!.Value);
     }
 
+    [Fact]
+    public void After_a_win_the_marker_drives_from_node_to_node_before_the_board_lifts()
+    {
+        using var w = new SceneFlowTestWorld();
+        GameManager.Instance!.curLevel = 3;
+        GameManager.Instance!.temp_levelPass = true;
+        MapPanel panel = Show(w);
+        w.Frame();
+        Transform from = panel.levelRootTrans!.GetChild(1), to = panel.levelRootTrans.GetChild(2);
+        Assert.True(Vector3.Distance(from.Position, panel.carTrans!.Position) < 0.01f, "the marker is not on node 1");
+        Assert.True(Vector3.Distance(from.Position, to.Position) > 50f);
+
+        // The drive runs on positions taken at set-up, so it has to be over before "Map_out" moves the board.
+        w.FrameUntil(() => !panel.updatePercentFake, 100f / panel.progressAddSpd + 0.5f, "the bar to fill");
+        Assert.True(Vector3.Distance(to.Position, panel.carTrans.Position) < 0.01f, "the marker had not arrived on node 2 when the board lifted");
+        Assert.True(to.Find("Play")!.GameObject.ActiveSelf);
+        Assert.True(from.Find("Pass")!.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("english")]
     [InlineData("chinese")]

@@ -1,0 +1,157 @@
+using RescueRaid.Engine;
+using RescueRaid.Game.Tests.Data;
+using RescueRaid.Game.Tests.Map;
+
+namespace RescueRaid.Game.Tests.App;
+
+/// <summary>The level scene: which map it builds, where the car starts, and the game-state changes.</summary>
+[Collection(ConfigTablesCollection.Name)]
+public sealed class LevelFlowTests
+{
+    [Theory]
+    [InlineData(0, "Guide")]
+    [InlineData(1, "Level01")]
+    [InlineData(3, "Level03")]
+    [InlineData(5, "Level05")]
+    [InlineData(6, "Level01")]
+    public void The_level_number_picks_the_map_row_cycling_after_the_last(int levelNumber, string map)
+    {
+        using var level = new LevelWorld();
+        level.Manager.curLevel = levelNumber;
+        GameScene scene = LevelScene.Load(level);
+
+        MapController controller = scene.MapController!;
+        Assert.Same(scene.Transform, controller.Transform.Parent);
+        Assert.Equal(map, controller.Name);
+        Assert.Same(controller, level.Manager.mapController);
+        Assert.Equal(GameState.Prepare, level.Manager.curGameState);
+    }
+
+    [Fact]
+    public void At_checkpoint_0_the_car_waits_behind_the_start_and_drives_in()
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1);
+        PlayerCar car = scene.player!;
+        Transform start = scene.MapController!.playerStartPoint!;
+
+        Assert.Same(car, level.Manager.playerCar);
+        Vector3 waiting = start.Position + scene.playerStartOffset;
+        Assert.True(Vector3.Distance(new Vector3(waiting.X, GameScene.PlayerSpawnHeight, waiting.Z), car.Transform.Position) < 0.3f);
+        Assert.NotNull(GameObject.Find("PlayerStartMarker"));
+
+        level.Seconds(scene.playerStartEnterTime + 0.1f);
+        Vector3 arrived = car.Transform.Position;
+        Assert.Equal(start.Position.X, arrived.X, 2);
+        Assert.Equal(start.Position.Z, arrived.Z, 2);
+        Assert.Null(GameObject.Find("PlayerStartMarker"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void At_a_stored_checkpoint_the_car_starts_at_its_rest_point_with_the_start_heading(int checkPoint)
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1, checkPoint);
+        PlayerCar car = scene.player!;
+        MapController map = scene.MapController!;
+        Vector3 rest = map.restPointsTrans!.GetChild(checkPoint - 1).Position;
+
+        Assert.Equal(rest.X, car.Transform.Position.X, 2);
+        Assert.Equal(GameScene.PlayerSpawnHeight, car.Transform.Position.Y, 3);
+        Assert.Equal(rest.Z, car.Transform.Position.Z, 2);
+        Assert.True(Quaternion.Angle(map.playerStartPoint!.Rotation, car.Transform.Rotation) < 0.5f);
+        Assert.Null(GameObject.Find("PlayerStartMarker"));
+
+        // Only the blocks of that checkpoint are active.
+        foreach (MapBlock block in map.GetComponentsInChildren<MapBlock>(true))
+            Assert.Equal(block.checkPoint == checkPoint, block.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Only_the_first_touch_starts_play()
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1);
+        level.Manager.temp_score = 77;
+
+        scene.StartGame();
+        level.Manager.temp_score = 5;
+        scene.StartGame();
+
+        Assert.Equal(GameState.Playing, level.Manager.curGameState);
+        Assert.Equal(5, level.Manager.temp_score);
+        Assert.Single(level.Game.Analytics.Events, e => e.Name == "levelStart");
+    }
+
+    [Fact]
+    public void A_win_and_a_loss_after_it_end_the_level_once()
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1);
+        scene.StartGame();
+
+        scene.GameWin();
+        scene.GameOver();
+        scene.GameWin();
+
+        Assert.Equal(GameState.End, level.Manager.curGameState);
+        Assert.False(scene.joystickControl!.GameObject.ActiveSelf);
+        Assert.DoesNotContain(level.Game.Analytics.Events, e => e.Name == "playerDead");
+        Assert.False(scene.finishUI!.GameObject.ActiveSelf);
+        level.Seconds(2.9f);
+        Assert.False(scene.finishUI.GameObject.ActiveSelf);
+        level.Seconds(0.2f);
+        Assert.True(scene.finishUI.GameObject.ActiveSelf);
+        Assert.False(scene.failUI!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_revive_after_the_boss_area_resumes_the_boss_music_with_a_new_car_at_the_death_spot()
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1);
+        scene.StartGame();
+        PlayerCar first = scene.player!;
+        level.Manager.curBgmId = "bossBgm02";
+        level.Manager.lastPlayerDeadPos = new Vector3(3f, 0.168f, 40f);
+        level.Manager.lastPlayerDeadRotate = Quaternion.Euler(0f, 30f, 0f);
+
+        first.Dead();
+        Assert.Equal(GameState.End, level.Manager.curGameState);
+        Assert.True(scene.failUI!.GameObject.ActiveSelf);
+        Assert.Contains(level.Game.Analytics.Events, e => e.Name == "playerDead");
+
+        scene.Reborn();
+        PlayerCar second = scene.player!;
+        Assert.NotSame(first, second);
+        Assert.Same(second, level.Manager.playerCar);
+        Assert.Equal(GameState.Playing, level.Manager.curGameState);
+        Assert.Equal("bossBgm02", level.Manager.curBgmId);
+        Assert.Equal(new Vector3(3f, 0.168f, 40f), second.Transform.Position);
+        Assert.False(scene.failUI.GameObject.ActiveSelf);
+        Assert.True(scene.joystickControl!.GameObject.ActiveSelf);
+        Assert.Equal(1, level.Manager.rebornTimes);
+    }
+
+    [Fact]
+    public void The_developer_keys_win_and_lose_with_their_scores()
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1);
+        scene.StartGame();
+
+        level.World.Input.SetKey(KeyCode.F8, true);
+        level.World.Input.SetKey(KeyCode.F7, true);
+        level.Frames(1);
+
+        // F7 comes first in the order: the level is won with 10000 and F8 then changes nothing.
+        Assert.Equal(GameState.End, level.Manager.curGameState);
+        Assert.Equal(10000, level.Manager.temp_score);
+        level.World.Input.SetKey(KeyCode.F7, false);
+        level.Frames(2);
+        Assert.Equal(10000, level.Manager.temp_score);
+        Assert.False(scene.failUI!.GameObject.ActiveSelf);
+    }
+}

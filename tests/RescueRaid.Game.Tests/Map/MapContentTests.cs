@@ -1,0 +1,91 @@
+using RescueRaid.Engine;
+using RescueRaid.Game.Tests.Data;
+
+namespace RescueRaid.Game.Tests.Map;
+
+/// <summary>The shipped maps keep the rules the level flow and the map code rely on.</summary>
+[Collection(ConfigTablesCollection.Name)]
+public sealed class MapContentTests
+{
+    public static TheoryData<string> LevelMaps()
+    {
+        var data = new TheoryData<string>();
+        foreach (MapTemplate row in MapTemplate.Lis()) data.Add(row.LevelTemplate);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelMaps))]
+    public void Level_maps_have_ordered_checkpoints_rest_points_on_the_ground_and_an_end_area(string name)
+    {
+        using var level = new LevelWorld();
+        MapController map = level.InstantiateMap(name);
+
+        Assert.NotNull(map.playerStartPoint);
+        Assert.Equal(MapController.PlayerStartPointName, map.playerStartPoint!.Name);
+        Assert.Equal(0f, map.playerStartPoint.Position.Y, 3);
+        Assert.NotNull(map.EndArea);
+        Assert.Null(map.BossArea);
+        Assert.False(map.bossBoundryAreaGo!.ActiveSelf);
+
+        SavePoint[] saves = map.GetComponentsInChildren<SavePoint>(true);
+        Assert.Equal(2, saves.Length);
+        Assert.Equal(saves.Length, map.restPointsTrans!.ChildCount);
+        Assert.Equal(saves.Length, level.Manager.temp_curMapCheckPointNum);
+        Assert.Contains(saves, s => s.mustShowCureMan);
+        Transform savesParent = saves[0].Transform.Parent!;
+        for (int i = 0; i < saves.Length; i++)
+        {
+            SavePoint save = saves[i];
+            Assert.Same(savesParent, save.Transform.Parent);
+            Assert.Equal(i + 1, save.CheckPointNumber);
+            Assert.Null(save.GetComponentInParent<MapBlock>());
+            Transform rest = map.restPointsTrans.GetChild(i);
+            Assert.Equal(0f, rest.Position.Y, 3);
+            Assert.True(save.GetComponent<BoxCollider>()!.Bounds.Contains(rest.Position + new Vector3(0f, 0.5f, 0f)),
+                $"rest point {i + 1} of {name} lies outside save point {i + 1}'s trigger");
+        }
+
+        // At checkpoint 0 exactly the checkpoint-0 blocks are active; every block has its trigger.
+        MapBlock[] blocks = map.GetComponentsInChildren<MapBlock>(true);
+        Assert.Equal(new[] { 0, 0, 0, 1, 1, 2, 2 }, Array.ConvertAll(blocks, b => b.checkPoint));
+        foreach (MapBlock block in blocks)
+        {
+            Assert.Equal(block.checkPoint == 0, block.GameObject.ActiveSelf);
+            Assert.Single(block.GetComponentsInChildren<MapBlockTrigger>(true));
+        }
+    }
+
+    [Fact]
+    public void The_tutorial_map_has_two_guide_gates_and_no_way_to_win_other_than_the_airport()
+    {
+        using var level = new LevelWorld();
+        MapController map = level.InstantiateMap("Guide");
+
+        Assert.Null(map.EndArea);
+        Assert.Null(map.BossArea);
+        Assert.Null(map.restPointsTrans);
+        Assert.Empty(map.GetComponentsInChildren<SavePoint>(true));
+        Assert.Equal(0, map.enemyRootTrans!.ChildCount);
+        Assert.Equal(0, map.bossPointsTrans!.ChildCount);
+        Assert.Empty(map.bossTemplates);
+
+        MapBlock[] blocks = map.GetComponentsInChildren<MapBlock>(true);
+        Assert.All(blocks, b => Assert.Equal(0, b.checkPoint));
+        var guides = new List<GameObject>();
+        foreach (Collider c in map.GetComponentsInChildren<Collider>(true))
+        {
+            if (c.CompareTag("Guide")) guides.Add(c.GameObject);
+        }
+        Assert.Equal(2, guides.Count);
+        foreach (GameObject gate in guides)
+        {
+            Collider box = gate.GetComponent<Collider>()!;
+            Assert.True(box.IsTrigger);
+            // The gate spans the whole corridor, so the car cannot drive around it.
+            Assert.True(box.Bounds.Size.X >= 26f);
+        }
+        Transform spot = map.Transform.Find("Blocks")!.GetChild(3).Find("AirportSpot")!;
+        Assert.InRange(spot.Position.Z, -5f, 5f);
+    }
+}
