@@ -217,6 +217,22 @@ public sealed class ShowcaseWindowTests
     }
 
     [WindowFact]
+    public void Gpu_copies_of_meshes_no_longer_drawn_are_released()
+    {
+        using var s = new WindowSession();
+        s.World.Clock.TargetFrameRate = -1;
+        new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        GameObject box = ShowcaseModels.Part("Box", null, PrimitiveType.Box, new Material(Color.Red), new Vector3(0f, 0f, 5f), Vector3.One);
+        Mesh own = box.GetComponent<MeshFilter>()!.Mesh!;
+        s.Run(2);
+        int held = s.Host.Renderer.GpuMeshCount;
+        Assert.NotSame(PrimitiveMeshes.Get(PrimitiveType.Box), own);
+        EngineObject.Destroy(box);
+        s.Run(MeshCache.IdleFrames + 130);
+        Assert.Equal(held - 1, s.Host.Renderer.GpuMeshCount);
+    }
+
+    [WindowFact]
     public void Cameras_draw_by_depth_into_their_viewports()
     {
         using WindowSession s = OpenShowcase();
