@@ -2,11 +2,12 @@ using System.Runtime.InteropServices;
 
 namespace RescueRaid.Host;
 
-/// <summary>Per-instance attributes: the model matrix by columns, then the colour (material or override).</summary>
+/// <summary>Per-instance attributes: the three rows of the affine model matrix, then the colour as bytes.</summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct InstanceData
 {
-    public float C0X, C0Y, C0Z, C0W, C1X, C1Y, C1Z, C1W, C2X, C2Y, C2Z, C2W, C3X, C3Y, C3Z, C3W;
-    public float R, G, B, A;
-    public const int Size = 80;
+    public float R0X, R0Y, R0Z, R0W, R1X, R1Y, R1Z, R1W, R2X, R2Y, R2Z, R2W;
+    public uint Rgba;
+    public const int Size = 52;
+    public const int ColorOffset = 48;
 }

@@ -91,8 +91,9 @@ internal sealed unsafe class MeshBatcher : IDisposable
         Rlgl.EnableVertexArray(gpu.Vao);
         Rlgl.EnableVertexBuffer(_instanceBuffer);
         int baseOffset = b.Offset * InstanceData.Size;
-        for (uint k = 0; k < SceneShader.InstanceAttributeCount; k++)
+        for (uint k = 0; k < 3; k++)
             Rlgl.SetVertexAttribute(SceneShader.FirstInstanceAttribute + k, 4, GpuMesh.FloatType, false, InstanceData.Size, baseOffset + (int)k * 16);
+        Rlgl.SetVertexAttribute(SceneShader.FirstInstanceAttribute + 3, 4, GpuMesh.UnsignedByteType, true, InstanceData.Size, baseOffset + InstanceData.ColorOffset);
         Rlgl.DrawVertexArrayElementsInstanced(0, gpu.IndexCount, null, b.Count);
         DrawnInstances += b.Count;
         DrawCalls++;
@@ -163,11 +164,10 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
     private static void Write(ref InstanceData d, in Matrix4x4 m, Color c)
     {
-        d.C0X = m.M11; d.C0Y = m.M21; d.C0Z = m.M31; d.C0W = m.M41;
-        d.C1X = m.M12; d.C1Y = m.M22; d.C1Z = m.M32; d.C1W = m.M42;
-        d.C2X = m.M13; d.C2Y = m.M23; d.C2Z = m.M33; d.C2W = m.M43;
-        d.C3X = m.M14; d.C3Y = m.M24; d.C3Z = m.M34; d.C3W = m.M44;
-        d.R = c.R; d.G = c.G; d.B = c.B; d.A = c.A;
+        d.R0X = m.M11; d.R0Y = m.M12; d.R0Z = m.M13; d.R0W = m.M14;
+        d.R1X = m.M21; d.R1Y = m.M22; d.R1Z = m.M23; d.R1W = m.M24;
+        d.R2X = m.M31; d.R2Y = m.M32; d.R2Z = m.M33; d.R2W = m.M34;
+        d.Rgba = (uint)c.R8 | (uint)c.G8 << 8 | (uint)c.B8 << 16 | (uint)c.A8 << 24;
     }
 
     public void Dispose()

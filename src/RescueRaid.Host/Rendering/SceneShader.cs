@@ -11,7 +11,8 @@ namespace RescueRaid.Host;
 internal sealed unsafe class SceneShader : IDisposable
 {
     public const uint FirstInstanceAttribute = 4;
-    public const uint InstanceAttributeCount = 5;
+    /// <summary>Three matrix rows and the colour.</summary>
+    public const uint InstanceAttributeCount = 4;
 
     // Light is worked out per vertex: low-poly models have flat faces, and a software renderer has little to spare per pixel.
     private const string VertexSource = """
@@ -20,11 +21,10 @@ internal sealed unsafe class SceneShader : IDisposable
         layout(location = 1) in vec3 inNormal;
         layout(location = 2) in vec2 inUv;
         layout(location = 3) in vec4 inColor;
-        layout(location = 4) in vec4 inModel0;
-        layout(location = 5) in vec4 inModel1;
-        layout(location = 6) in vec4 inModel2;
-        layout(location = 7) in vec4 inModel3;
-        layout(location = 8) in vec4 inTint;
+        layout(location = 4) in vec4 inRow0;
+        layout(location = 5) in vec4 inRow1;
+        layout(location = 6) in vec4 inRow2;
+        layout(location = 7) in vec4 inTint;
         uniform mat4 uViewProjection;
         uniform int uShading;
         uniform vec3 uLightDirection;
@@ -41,16 +41,16 @@ internal sealed unsafe class SceneShader : IDisposable
         out float vDepth;
         void main()
         {
-            mat4 model = mat4(inModel0, inModel1, inModel2, inModel3);
-            vec4 world = model * vec4(inPosition, 1.0);
+            vec4 p = vec4(inPosition, 1.0);
+            vec4 world = vec4(dot(inRow0, p), dot(inRow1, p), dot(inRow2, p), 1.0);
             vec4 base = inColor * inTint;
             vec3 color = base.rgb;
             if (uShading != 1)
             {
-                mat3 m = mat3(model);
                 // Inverse-transpose of rotation * scale without an inverse: divide by the squared axis scales.
-                vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-                vec3 n = normalize(m * (inNormal / max(s2, vec3(1e-8))));
+                vec3 s2 = inRow0.xyz * inRow0.xyz + inRow1.xyz * inRow1.xyz + inRow2.xyz * inRow2.xyz;
+                vec3 k = inNormal / max(s2, vec3(1e-8));
+                vec3 n = normalize(vec3(dot(inRow0.xyz, k), dot(inRow1.xyz, k), dot(inRow2.xyz, k)));
                 float d = max(dot(n, -uLightDirection), 0.0);
                 if (uShading == 2) d = d > 0.6 ? 1.0 : (d > 0.2 ? 0.6 : 0.3);
                 vec3 light = mix(uGroundColor, uSkyColor, n.y * 0.5 + 0.5) + uLightColor * d;
