@@ -10,9 +10,11 @@ public static class Program
         {
             case "core": CoreBenchmarks.Run(); break;
             case "tweens": TweenBenchmarks.Run(); break;
-            case "all": CoreBenchmarks.Run(); TweenBenchmarks.Run(); break;
+            case "physics": PhysicsBenchmarks.Run(); break;
+            case "render": RenderBenchmarks.Run(); break;
+            case "all": CoreBenchmarks.Run(); TweenBenchmarks.Run(); PhysicsBenchmarks.Run(); break;
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\" (core, tweens, all)");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\" (core, tweens, physics, render, all)");
                 return 2;
         }
         return 0;

@@ -1,9 +1,82 @@
+using RescueRaid.Engine;
+using RescueRaid.Game;
+using RescueRaid.Host;
+
 namespace RescueRaid;
 
+/// <summary>Command line: builds the world, picks the host (window or headless) and starts the game.</summary>
 public static class Program
 {
+    /// <summary>How the game starts (tests and the render benchmark plug in other entries).</summary>
+    public static GameEntry Entry { get; set; } = static (world, options) => GameBoot.Start(world, new GameBootOptions
+    {
+        Verbose = options.Verbose,
+        Language = options.Language,
+        DataFolder = DataFolder.Resolve(options.DataDir),
+    });
+
     public static int Main(string[] args)
     {
+        try
+        {
+            return Run(CommandLine.Parse(args));
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine("RescueRaid: " + e.Message);
+            return 2;
+        }
+        catch (Exception e) when (e is IOException or ContentException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("RescueRaid: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static int Run(LaunchOptions options)
+    {
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        using var world = CreateWorld(options);
+        if (options.Headless)
+        {
+            Entry(world, options);
+            using var stop = new CancellationTokenSource();
+            Console.CancelKeyPress += (_, e) =>
+            {
+                e.Cancel = true;
+                stop.Cancel();
+            };
+            HeadlessHost.Run(world, options.Frames, stop.Token);
+            return 0;
+        }
+        using WindowHost host = WindowHost.Open(new HostOptions { Mute = options.Mute });
+        host.Attach(world);
+        Entry(world, options);
+        host.Run(world, options.Frames, options.Screenshot);
+        if (options.Screenshot is not null) Console.WriteLine("screenshot: " + Path.GetFullPath(options.Screenshot));
         return 0;
+    }
+
+    /// <summary>A world with the asset loaders, settings store and random source the options ask for.</summary>
+    public static World CreateWorld(LaunchOptions options)
+    {
+        Log.Enabled = true;
+        var world = new World();
+        RenderAssets.Register(world.Resources);
+        AudioAssets.Register(world.Resources);
+        EventSystem.Install(world, new InputPointerSource(world.Input));
+        if (options.Seed is int seed)
+        {
+            var random = new RandomSource();
+            random.Seed(seed);
+            world.Random = random;
+        }
+        string data = DataFolder.Resolve(options.DataDir);
+        world.Settings = new SettingsStore(Path.Combine(data, SettingsStore.DefaultFileName));
+        return world;
     }
 }

@@ -11,8 +11,8 @@ public enum AnimatedProperty
     LocalScale,
     /// <summary>The object's active flag (one component; above 0.5 is active, always stepped).</summary>
     Active,
-    /// <summary>Colour of the first <see cref="IAnimatableColor"/> on the object (components r, g, b, a).</summary>
+    /// <summary>Colour of the object's <see cref="IAnimatableColor"/>, else UI graphic, else renderer (components r, g, b, a).</summary>
     Color,
-    /// <summary>Alpha of the first <see cref="IAnimatableAlpha"/> on the object (one component).</summary>
+    /// <summary>Opacity of the object's <see cref="IAnimatableAlpha"/>, else canvas group, else UI graphic (one component).</summary>
     Alpha,
 }

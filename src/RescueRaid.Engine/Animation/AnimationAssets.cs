@@ -33,7 +33,8 @@ namespace RescueRaid.Engine;
 /// }
 /// </code>
 /// Properties: localPosition, localEulerAngles, localScale (each whole or ".x"/".y"/".z"), active (always stepped),
-/// color (whole or ".r"/".g"/".b"/".a", on an <see cref="IAnimatableColor"/>), alpha (on an <see cref="IAnimatableAlpha"/>).
+/// color (whole or ".r"/".g"/".b"/".a": an <see cref="IAnimatableColor"/>, else a UI graphic, else a renderer's colour
+/// override), alpha (an <see cref="IAnimatableAlpha"/>, else a canvas group, else a UI graphic).
 /// Interpolation: linear (default), step, smooth. JSON comments and trailing commas are allowed.
 /// </summary>
 public static class AnimationAssets

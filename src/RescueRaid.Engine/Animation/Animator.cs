@@ -16,7 +16,7 @@ public sealed class Animator : Behaviour
     /// <summary>The state machine played; may be changed at run time (the animator then starts it afresh).</summary>
     public AnimatorController? Controller;
 
-    /// <summary>Playback speed multiplier for every state.</summary>
+    /// <summary>Playback speed multiplier for every state (0 or less holds playback).</summary>
     public float Speed = 1f;
 
     /// <summary>Game time (default) or real time.</summary>

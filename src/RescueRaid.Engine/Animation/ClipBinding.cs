@@ -1,6 +1,10 @@
 namespace RescueRaid.Engine;
 
-/// <summary>One clip curve resolved to its target below a particular animator.</summary>
+/// <summary>
+/// One clip curve resolved to its target below a particular animator. Colour goes to the first
+/// <see cref="IAnimatableColor"/> on the target, else its UI graphic, else its renderer (as a colour override);
+/// alpha to the first <see cref="IAnimatableAlpha"/>, else its canvas group, else its UI graphic's colour.
+/// </summary>
 internal sealed class ClipBinding
 {
     public ClipBinding(ClipCurve curve, Transform? target)
@@ -8,14 +12,51 @@ internal sealed class ClipBinding
         Curve = curve;
         Target = target;
         if (target is null) return;
-        if (curve.Property == AnimatedProperty.Color) ColorTarget = target.GameObject.GetComponent<IAnimatableColor>();
-        else if (curve.Property == AnimatedProperty.Alpha) AlphaTarget = target.GameObject.GetComponent<IAnimatableAlpha>();
+        GameObject go = target.GameObject;
+        if (curve.Property == AnimatedProperty.Color)
+            ColorTarget = go.GetComponent<IAnimatableColor>() ?? Adapt(go.GetComponent<Graphic>()) ?? Adapt(go.GetComponent<Renderer>());
+        else if (curve.Property == AnimatedProperty.Alpha)
+            AlphaTarget = go.GetComponent<IAnimatableAlpha>() ?? Adapt(go.GetComponent<CanvasGroup>()) ?? AdaptAlpha(go.GetComponent<Graphic>());
     }
 
     public ClipCurve Curve { get; }
     public Transform? Target { get; }
     public IAnimatableColor? ColorTarget { get; }
     public IAnimatableAlpha? AlphaTarget { get; }
+
+    private static IAnimatableColor? Adapt(Graphic? g) => g is null ? null : new GraphicColor(g);
+    private static IAnimatableColor? Adapt(Renderer? r) => r is null ? null : new RendererColor(r);
+    private static IAnimatableAlpha? Adapt(CanvasGroup? g) => g is null ? null : new GroupAlpha(g);
+    private static IAnimatableAlpha? AdaptAlpha(Graphic? g) => g is null ? null : new GraphicAlpha(g);
+
+    // Adapters for engine components that carry a colour or an opacity of their own.
+    private sealed class GraphicColor(Graphic g) : IAnimatableColor
+    {
+        public Color AnimatedColor { get => g.Color; set { if (!g.IsDestroyed) g.Color = value; } }
+    }
+
+    private sealed class GraphicAlpha(Graphic g) : IAnimatableAlpha
+    {
+        public float AnimatedAlpha
+        {
+            get => g.Color.A;
+            set { if (!g.IsDestroyed) g.Color = g.Color.WithAlpha(value); }
+        }
+    }
+
+    private sealed class GroupAlpha(CanvasGroup g) : IAnimatableAlpha
+    {
+        public float AnimatedAlpha { get => g.Alpha; set { if (!g.IsDestroyed) g.Alpha = value; } }
+    }
+
+    private sealed class RendererColor(Renderer r) : IAnimatableColor
+    {
+        public Color AnimatedColor
+        {
+            get => r.HasColorOverride ? r.ColorOverride : r.SharedMaterial?.Color ?? Color.White;
+            set { if (!r.IsDestroyed) r.SetColor(value); }
+        }
+    }
 
     /// <summary>True when the target lacks the component the property needs.</summary>
     public bool MissingComponent =>

@@ -7,10 +7,11 @@ namespace RescueRaid.Engine;
 /// </summary>
 public sealed class ResourceLibrary
 {
-    private readonly Dictionary<string, (Type Type, AssetLoader Loader)> _loaders = new(StringComparer.OrdinalIgnoreCase);
+    // One file kind can load as several asset types (a PNG is a sprite and a texture).
+    private readonly Dictionary<string, List<(Type Type, AssetLoader Loader)>> _loaders = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, List<string>> _index = new(StringComparer.Ordinal);
     private readonly Dictionary<string, EngineObject> _loaded = new(StringComparer.Ordinal);
-    private readonly List<(string File, string Path)> _loading = new();
+    private readonly List<(string File, string Path, Type Type)> _loading = new();
     private bool _indexed;
 
     /// <summary>Suffix of prefab files (loaded as GameObject templates).</summary>
@@ -40,11 +41,16 @@ public sealed class ResourceLibrary
     /// <summary>The folder holding the shipped content.</summary>
     public string RootFolder { get; }
 
-    /// <summary>Adds (or replaces) the loader for files ending in the suffix (".material.json", ".wav").</summary>
+    /// <summary>
+    /// Adds the loader of one asset type for files ending in the suffix (".material.json", ".wav"); a loader of the
+    /// same type for that suffix is replaced, loaders of other types stay.
+    /// </summary>
     public void RegisterLoader(string suffix, Type assetType, AssetLoader loader)
     {
         if (!suffix.StartsWith('.')) throw new ArgumentException("a suffix starts with '.'", nameof(suffix));
-        _loaders[suffix] = (assetType, loader);
+        if (!_loaders.TryGetValue(suffix, out var kinds)) _loaders[suffix] = kinds = new();
+        kinds.RemoveAll(k => k.Type == assetType);
+        kinds.Add((assetType, loader));
         _indexed = false;
     }
 
@@ -62,18 +68,22 @@ public sealed class ResourceLibrary
         if (_loaded.TryGetValue(key, out EngineObject? cached) && !cached.IsDestroyed) return cached;
         foreach (string file in Candidates(path))
         {
-            (Type assetType, AssetLoader loader)? kind = KindOf(file);
-            // A loader declares a base type (DataAsset); the file decides the subclass, checked below.
-            if (kind is null || !(type.IsAssignableFrom(kind.Value.assetType) || kind.Value.assetType.IsAssignableFrom(type))) continue;
-            string fileKey = file + "|asset";
-            if (!_loaded.TryGetValue(fileKey, out EngineObject? asset) || asset.IsDestroyed)
+            List<(Type Type, AssetLoader Loader)>? kinds = KindsOf(file);
+            if (kinds is null) continue;
+            foreach (var (assetType, loader) in kinds)
             {
-                asset = LoadFile(kind.Value.loader, path, file);
-                _loaded[fileKey] = asset;
+                // A loader declares a base type (DataAsset); the file decides the subclass, checked below.
+                if (!(type.IsAssignableFrom(assetType) || assetType.IsAssignableFrom(type))) continue;
+                string fileKey = file + "|" + assetType.FullName;
+                if (!_loaded.TryGetValue(fileKey, out EngineObject? asset) || asset.IsDestroyed)
+                {
+                    asset = LoadFile(loader, path, file, assetType);
+                    _loaded[fileKey] = asset;
+                }
+                if (!type.IsInstanceOfType(asset)) continue;
+                _loaded[key] = asset;
+                return asset;
             }
-            if (!type.IsInstanceOfType(asset)) continue;
-            _loaded[key] = asset;
-            return asset;
         }
         return null;
     }
@@ -108,13 +118,14 @@ public sealed class ResourceLibrary
     /// <summary>A source for a file found with <see cref="FindFile"/>, for loaders that build without caching.</summary>
     internal AssetSource SourceFor(string path, string file) => new(this, Normalize(path), file);
 
-    private EngineObject LoadFile(AssetLoader loader, string path, string file)
+    private EngineObject LoadFile(AssetLoader loader, string path, string file, Type assetType)
     {
+        // Loading one file as another kind (a PNG's texture through its sprite) is not a cycle.
         foreach (var entry in _loading)
-            if (entry.File == file)
+            if (entry.File == file && entry.Type == assetType)
                 throw new ContentException(Path.GetRelativePath(RootFolder, file).Replace('\\', '/'), "",
                     "the file contains itself: " + LoadingChain(path));
-        _loading.Add((file, path));
+        _loading.Add((file, path, assetType));
         try
         {
             return loader(new AssetSource(this, path, file));
@@ -149,20 +160,10 @@ public sealed class ResourceLibrary
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
 
-    private (Type, AssetLoader)? KindOf(string file)
+    private List<(Type Type, AssetLoader Loader)>? KindsOf(string file)
     {
-        string name = Path.GetFileName(file);
-        (Type, AssetLoader)? best = null;
-        int bestLen = 0;
-        foreach (var (suffix, kind) in _loaders)
-        {
-            if (suffix.Length > bestLen && name.EndsWith(suffix, StringComparison.OrdinalIgnoreCase))
-            {
-                best = kind;
-                bestLen = suffix.Length;
-            }
-        }
-        return best;
+        string? suffix = LongestSuffix(Path.GetFileName(file));
+        return suffix is null ? null : _loaders[suffix];
     }
 
     private List<string> Candidates(string path)

@@ -44,7 +44,7 @@ public partial class Transform : Component
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get { SyncLocalPose(); return _localPosition; }
         set { _localPosition = value; PoseVersion++; }
     }
 
@@ -70,7 +70,11 @@ public partial class Transform : Component
 
     public Vector3 Position
     {
-        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
+        get
+        {
+            SyncLocalPose();
+            return _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
+        }
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
@@ -139,9 +143,21 @@ public partial class Transform : Component
     public Vector3 TransformPoint(Vector3 p)
     {
         for (Transform? t = this; t is not null; t = t._parent)
+        {
+            t.SyncLocalPose();
             p = t._localPosition + t._localRotation * Vector3.Scale(t._localScale, p);
+        }
         return p;
     }
+
+    /// <summary>
+    /// Brings a derived local pose up to date before it is read (a UI rectangle computes its position from its
+    /// anchors, also while it has never been active).
+    /// </summary>
+    internal virtual void SyncLocalPose() { }
+
+    /// <summary>The stored local position, without bringing a derived pose up to date.</summary>
+    internal Vector3 RawLocalPosition => _localPosition;
 
     /// <summary>World point to local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 p)

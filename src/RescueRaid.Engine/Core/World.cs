@@ -20,6 +20,8 @@ public sealed partial class World : IDisposable
     private List<EngineObject> _destroyBatch = new();
     private readonly List<(float Due, EngineObject Target)> _timedDestroy = new();
     private readonly List<IWorldSystem> _systems = new();
+    // The phases iterate this copy, so a system added while systems run waits for the next phase.
+    private IWorldSystem[] _systemOrder = [];
     private readonly Stack<List<Transform>> _childSnapshots = new();
     private float _fixedAccumulator;
     private bool _disposed;
@@ -32,6 +34,8 @@ public sealed partial class World : IDisposable
         Scheduler = new Scheduler(this);
         _resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Resources"));
         Scenes.Source = new ContentSceneSource(_resources);
+        // UI events follow the input model's pointer; a test may install a scripted pointer instead.
+        EventSystem.Install(this, new InputPointer(Input));
     }
 
     /// <summary>The world of this thread.</summary>
@@ -84,9 +88,13 @@ public sealed partial class World : IDisposable
         int i = 0;
         while (i < _systems.Count && _systems[i].Order <= system.Order) i++;
         _systems.Insert(i, system);
+        _systemOrder = _systems.ToArray();
     }
 
-    public void RemoveSystem(IWorldSystem system) => _systems.Remove(system);
+    public void RemoveSystem(IWorldSystem system)
+    {
+        if (_systems.Remove(system)) _systemOrder = _systems.ToArray();
+    }
 
     /// <summary>The registered system of type T, or null.</summary>
     public T? GetSystem<T>() where T : class, IWorldSystem
@@ -140,9 +148,11 @@ public sealed partial class World : IDisposable
         Dispatch(_update, SlotUpdate);
         Scheduler.Tick();
         float dt = Clock.DeltaTime, udt = Clock.UnscaledDeltaTime;
-        for (int i = 0; i < _systems.Count; i++) RunSystem(_systems[i], 1, dt, udt);
+        IWorldSystem[] systems = _systemOrder;
+        for (int i = 0; i < systems.Length; i++) RunSystem(systems[i], 1, dt, udt);
         Dispatch(_lateUpdate, SlotLate);
-        for (int i = 0; i < _systems.Count; i++) RunSystem(_systems[i], 2, dt, udt);
+        systems = _systemOrder;
+        for (int i = 0; i < systems.Length; i++) RunSystem(systems[i], 2, dt, udt);
 
         RunTimedDestroys();
         ProcessPendingDestroys();
@@ -158,7 +168,8 @@ public sealed partial class World : IDisposable
         {
             FlushStarts();
             Dispatch(_fixedUpdate, SlotFixed);
-            for (int i = 0; i < _systems.Count; i++) RunSystem(_systems[i], 0, step, step);
+            IWorldSystem[] systems = _systemOrder;
+            for (int i = 0; i < systems.Length; i++) RunSystem(systems[i], 0, step, step);
             Clock.FixedTime += step;
         }
         finally
@@ -278,6 +289,13 @@ public sealed partial class World : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // Systems holding native memory (the physics library's buffers) release it here.
+        foreach (IWorldSystem s in _systemOrder)
+        {
+            if (s is not IDisposable d) continue;
+            try { d.Dispose(); }
+            catch (Exception e) { Log.Exception(e); }
+        }
         if (t_current == this) t_current = null;
     }
 }

@@ -8,11 +8,11 @@ namespace RescueRaid.Engine;
 public static class Physics
 {
     /// <summary>Every layer but "Ignore Raycast": the mask of rays that name none.</summary>
-    public const int DefaultRaycastLayers = ~(1 << LayerNames.IgnoreRaycast);
+    public const int DefaultRaycastLayers = Layers.DefaultRaycastLayers;
 
-    public const int AllLayers = ~0;
+    public const int AllLayers = Layers.AllLayers;
 
-    public const int IgnoreRaycastLayer = 1 << LayerNames.IgnoreRaycast;
+    public const int IgnoreRaycastLayer = ~Layers.DefaultRaycastLayers;
 
     private static PhysicsWorld Current => PhysicsWorld.Get(World.Current);
 

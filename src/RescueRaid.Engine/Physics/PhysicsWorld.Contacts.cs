@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -9,6 +10,10 @@ public sealed partial class PhysicsWorld
 {
     // Shapes closer than this count as touching (the solver also reports pairs that are about to touch).
     private const float ContactOffset = 0.01f;
+
+    // A touching pair the solver did not report this step still counts as touching within this gap: a body
+    // pressed against a collider that code moves away a little each step would otherwise flicker in and out.
+    private const float KeepTouchingGap = 0.02f;
 
     private enum ContactEventKind : byte { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionStay, CollisionExit }
 
@@ -102,8 +107,14 @@ public sealed partial class PhysicsWorld
             }
             bool live = p.A.IsLive && p.B.IsLive;
             // The solver skips pairs where neither side is awake: a resting pair stays in touch silently.
-            if (live && !IsAwake(p.A) && !IsAwake(p.B) && !p.IsNew) continue;
-            if (live && !p.IsNew) _events.Add(new ContactEvent(ContactEventKind.CollisionExit, p.A, p.B, p));
+            if (live && !IsAwake(p.A) && !IsAwake(p.B)) continue;
+            if (live && StillTouching(p.A, p.B) && ShouldCollide(p.A.Shape!, p.B.Shape!))
+            {
+                p.Seen = _stepId;
+                _events.Add(new ContactEvent(ContactEventKind.CollisionStay, p.A, p.B, p));
+                continue;
+            }
+            if (live) _events.Add(new ContactEvent(ContactEventKind.CollisionExit, p.A, p.B, p));
             p.Ended = true;
             removed = true;
         }
@@ -121,6 +132,16 @@ public sealed partial class PhysicsWorld
             _contactPairs[w++] = p;
         }
         _contactPairs.RemoveRange(w, _contactPairs.Count - w);
+    }
+
+    private static bool StillTouching(Collider a, Collider b)
+    {
+        RigidBodyShape sa = a.Shape!, sb = b.Shape!;
+        JBody ba = sa.RigidBody, bb = sb.RigidBody;
+        JQuaternion qa = ba.Orientation, qb = bb.Orientation;
+        JVector pa = ba.Position, pb = bb.Position;
+        if (!NarrowPhase.Distance(in sa, in sb, in qa, in qb, in pa, in pb, out _, out _, out _, out float distance)) return true;
+        return distance <= KeepTouchingGap;
     }
 
     private static bool IsAwake(Collider c)

@@ -17,8 +17,9 @@ public sealed partial class PhysicsWorld
     private void InitLayerMatrix()
     {
         Array.Fill(_layerMatrix, uint.MaxValue);
-        SetLayerCollision(LayerNames.DeadPart, LayerNames.Player, false);
-        SetLayerCollision(LayerNames.DeadPart, LayerNames.Enemy, false);
+        int deadPart = Layers.NameToLayer("DeadPart");
+        SetLayerCollision(deadPart, Layers.NameToLayer("Player"), false);
+        SetLayerCollision(deadPart, Layers.NameToLayer("Enemy"), false);
     }
 
     /// <summary>Makes two layers pass through each other (or collide again); applies to triggers too.</summary>

@@ -81,7 +81,7 @@ public sealed partial class PhysicsWorld
         else
         {
             RigidBodyShapeAxis(c, out Quaternion axis);
-            PlaceOnBody(c, owner, shape.OriginalShape, axis, c.BuiltScale, out JVector translation, out JMatrix rotation);
+            PlaceOnBody(c, owner, axis, c.BuiltScale, out JVector translation, out JMatrix rotation);
             shape.Translation = translation;
             shape.Transformation = rotation;
         }

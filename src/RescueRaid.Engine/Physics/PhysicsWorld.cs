@@ -68,8 +68,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     /// <summary>Length of the last physics step.</summary>
     internal float StepLength => _stepLength;
 
-    /// <summary>Raised when a static solid collider appears or disappears (navigation rebuilds that area).</summary>
-    internal event Action<Bounds>? StaticGeometryChanged;
+    /// <summary>Raised when a static solid collider appears or disappears, with its box (navigation rebuilds that area).</summary>
+    internal event Action<Collider, Bounds>? StaticGeometryChanged;
 
     /// <summary>Colliders currently in the physics world.</summary>
     internal List<Collider> Colliders => _colliders;
@@ -83,6 +83,11 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     {
         if (_disposed) return;
         _stepLength = dt;
+        if (CollectStats)
+        {
+            StepMeasured(dt);
+            return;
+        }
         SyncTransforms();
         ApplyPending(dt);
         _stepId++;
@@ -92,6 +97,34 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         DetectTriggers();
         CollectContactEvents();
         DispatchEvents();
+    }
+
+    /// <summary>When set, steps add their phase times and allocations to <see cref="Stats"/> (benchmarks).</summary>
+    internal bool CollectStats;
+
+    internal PhysicsStepStats Stats;
+
+    private void StepMeasured(float dt)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp(), b0 = GC.GetAllocatedBytesForCurrentThread();
+        SyncTransforms();
+        ApplyPending(dt);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp(), b1 = GC.GetAllocatedBytesForCurrentThread();
+        _stepId++;
+        _jitter.Step(dt, false);
+        FinishMoves();
+        WriteBack();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp(), b2 = GC.GetAllocatedBytesForCurrentThread();
+        DetectTriggers();
+        CollectContactEvents();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp(), b3 = GC.GetAllocatedBytesForCurrentThread();
+        DispatchEvents();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp(), b4 = GC.GetAllocatedBytesForCurrentThread();
+        Stats.Steps++;
+        Stats.SyncTicks += t1 - t0; Stats.SyncBytes += b1 - b0;
+        Stats.SolverTicks += t2 - t1; Stats.SolverBytes += b2 - b1;
+        Stats.ContactTicks += t3 - t2; Stats.ContactBytes += b3 - b2;
+        Stats.DispatchTicks += t4 - t3; Stats.DispatchBytes += b4 - b3;
     }
 
     public void Dispose()
@@ -117,7 +150,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         int version = FindOwner(c, out Rigidbody? owner);
         c.ChainVersion = version;
         Attach(c, owner);
-        if (c.Owner is null && !c.IsTrigger && c.Shape is not null) StaticGeometryChanged?.Invoke(c.Shape.WorldBoundingBox.ToBounds());
+        if (c.Owner is null && !c.IsTrigger && c.Shape is not null) StaticGeometryChanged?.Invoke(c, c.Shape.WorldBoundingBox.ToBounds());
     }
 
     internal void RemoveCollider(Collider c)
@@ -133,7 +166,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         moved.Index = i;
         _colliders.RemoveAt(last);
         c.Index = -1;
-        if (wasStaticSolid) StaticGeometryChanged?.Invoke(old);
+        if (wasStaticSolid) StaticGeometryChanged?.Invoke(c, old);
     }
 
     /// <summary>The collider is gone for good: also forget the pairs it was told to ignore.</summary>
@@ -148,7 +181,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     {
         if (!c.IsLive) return;
         DropContacts(c);
-        if (c.Owner is null) StaticGeometryChanged?.Invoke(c.Shape!.WorldBoundingBox.ToBounds());
+        if (c.Owner is null) StaticGeometryChanged?.Invoke(c, c.Shape!.WorldBoundingBox.ToBounds());
     }
 
     /// <summary>A size or centre changed: rebuild the shape now so queries see it.</summary>
@@ -225,7 +258,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         }
         else
         {
-            PlaceOnBody(c, owner, primitive, axis, scale, out JVector translation, out JMatrix rotation);
+            PlaceOnBody(c, owner, axis, scale, out JVector translation, out JMatrix rotation);
             shape = new ColliderShape(c, primitive, translation, rotation);
             owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.Colliders.Add(c);
@@ -238,7 +271,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     }
 
     /// <summary>Where the collider sits in its body's frame: relative pose of the two transforms plus the scaled centre.</summary>
-    private static void PlaceOnBody(Collider c, Rigidbody owner, RigidBodyShape primitive, Quaternion axis, Vector3 scale,
+    private static void PlaceOnBody(Collider c, Rigidbody owner, Quaternion axis, Vector3 scale,
         out JVector translation, out JMatrix rotation)
     {
         Transform bt = owner.Transform, ct = c.Transform;
@@ -328,7 +361,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         int i = rb.Index;
         if (i < 0 || rb.Physics != this) return;
         JBody body = rb.Body!;
-        rb.StoreVelocity(body.Velocity.ToV(), body.AngularVelocity.ToV());
+        rb.StoreVelocity(rb.Velocity, rb.AngularVelocity);
         // The colliders wait homeless until the next step finds their new owner (an ancestor's body, or static).
         foreach (Collider c in rb.Colliders)
         {
@@ -392,6 +425,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
+        body.Data.DeltaVelocity = JVector.Zero;
+        body.Data.DeltaAngularVelocity = JVector.Zero;
         body.AffectedByGravity = rb.UseGravity;
         rb.ClearPending();
         ApplyMass(rb);

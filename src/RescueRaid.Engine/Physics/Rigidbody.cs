@@ -125,29 +125,33 @@ public sealed class Rigidbody : Component
         set => Constraints = value ? _constraints | RigidbodyConstraints.FreezeRotation : _constraints & ~RigidbodyConstraints.FreezeRotation;
     }
 
+    // The simulation turns a step's gravity and forces into a velocity change that it applies at the start of
+    // the next step. The velocity read and written here includes that pending change: it is the velocity the
+    // body moves with in the next step, and reads as gravity-accelerated right after a step.
+
     /// <summary>Linear velocity in world space. Ignored for kinematic bodies.</summary>
     public Vector3 Velocity
     {
-        get => Body is not null ? Body.Velocity.ToV() : _velocity;
+        get => Body is not null ? (Body.Velocity + Body.Data.DeltaVelocity).ToV() : _velocity;
         set
         {
             if (!JitterMath.IsFinite(value)) throw new ArgumentException("velocity must be finite", nameof(value));
             if (Body is null) { _velocity = value; return; }
             if (_isKinematic) return;
-            Body.Velocity = value.ToJ();
+            Body.Velocity = value.ToJ() - Body.Data.DeltaVelocity;
         }
     }
 
     /// <summary>Angular velocity in radians per second, world space. Ignored for kinematic bodies.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body is not null ? Body.AngularVelocity.ToV() : _angularVelocity;
+        get => Body is not null ? (Body.AngularVelocity + Body.Data.DeltaAngularVelocity).ToV() : _angularVelocity;
         set
         {
             if (!JitterMath.IsFinite(value)) throw new ArgumentException("angular velocity must be finite", nameof(value));
             if (Body is null) { _angularVelocity = value; return; }
             if (_isKinematic) return;
-            Body.AngularVelocity = value.ToJ();
+            Body.AngularVelocity = value.ToJ() - Body.Data.DeltaAngularVelocity;
         }
     }
 

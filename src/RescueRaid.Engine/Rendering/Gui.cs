@@ -25,7 +25,7 @@ public static class Gui
     }
 
     /// <summary>Draws a texture stretched over the rectangle.</summary>
-    public static void DrawTexture(Rect position, Texture? image)
+    public static void DrawTexture(Rect position, Texture2D? image)
     {
         GuiCommandList list = List;
         if (!list.InPass || image is null || image.IsDestroyed) return;

@@ -3,7 +3,7 @@ namespace RescueRaid.Engine;
 /// <summary>One overlay drawing call: a screen rectangle in pixels (origin top-left, y down) and what fills it.</summary>
 public readonly struct GuiCommand
 {
-    public GuiCommand(GuiCommandKind kind, Rect rect, Color color, Texture? texture, string? text, int fontSize)
+    public GuiCommand(GuiCommandKind kind, Rect rect, Color color, Texture2D? texture, string? text, int fontSize)
     {
         Kind = kind;
         Rect = rect;
@@ -16,7 +16,7 @@ public readonly struct GuiCommand
     public GuiCommandKind Kind { get; }
     public Rect Rect { get; }
     public Color Color { get; }
-    public Texture? Texture { get; }
+    public Texture2D? Texture { get; }
     public string? Text { get; }
     public int FontSize { get; }
 }

@@ -79,6 +79,9 @@ public sealed class Mesh : EngineObject
     /// <summary>Object-space bounds of the vertices (kept up to date by the setters).</summary>
     public Bounds Bounds { get; private set; }
 
+    /// <summary>A coarser copy the renderer may draw instead while the mesh covers only a few pixels (or null).</summary>
+    public Mesh? LowDetail { get; set; }
+
     /// <summary>Bumped on every change; the host re-uploads when it differs from the uploaded version.</summary>
     public int Version { get; private set; }
 

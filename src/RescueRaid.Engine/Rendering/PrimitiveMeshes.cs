@@ -3,24 +3,42 @@ namespace RescueRaid.Engine;
 /// <summary>Builders of the primitive meshes; <see cref="Get"/> returns one shared instance per kind.</summary>
 public static class PrimitiveMeshes
 {
-    private const int RoundSegments = 16;
+    private const int RoundSegments = 12;
+    private const int LowDetailSegments = 8;
     private static readonly object Gate = new();
     private static readonly Mesh?[] Shared = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
 
-    /// <summary>The shared mesh of a primitive kind (built once per process; do not change it).</summary>
+    /// <summary>The shared mesh of a primitive kind, with a coarser copy for far views (built once per process; do not change it).</summary>
     public static Mesh Get(PrimitiveType type)
     {
         lock (Gate)
         {
-            return Shared[(int)type] ??= Create(type);
+            Mesh? m = Shared[(int)type];
+            if (m is null)
+            {
+                m = Create(type);
+                m.LowDetail = CreateLowDetail(type);
+                Shared[(int)type] = m;
+            }
+            return m;
         }
     }
+
+    /// <summary>A coarser version of a round primitive (null for flat-sided ones, which have nothing to spare).</summary>
+    public static Mesh? CreateLowDetail(PrimitiveType type) => type switch
+    {
+        PrimitiveType.Sphere => Sphere(LowDetailSegments, 6),
+        PrimitiveType.Cylinder => Cylinder(LowDetailSegments),
+        PrimitiveType.Capsule => Capsule(LowDetailSegments, 6),
+        PrimitiveType.Cone => Cone(LowDetailSegments),
+        _ => null,
+    };
 
     /// <summary>A new mesh of a primitive kind.</summary>
     public static Mesh Create(PrimitiveType type) => type switch
     {
         PrimitiveType.Box => Box(),
-        PrimitiveType.Sphere => Sphere(RoundSegments, 12),
+        PrimitiveType.Sphere => Sphere(RoundSegments, 8),
         PrimitiveType.Cylinder => Cylinder(RoundSegments),
         PrimitiveType.Capsule => Capsule(RoundSegments, 8),
         PrimitiveType.Cone => Cone(RoundSegments),

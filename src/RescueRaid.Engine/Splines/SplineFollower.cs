@@ -75,6 +75,7 @@ public sealed class SplineFollower : Behaviour
     protected internal override void Start()
     {
         if (StartPercent != 0.0) SetPercent(StartPercent, false);
+        else ApplyPose();
     }
 
     protected internal override void Update()

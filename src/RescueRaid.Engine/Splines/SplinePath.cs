@@ -43,6 +43,16 @@ public sealed class SplinePath : Component
     /// <summary>Replaces every control point.</summary>
     public void SetPoints(ReadOnlySpan<Vector3> localPoints) => Points = localPoints.ToArray();
 
+    /// <summary>Segments between control points (a closed path has one more, back to the first point).</summary>
+    public int SegmentCount
+    {
+        get
+        {
+            EnsureBuilt();
+            return _segments;
+        }
+    }
+
     /// <summary>Length of the path in world units.</summary>
     public float Length
     {

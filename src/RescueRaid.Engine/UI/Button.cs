@@ -6,6 +6,7 @@ public class Button : Selectable, IPointerClickHandler
     /// <summary>Listeners called on each click.</summary>
     public UIEvent OnClick { get; } = new();
 
+    /// <summary>A click while interactable raises the listeners.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || !IsInteractable()) return;

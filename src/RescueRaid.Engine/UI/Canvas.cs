@@ -8,6 +8,7 @@ namespace RescueRaid.Engine;
 [DisallowMultipleComponent]
 public class Canvas : Behaviour
 {
+    /// <summary>Over the screen, in front of a camera, or in the world.</summary>
     public RenderMode RenderMode = RenderMode.ScreenSpaceOverlay;
     /// <summary>The camera a screen-space-camera canvas sits in front of; also the event camera of a world-space canvas.</summary>
     public Camera? WorldCamera;

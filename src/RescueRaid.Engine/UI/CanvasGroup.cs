@@ -1,7 +1,7 @@
 namespace RescueRaid.Engine;
 
 /// <summary>Alpha, interactivity and raycast blocking for a UI subtree.</summary>
-public class CanvasGroup : Behaviour
+public class CanvasGroup : Behaviour, IAlphaTarget
 {
     [SerializeField] private float alpha = 1f;
 

@@ -4,10 +4,13 @@ namespace RescueRaid.Engine;
 [DisallowMultipleComponent]
 public class CanvasScaler : Behaviour
 {
+    /// <summary>Fixed scale, or scaled with the screen.</summary>
     public CanvasScaleMode UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
     /// <summary>Scale factor in <see cref="CanvasScaleMode.ConstantPixelSize"/> mode.</summary>
     public float ScaleFactor = 1f;
+    /// <summary>The screen size the layout was designed for.</summary>
     public Vector2 ReferenceResolution = new(1920f, 1080f);
+    /// <summary>How other aspect ratios are fitted.</summary>
     public ScreenMatchMode ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
     /// <summary>0 fits the width, 1 the height; values between blend logarithmically.</summary>
     public float MatchWidthOrHeight = 0.5f;

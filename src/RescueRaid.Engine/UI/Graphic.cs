@@ -4,12 +4,19 @@ namespace RescueRaid.Engine;
 /// Base of everything a canvas draws. A graphic has a colour, may be hit by the pointer
 /// (<see cref="RaycastTarget"/>) and builds its geometry on request for the host.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
 {
     [SerializeField] private Color color = Color.White;
     [SerializeField] private bool raycastTarget = true;
 
     /// <summary>The graphic's own colour (alpha included).</summary>
+    /// <summary>Opacity as a fade target: the alpha of <see cref="Color"/>.</summary>
+    float IAlphaTarget.Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+
     public Color Color
     {
         get => color;

@@ -37,6 +37,7 @@ public class Image : Graphic, ILayoutElement
     [SerializeField] private Sprite? sprite;
     [SerializeField] private ImageType type = ImageType.Simple;
     [SerializeField] private float fillAmount = 1f;
+    /// <summary>How a filled image grows with its fill amount.</summary>
     public FillMethod FillMethod = FillMethod.Radial360;
     /// <summary>Where the fill starts: a value of the origin enumeration of <see cref="FillMethod"/>.</summary>
     public int FillOrigin;
@@ -49,6 +50,7 @@ public class Image : Graphic, ILayoutElement
     /// <summary>Divides the sprite's pixels-per-unit for sliced borders.</summary>
     public float PixelsPerUnitMultiplier = 1f;
 
+    /// <summary>The sprite drawn; none draws a plain rectangle in the colour.</summary>
     public Sprite? Sprite
     {
         get => sprite;
@@ -60,6 +62,7 @@ public class Image : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>Simple, sliced or filled drawing.</summary>
     public ImageType Type
     {
         get => type;
@@ -97,6 +100,7 @@ public class Image : Graphic, ILayoutElement
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
 
+    /// <summary>The sprite's width in canvas units (the border widths when sliced).</summary>
     public float PreferredWidth
     {
         get
@@ -107,6 +111,7 @@ public class Image : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>The sprite's height in canvas units (the border heights when sliced).</summary>
     public float PreferredHeight
     {
         get

@@ -33,6 +33,7 @@ public class RectTransform : Transform
     private Vector2 _writtenLocal;
     private Vector2 _size;
     private Vector2 _pivotSeen;
+    private Vector2 _anchorMinSeen, _anchorMaxSeen, _sizeDeltaSeen, _anchoredSeen;
     private int _rectVersion;
 
     /// <summary>Lower-left anchor as a fraction of the parent rectangle.</summary>
@@ -173,6 +174,8 @@ public class RectTransform : Transform
 
     internal Vector2 SizeCached { get { Sync(); return _size; } }
 
+    internal override void SyncLocalPose() => Sync();
+
     internal void Sync()
     {
         Transform? parent = Parent;
@@ -187,15 +190,24 @@ public class RectTransform : Transform
             parentVersion = prt._rectVersion;
         }
 
+        // Fields may also be written directly (content loading, copying): compare with what was derived from.
         bool parentChanged = !_synced || !ReferenceEquals(parent, _parentSeen);
-        Vector3 lp = LocalPosition;
-        bool external = lp.X != _writtenLocal.X || lp.Y != _writtenLocal.Y;
-        if (!parentChanged && !_dirty && parentVersion == _parentVersionSeen)
+        Vector3 lp = RawLocalPosition;
+        bool anchoredChanged = !Same(anchoredPosition, _anchoredSeen);
+        bool external = !anchoredChanged && (lp.X != _writtenLocal.X || lp.Y != _writtenLocal.Y);
+        bool inputsChanged = _dirty || parentVersion != _parentVersionSeen || !Same(anchorMin, _anchorMinSeen)
+            || !Same(anchorMax, _anchorMaxSeen) || !Same(sizeDelta, _sizeDeltaSeen) || !Same(pivot, _pivotSeen);
+        if (!parentChanged && !inputsChanged)
         {
             if (external)
             {
                 anchoredPosition = new Vector2(lp.X - _anchorRef.X, lp.Y - _anchorRef.Y);
+                _anchoredSeen = anchoredPosition;
                 _writtenLocal = new Vector2(lp.X, lp.Y);
+            }
+            else if (anchoredChanged)
+            {
+                WriteLocal();
             }
             return;
         }
@@ -213,6 +225,9 @@ public class RectTransform : Transform
         _anchorRef = reference;
         _parentSeen = parent;
         _parentVersionSeen = parentVersion;
+        _anchorMinSeen = anchorMin;
+        _anchorMaxSeen = anchorMax;
+        _sizeDeltaSeen = sizeDelta;
         _synced = true;
         _dirty = false;
         Vector2 size = aMax - aMin + sizeDelta;
@@ -241,9 +256,10 @@ public class RectTransform : Transform
     {
         float x = _anchorRef.X + anchoredPosition.X;
         float y = _anchorRef.Y + anchoredPosition.Y;
-        Vector3 lp = LocalPosition;
+        Vector3 lp = RawLocalPosition;
         if (lp.X != x || lp.Y != y) LocalPosition = new Vector3(x, y, lp.Z);
         _writtenLocal = new Vector2(x, y);
+        _anchoredSeen = anchoredPosition;
     }
 
     private Vector2 ParentRectSize() => Parent is RectTransform p ? p.SizeCached : default;
@@ -270,6 +286,10 @@ public class RectTransform : Transform
         _writtenLocal = src._writtenLocal;
         _size = src._size;
         _pivotSeen = src._pivotSeen;
+        _anchorMinSeen = src._anchorMinSeen;
+        _anchorMaxSeen = src._anchorMaxSeen;
+        _sizeDeltaSeen = src._sizeDeltaSeen;
+        _anchoredSeen = src._anchoredSeen;
         _rectVersion = src._rectVersion;
     }
 

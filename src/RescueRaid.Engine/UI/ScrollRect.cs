@@ -22,14 +22,19 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
 {
     [SerializeField] private RectTransform? content;
     [SerializeField] private RectTransform? viewport;
+    /// <summary>Dragging and the wheel move the content sideways.</summary>
     public bool Horizontal = true;
+    /// <summary>Dragging and the wheel move the content up and down.</summary>
     public bool Vertical = true;
+    /// <summary>How far the content may move past the view.</summary>
     public MovementType MovementType = MovementType.Elastic;
     /// <summary>Time in seconds an elastic content takes to settle back.</summary>
     public float Elasticity = 0.1f;
+    /// <summary>The content coasts on after a drag is released.</summary>
     public bool Inertia = true;
     /// <summary>Fraction of the velocity kept after one second.</summary>
     public float DecelerationRate = 0.135f;
+    /// <summary>Content units moved per unit of wheel movement.</summary>
     public float ScrollSensitivity = 1f;
 
     /// <summary>Listeners called with <see cref="NormalizedPosition"/> when the content moved.</summary>
@@ -51,6 +56,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         public readonly bool Same(Bounds2 o) => Min == o.Min && Max == o.Max;
     }
 
+    /// <summary>The rectangle that scrolls.</summary>
     public RectTransform? Content { get => content; set => content = value; }
 
     /// <summary>The visible area (the scroll rect's own rectangle when none).</summary>
@@ -68,12 +74,14 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
 
     // ---- Drag handling ----
 
+    /// <summary>A press stops any coasting.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
         _velocity = Vector2.Zero;
     }
 
+    /// <summary>Starts following the pointer from where it is now.</summary>
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || !content) return;
@@ -84,6 +92,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         _dragging = true;
     }
 
+    /// <summary>Moves the content with the pointer (resisting past the ends when elastic).</summary>
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (!_dragging || eventData.Button != PointerButton.Left || !IsActiveAndEnabled || !content) return;
@@ -101,12 +110,14 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         SetContentAnchoredPosition(position);
     }
 
+    /// <summary>Lets go; inertia and the elastic return take over.</summary>
     public virtual void OnEndDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
         _dragging = false;
     }
 
+    /// <summary>Moves the content by the wheel movement.</summary>
     public virtual void OnScroll(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || !content) return;
@@ -213,12 +224,14 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
+    /// <summary>0 with the content's left end in view, 1 with its right end.</summary>
     public float HorizontalNormalizedPosition
     {
         get => GetNormalizedPosition(0);
         set => SetNormalizedPosition(value, 0);
     }
 
+    /// <summary>0 with the content's bottom end in view, 1 with its top end.</summary>
     public float VerticalNormalizedPosition
     {
         get => GetNormalizedPosition(1);

@@ -33,6 +33,7 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>The font asset; none uses the host's default font.</summary>
     public Font? Font
     {
         get => font;
@@ -46,18 +47,21 @@ public class Text : Graphic, ILayoutElement
         set { value = Math.Max(1, value); if (fontSize == value) return; fontSize = value; SetLayoutDirty(); }
     }
 
+    /// <summary>Where the lines sit inside the rectangle.</summary>
     public TextAnchor Alignment
     {
         get => alignment;
         set => alignment = value;
     }
 
+    /// <summary>Wrap lines at the rectangle's width, or let them run on.</summary>
     public HorizontalWrapMode HorizontalOverflow
     {
         get => horizontalOverflow;
         set { if (horizontalOverflow == value) return; horizontalOverflow = value; SetLayoutDirty(); }
     }
 
+    /// <summary>Drop lines below the rectangle, or let them run on.</summary>
     public VerticalWrapMode VerticalOverflow
     {
         get => verticalOverflow;

@@ -12,6 +12,7 @@ public readonly struct UiDrawItem
         ScreenClip = screenClip;
     }
 
+    /// <summary>The graphic to draw.</summary>
     public Graphic Graphic { get; }
 
     /// <summary>The root canvas drawing it; its <see cref="Canvas.EventCamera"/> projects world corners to the screen.</summary>

@@ -6,6 +6,7 @@ namespace RescueRaid.Engine;
 /// </summary>
 public sealed class UiMesh
 {
+    /// <summary>The vertices, in world space once populated.</summary>
     public readonly List<UiVertex> Vertices = new();
 
     /// <summary>Three indices per triangle, counter-clockwise as seen from the front (the camera side).</summary>

@@ -17,8 +17,7 @@ internal sealed class UiState
     /// <summary>Bumped by any change that a layout pass must see (sizes, anchors, texts, sprites, activation).</summary>
     public int LayoutVersion;
 
-    /// <summary>Scratch lists reused by draw-list and raycast passes (one thread per world).</summary>
-    public readonly List<UiDrawItem> ScratchDraw = new();
+    /// <summary>Scratch list of the canvas update pass (one thread per world).</summary>
     public readonly List<Canvas> ScratchCanvases = new();
 
     /// <summary>The world's canvas update pass, added the first time a canvas appears.</summary>

@@ -68,7 +68,7 @@ public class GameApplication : ZevApplicationImp
 
         Input.MultiTouchEnabled = false;
 
-        if (StartupScene != "") LateBound.CallStatic("LoadingScene", "GotoScene", StartupScene, StartupLoadingScene);
+        if (StartupScene != "") LoadingScene.GotoScene(StartupScene, StartupLoadingScene);
     }
 
     /// <summary>Every focus change clears the scheduled notifications; losing focus schedules a new set.</summary>

@@ -227,7 +227,8 @@ public class GameScene : SceneBase
             if (car)
             {
                 ShowCamera(CameraType.WinCamera, car!.Transform);
-                car.DropWinPeople();
+                // The passengers belong to the rescue part of the car; reached by name until it is on the car.
+                car.SendMessage("DropWinPeople");
             }
             TamberUtils.DelayAction(() =>
             {

@@ -62,7 +62,7 @@ public partial class GameManager
                 ["network"] = DeviceServices.Current.InternetReachability(),
             });
         }
-        LateBound.CallStatic("FlyTipPanel", "ShowFlyTip", VideoNotReadyTip);
+        FlyTipPanel.ShowFlyTip(VideoNotReadyTip);
     }
 
     /// <summary>Bookkeeping after a granted video: reports it and starts the interstitial cool-down.</summary>

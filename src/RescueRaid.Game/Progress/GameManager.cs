@@ -483,7 +483,11 @@ public partial class GameManager : Singleton<GameManager>
     private static void Analytics(string eventName, Dictionary<string, object> parameters) =>
         GameApplication.Instance.EngineAnalyticsCustom(eventName, parameters);
 
-    private static void RefreshGoldPanel() => LateBound.CallOnInstance("GoldPanel", "UpdateCoin");
+    private static void RefreshGoldPanel()
+    {
+        GoldPanel? panel = GoldPanel.Instance;
+        if (panel) panel!.UpdateCoin();
+    }
 
     // Whole seconds of real time since the later of the level start and the last checkpoint of this level.
     private int SecondsSinceCheckPointReference()

@@ -53,6 +53,40 @@ public class AnimatorClipTests
     }
 
     [Fact]
+    public void Colour_and_alpha_reach_ui_graphics_canvas_groups_and_renderers()
+    {
+        using var world = new World();
+        Animator a = Make("""
+        { "states": [ { "name": "fade", "clip": { "curves": [
+            { "path": "Panel", "property": "alpha", "keys": [[0, 1], [1, 0]] },
+            { "path": "Panel/Icon", "property": "color", "keys": [[0, "#ff0000"], [1, "#0000ff"]] },
+            { "path": "Panel/Icon", "property": "alpha", "keys": [[0, 1], [1, 0.5]] },
+            { "path": "Body", "property": "color.g", "keys": [[0, 0], [1, 1]] } ] } } ] }
+        """);
+        var panel = new GameObject("Panel");
+        panel.Transform.SetParent(a.Transform, false);
+        var group = panel.AddComponent<CanvasGroup>();
+        var icon = new GameObject("Icon");
+        icon.AddComponent<RectTransform>();
+        icon.Transform.SetParent(panel.Transform, false);
+        var image = icon.AddComponent<Image>();
+        var body = new GameObject("Body");
+        body.Transform.SetParent(a.Transform, false);
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(new Color(0.2f, 0.4f, 0.6f, 1f));
+
+        Frames(world, 4);
+        Near.Equal(0.5f, group.Alpha);
+        Near.Equal(0.5f, image.Color.R);
+        Near.Equal(0.5f, image.Color.B);
+        Near.Equal(0.75f, image.Color.A);
+        Assert.True(renderer.HasColorOverride);
+        Near.Equal(0.2f, renderer.ColorOverride.R);
+        Near.Equal(0.5f, renderer.ColorOverride.G);
+        Near.Equal(0.4f, renderer.SharedMaterial!.Color.G);      // the shared material is left alone
+    }
+
+    [Fact]
     public void Components_without_a_curve_keep_what_the_target_has()
     {
         using var world = new World();

@@ -39,6 +39,8 @@ public class TriggerTests
         { "disable while inside", ["zone:TriggerEnter:ball", "zone:TriggerStay:ball", "zone:TriggerEnter:ball", "zone:TriggerStay:ball", "zone:TriggerExit:ball"] },
         // The other object is deactivated while inside: nothing more, no exit.
         { "deactivate while inside", ["zone:TriggerEnter:ball", "zone:TriggerStay:ball"] },
+        // The other collider is destroyed while inside: no exit.
+        { "destroy while inside", ["zone:TriggerEnter:ball", "zone:TriggerStay:ball"] },
         // The trigger is a child collider of a car body: the car's object hears it as well as the child.
         { "compound trigger on a body", ["sensor:TriggerEnter:post", "car:TriggerEnter:post"] },
     };
@@ -134,6 +136,16 @@ public class TriggerTests
                 Steps(world, 3);
                 ball.SetActive(false);
                 ball.Transform.Position = new Vector3(5f, 0f, 0f);
+                Steps(world, 5);
+                break;
+            }
+            case "destroy while inside":
+            {
+                var zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), dynamic: false, trigger: true);
+                Log(zone, journal);
+                var ball = Sphere("ball", Vector3.Zero, 0.25f);
+                Steps(world, 3);
+                EngineObject.Destroy(ball.GetComponent<SphereCollider>());
                 Steps(world, 5);
                 break;
             }

@@ -118,7 +118,7 @@ public sealed class LevelFlowTests
         level.Manager.lastPlayerDeadPos = new Vector3(3f, 0.168f, 40f);
         level.Manager.lastPlayerDeadRotate = Quaternion.Euler(0f, 30f, 0f);
 
-        first.onDead!.Invoke();
+        scene.GameOver();
         Assert.Equal(GameState.End, level.Manager.curGameState);
         Assert.True(scene.failUI!.GameObject.ActiveSelf);
         Assert.Contains(level.Game.Analytics.Events, e => e.Name == "playerDead");

@@ -20,6 +20,9 @@ public static class UiAssets
     public static void Register(ResourceLibrary library)
     {
         library.RegisterLoader(".png", typeof(Sprite), LoadPng);
+        // The same file as a plain texture: the sprite's own, so both share one upload.
+        library.RegisterLoader(".png", typeof(Texture2D), source => LoadTexture(source.Library, source.ResourcePath)
+            ?? throw source.Error("", "not a readable PNG"));
         library.RegisterLoader(".atlas.json", typeof(SpriteAtlas), LoadAtlas);
         library.RegisterLoader(".font.json", typeof(Font), LoadFontJson);
         library.RegisterLoader(".ttf", typeof(Font), source => new Font(source.FilePath) { Name = Path.GetFileName(source.ResourcePath) });

@@ -121,6 +121,8 @@ public sealed class EventSystem : IWorldSystem
 
     private void Press(GameObject? over)
     {
+        // A finger lands: it is over the object before it presses it.
+        HandleEnterAndExit(over);
         _data.EligibleForClick = true;
         _data.Delta = Vector2.Zero;
         _data.Dragging = false;

@@ -12,6 +12,7 @@ public sealed class PointerEventData
     /// <summary>Where the current press started.</summary>
     public Vector2 PressPosition { get; set; }
 
+    /// <summary>The button of the event (a touch is the left button).</summary>
     public PointerButton Button { get; set; } = PointerButton.Left;
 
     /// <summary>The topmost graphic under the pointer now.</summary>
@@ -47,6 +48,7 @@ public sealed class PointerEventData
     /// <summary>Real time of the last press, seconds since start-up.</summary>
     public float ClickTime { get; set; }
 
+    /// <summary>Wheel movement this frame.</summary>
     public Vector2 ScrollDelta { get; set; }
 
     /// <summary>The camera of the canvas the press hit (none for overlay canvases).</summary>

@@ -14,6 +14,7 @@ public readonly struct RaycastResult
     /// <summary>The object hit, or null for an empty result.</summary>
     public GameObject? GameObject => Graphic?.GameObject;
 
+    /// <summary>The graphic hit.</summary>
     public Graphic? Graphic { get; }
 
     /// <summary>The root canvas drawing the graphic.</summary>
@@ -24,5 +25,6 @@ public readonly struct RaycastResult
 
     public Vector2 ScreenPosition { get; }
 
+    /// <summary>True when something was hit and still exists.</summary>
     public bool IsValid => Graphic is not null && !Graphic.IsDestroyed;
 }

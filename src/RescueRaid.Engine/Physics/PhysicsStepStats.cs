@@ -1,0 +1,9 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Accumulated time (stopwatch ticks) and allocated bytes per phase of the physics step, for benchmarks.</summary>
+internal struct PhysicsStepStats
+{
+    public int Steps;
+    public long SyncTicks, SolverTicks, ContactTicks, DispatchTicks;
+    public long SyncBytes, SolverBytes, ContactBytes, DispatchBytes;
+}

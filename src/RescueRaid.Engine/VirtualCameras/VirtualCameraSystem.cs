@@ -1,0 +1,97 @@
+namespace RescueRaid.Engine;
+
+/// <summary>
+/// After every LateUpdate: updates each active virtual camera's pose, then lets each brain film the best one.
+/// Cameras run on game time unless the first brain ignores the time scale. Added to a world by the first virtual
+/// camera or brain that becomes active.
+/// </summary>
+public sealed class VirtualCameraSystem : IWorldSystem
+{
+    private readonly UpdateSet<VirtualCamera> _cameras = new();
+    private readonly UpdateSet<CameraBrain> _brains = new();
+    private long _stamp;
+
+    /// <summary>Before particles and trails, so effects on a camera see its final pose.</summary>
+    public int Order => 150;
+
+    public static VirtualCameraSystem For(World world)
+    {
+        VirtualCameraSystem? s = world.GetSystem<VirtualCameraSystem>();
+        if (s is null)
+        {
+            s = new VirtualCameraSystem();
+            world.AddSystem(s);
+        }
+        return s;
+    }
+
+    internal long NextStamp() => ++_stamp;
+
+    internal void Add(VirtualCamera c) => _cameras.Add(c);
+    internal void Remove(VirtualCamera c) => _cameras.Remove(c);
+    internal void Add(CameraBrain b) => _brains.Add(b);
+    internal void Remove(CameraBrain b) => _brains.Remove(b);
+
+    /// <summary>The active virtual camera with the highest priority (latest activated among equals), or null.</summary>
+    public VirtualCamera? BestCamera()
+    {
+        VirtualCamera? best = null;
+        VirtualCamera?[] items = _cameras.Items;
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            VirtualCamera? c = items[i];
+            if (c is null || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            if (best is null || c.Priority > best.Priority || c.Priority == best.Priority && c.ActivationStamp > best.ActivationStamp)
+                best = c;
+        }
+        return best;
+    }
+
+    public void LateUpdate(float deltaTime, float unscaledDeltaTime)
+    {
+        float cameraDelta = deltaTime;
+        for (int i = 0; i < _brains.Count; i++)
+        {
+            if (_brains.Items[i] is { } brain)
+            {
+                if (brain.IgnoreTimeScale) cameraDelta = unscaledDeltaTime;
+                break;
+            }
+        }
+
+        _cameras.BeginPass();
+        try
+        {
+            int n = _cameras.Count;
+            for (int i = 0; i < n; i++)
+            {
+                VirtualCamera? c = _cameras.Items[i];
+                if (c is null || c.IsDestroyed) continue;
+                try { c.UpdateState(cameraDelta); }
+                catch (Exception e) { World.ReportException(e, c); }
+            }
+        }
+        finally
+        {
+            _cameras.EndPass();
+        }
+
+        VirtualCamera? best = BestCamera();
+        _brains.BeginPass();
+        try
+        {
+            int n = _brains.Count;
+            for (int i = 0; i < n; i++)
+            {
+                CameraBrain? b = _brains.Items[i];
+                if (b is null || b.IsDestroyed) continue;
+                try { b.Step(b.IgnoreTimeScale ? unscaledDeltaTime : deltaTime, best); }
+                catch (Exception e) { World.ReportException(e, b); }
+            }
+        }
+        finally
+        {
+            _brains.EndPass();
+        }
+    }
+}

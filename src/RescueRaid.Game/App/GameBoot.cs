@@ -1,0 +1,39 @@
+using RescueRaid.Engine;
+
+namespace RescueRaid.Game;
+
+/// <summary>What the command line passes to the game.</summary>
+public sealed class GameBootOptions
+{
+    /// <summary>Keep the log on (the application's wake-up switches it off otherwise).</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>"en" or "zh", or null for the system language.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Where progress and logs are kept.</summary>
+    public string? DataFolder { get; init; }
+}
+
+/// <summary>Starts the game in a prepared world: the process-wide settings, then the application object.</summary>
+public static class GameBoot
+{
+    public static void Start(World world, GameBootOptions options)
+    {
+        world.MakeCurrent();
+        GameApplication.KeepLogOutput = options.Verbose;
+        Application.LanguageOverride = options.Language switch
+        {
+            null => null,
+            "zh" => SystemLanguage.ChineseSimplified,
+            "en" => SystemLanguage.English,
+            _ => throw new ArgumentException($"unknown language \"{options.Language}\" (en or zh)"),
+        };
+        if (options.DataFolder is not null) Application.PersistentDataPath = options.DataFolder;
+        ConfigManager.LanguageProvider = ZevUtils.GetLanguage;
+
+        // Touching the instance creates the application object; its wake-up opens the level scene through the
+        // loading map.
+        _ = GameApplication.Instance;
+    }
+}

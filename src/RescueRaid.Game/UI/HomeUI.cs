@@ -1,0 +1,75 @@
+using RescueRaid.Engine;
+
+namespace RescueRaid.Game;
+
+/// <summary>
+/// The home screen "HomeUI" lying over the waiting car: an optional logo, the start hint and the skill button that
+/// opens the skill exhibition. The level itself starts at the first touch on the steering control.
+/// </summary>
+public class HomeUI : Behaviour
+{
+    /// <summary>Name of the canvas the panel lives under.</summary>
+    public const string CanvasName = "Canvas";
+
+    /// <summary>Name of the panel object.</summary>
+    public const string PanelName = "HomeUI";
+
+    private sealed class Registration
+    {
+        public HomeUI? Panel;
+    }
+
+    /// <summary>The panel of this world, set when it is created or found on first use.</summary>
+    public static HomeUI? sHomeUI
+    {
+        get => PerWorld<Registration>.Current.Panel;
+        set => PerWorld<Registration>.Current.Panel = value;
+    }
+
+    /// <summary>The start button.</summary>
+    public GameObject? startBtnGo;
+
+    /// <summary>The skill button.</summary>
+    public GameObject? skillBtnGo;
+
+    /// <summary>The logo.</summary>
+    public GameObject? logoGo;
+
+    /// <summary>Raised by <see cref="OnStartBtnClick"/>.</summary>
+    public ED_Void? onStartBtnClick;
+
+    /// <summary>Finds the panel (once), shows it, and shows the logo exactly when <paramref name="isShowLogo"/>.</summary>
+    public static void ShowUI(bool isShowLogo)
+    {
+        if (!sHomeUI) sHomeUI = TamberUtils.FindSceneObject(CanvasName, PanelName)?.GetComponent<HomeUI>();
+        if (!sHomeUI) return;
+        sHomeUI!.GameObject.SetActive(true);
+        if (sHomeUI.logoGo) sHomeUI.logoGo!.SetActive(isShowLogo);
+    }
+
+    /// <summary>Hides the panel if it is known.</summary>
+    public static void HideUI()
+    {
+        if (sHomeUI) sHomeUI!.GameObject.SetActive(false);
+    }
+
+    /// <summary>Registers the panel.</summary>
+    protected override void Awake() => sHomeUI = this;
+
+    /// <summary>Wires the skill button.</summary>
+    protected override void Start()
+    {
+        if (!skillBtnGo) return;
+        CustomButton button = skillBtnGo!.GetComponent<CustomButton>() ?? skillBtnGo.AddComponent<CustomButton>();
+        button.onClick += OnSkillBtnClick;
+    }
+
+    /// <summary>Raises <see cref="onStartBtnClick"/>.</summary>
+    public void OnStartBtnClick() => onStartBtnClick?.Invoke();
+
+    /// <summary>Opens the skill exhibition screen.</summary>
+    public void OnSkillBtnClick() => LateBound.CallStatic("SkillExhibitionUI", "ShowUI");
+
+    /// <summary>Opens the skill choice screen (a test entry).</summary>
+    public void OnTestChooseSkillBtnClick() => LateBound.CallStatic("ChooseSkillUI", "ShowUI");
+}

@@ -1,0 +1,211 @@
+using RescueRaid.Engine;
+
+namespace RescueRaid.Game;
+
+/// <summary>
+/// A floating on-screen stick: it appears where the finger lands, turns the finger's offset into a direction
+/// with a strength of 0 to 1, shows a direction arrow around the car, and raises <see cref="OnTouch"/> on an
+/// accepted touch-down (the level starts on the first one) and <see cref="OnUnTouch"/> on release.
+/// </summary>
+public class JoystickControl : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    private static readonly Color Hidden = new(1f, 1f, 1f, 0f);
+    private static readonly Color Shown = new(1f, 1f, 1f, 1f);
+
+    /// <summary>The ring.</summary>
+    public Image? joystickBgImage;
+
+    /// <summary>The knob.</summary>
+    public Image? joystickImage;
+
+    /// <summary>The direction arrow, under the world-follower that follows the car.</summary>
+    public RectTransform? hud_rectTrans;
+
+    /// <summary>Arrow offset = (knob − ring) × this.</summary>
+    public float hudPosScale = 1f;
+
+    /// <summary>Knob travel radius, canvas units.</summary>
+    public int MovementRange = 100;
+
+    /// <summary>The ring is dragged along once the finger leaves the travel circle.</summary>
+    public bool IsStickBgMove;
+
+    /// <summary>Unit direction from ring to knob (kept after release).</summary>
+    [NonSerializedField] public Vector2 mDirRaw;
+
+    /// <summary><see cref="mDirRaw"/> × <see cref="mValue"/>.</summary>
+    [NonSerializedField] public Vector2 mDirection;
+
+    /// <summary>Knob distance / <see cref="MovementRange"/>, 0..1.</summary>
+    [NonSerializedField] public float mValue;
+
+    /// <summary>Raised on an accepted touch-down.</summary>
+    public event ED_Void? OnTouch;
+
+    /// <summary>Raised when the finger lifts.</summary>
+    public event ED_Void? OnUnTouch;
+
+    private Canvas? theCanvas;
+    private Camera? worldCamera;
+    private RectTransform? rectTrans;
+    private RectTransform? joystickBgRectTrans;
+    private RectTransform? joystickRectTrans;
+    private Vector2 initPos;
+    private Vector2 startPos;
+    private bool CanTouch = true;
+    private bool IsTouching;
+    private bool mIsDrag;
+    private bool IsCancel;
+    private UiHud? _uiHud;
+
+    /// <summary>True while a finger is down and the touch was not cancelled.</summary>
+    public bool Touching => IsTouching;
+
+    /// <summary>True after <see cref="CancelTouch"/> until the next touch-down.</summary>
+    public bool Cancelled => IsCancel;
+
+    /// <summary>Whether touches are accepted (a refused touch-down still resets the stick).</summary>
+    public bool AcceptsTouch
+    {
+        get => CanTouch;
+        set => CanTouch = value;
+    }
+
+    /// <summary>The ring's position in the stick's rectangle.</summary>
+    public Vector2 RingPosition => joystickBgRectTrans ? joystickBgRectTrans!.AnchoredPosition : Vector2.Zero;
+
+    /// <summary>The knob's position in the stick's rectangle.</summary>
+    public Vector2 KnobPosition => joystickRectTrans ? joystickRectTrans!.AnchoredPosition : Vector2.Zero;
+
+    /// <summary>Finds the canvas and its camera and the rectangles, and hides the stick.</summary>
+    protected override void Awake()
+    {
+        theCanvas = GetComponentInParent<Canvas>();
+        worldCamera = theCanvas ? theCanvas!.EventCamera : null;
+        rectTrans = Transform as RectTransform;
+        joystickBgRectTrans = joystickBgImage ? joystickBgImage!.RectTransform : null;
+        joystickRectTrans = joystickImage ? joystickImage!.RectTransform : null;
+        initPos = rectTrans ? rectTrans!.AnchoredPosition : Vector2.Zero;
+        ResetToInit();
+        _uiHud = GetComponentInChildren<UiHud>(true);
+    }
+
+    /// <summary>Makes the direction arrow follow <paramref name="targetTrans"/> (the car).</summary>
+    public void SetUiTarget(Transform targetTrans)
+    {
+        if (!_uiHud) _uiHud = GetComponentInChildren<UiHud>(true);
+        if (_uiHud) _uiHud!.SetTarget(targetTrans, Vector2.Zero);
+    }
+
+    /// <summary>A screen point in the stick's own rectangle, through the canvas camera.</summary>
+    public Vector2 ScreenToUI(Vector2 screenPos)
+    {
+        if (!rectTrans) return screenPos;
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(rectTrans!, screenPos, worldCamera, out Vector2 local);
+        return local;
+    }
+
+    /// <summary>Back to idle: ring and knob at rest, everything transparent, no direction.</summary>
+    public void ResetToInit()
+    {
+        SetRing(initPos);
+        SetKnob(initPos);
+        PlaceArrow();
+        SetLook(Hidden);
+        mDirection = Vector2.Zero;
+        mValue = 0f;
+    }
+
+    /// <summary>Ends the touch silently: no <see cref="OnUnTouch"/>, and this finger's drags are ignored.</summary>
+    public void CancelTouch()
+    {
+        if (!IsTouching || IsCancel) return;
+        IsTouching = false;
+        IsCancel = true;
+        ResetToInit();
+    }
+
+    /// <summary>True while a touch that was not cancelled has moved.</summary>
+    public bool IsDrag() => IsTouching && !IsCancel && mIsDrag;
+
+    /// <summary>Shows the stick under the finger and raises <see cref="OnTouch"/>; ignored once the level ended.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        GameState state = GameManager.Instance?.curGameState ?? GameState.End;
+        if (state != GameState.Prepare && state != GameState.Playing) return;
+        IsCancel = false;
+        IsTouching = false;
+        mIsDrag = false;
+        mDirection = Vector2.Zero;
+        mValue = 0f;
+        if (!CanTouch) return;
+
+        IsTouching = true;
+        Vector2 p = ScreenToUI(eventData.Position);
+        startPos = p;
+        SetRing(p);
+        SetKnob(p);
+        PlaceArrow();
+        SetLook(Shown);
+        OnTouch?.Invoke();
+    }
+
+    /// <summary>Moves the knob (and with <see cref="IsStickBgMove"/> the ring) and updates the direction.</summary>
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!IsTouching || IsCancel) return;
+        Vector2 p = ScreenToUI(eventData.Position);
+        float range = MovementRange;
+        if (IsStickBgMove)
+        {
+            Vector2 ring = p - Vector2.ClampMagnitude(p - RingPosition, range);
+            SetRing(ring);
+            SetKnob(ring + Vector2.ClampMagnitude(p - ring, range));
+        }
+        else
+        {
+            SetKnob(startPos + Vector2.ClampMagnitude(p - startPos, range));
+        }
+        PlaceArrow();
+        mIsDrag = true;
+
+        Vector2 offset = KnobPosition - RingPosition;
+        mValue = range > 0f ? offset.Magnitude / range : 0f;
+        mDirRaw = offset.Normalized;
+        mDirection = mDirRaw * mValue;
+        if (hud_rectTrans) hud_rectTrans!.LocalEulerAngles = new Vector3(0f, 0f, Vector2.SignedAngle(Vector2.Up, mDirRaw));
+    }
+
+    /// <summary>Releases the stick and raises <see cref="OnUnTouch"/>.</summary>
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (!IsTouching) return;
+        ResetToInit();
+        IsCancel = false;
+        IsTouching = false;
+        OnUnTouch?.Invoke();
+    }
+
+    private void SetRing(Vector2 p)
+    {
+        if (joystickBgRectTrans) joystickBgRectTrans!.AnchoredPosition = p;
+    }
+
+    private void SetKnob(Vector2 p)
+    {
+        if (joystickRectTrans) joystickRectTrans!.AnchoredPosition = p;
+    }
+
+    private void PlaceArrow()
+    {
+        if (hud_rectTrans) hud_rectTrans!.AnchoredPosition = (KnobPosition - RingPosition) * hudPosScale;
+    }
+
+    private void SetLook(Color color)
+    {
+        if (joystickBgImage) joystickBgImage!.Color = color;
+        if (joystickImage) joystickImage!.Color = color;
+        Image? arrow = hud_rectTrans ? hud_rectTrans!.GetComponent<Image>() : null;
+        if (arrow) arrow!.Color = color;
+    }
+}

@@ -1,0 +1,54 @@
+using RescueRaid.Engine;
+
+namespace RescueRaid.Game;
+
+/// <summary>
+/// The repair offer of a save point: the rescue button plays a rewarded video and, when it was watched, raises
+/// <see cref="onRescueCb"/> and closes; the return button just closes.
+/// </summary>
+public class RescuePanel : Behaviour
+{
+    /// <summary>Resource path of the panel template.</summary>
+    public const string PrefabPath = "UI/Prefabs/RescuePanel";
+
+    /// <summary>The watch-video button.</summary>
+    public GameObject? rescueBtnGo;
+
+    /// <summary>The close button.</summary>
+    public GameObject? returnBtnGo;
+
+    /// <summary>Raised when the repair was paid for with a video.</summary>
+    public event ED_Void? onRescueCb;
+
+    /// <summary>Makes both objects buttons.</summary>
+    protected override void Start()
+    {
+        if (rescueBtnGo) Button(rescueBtnGo!).onClick += OnRescueBtnClick;
+        if (returnBtnGo) Button(returnBtnGo!).onClick += OnReturnBtnClick;
+    }
+
+    private static CustomButton Button(GameObject go) => go.GetComponent<CustomButton>() ?? go.AddComponent<CustomButton>();
+
+    /// <summary>Plays the repair video; only a watched video repairs and closes the panel.</summary>
+    public void OnRescueBtnClick()
+    {
+        GameManager.Instance?.WatchVideo(OnVideoWatched, "RescueHp", null, "");
+    }
+
+    private void OnVideoWatched()
+    {
+        if (!this) return;
+        onRescueCb?.Invoke();
+        Close();
+    }
+
+    /// <summary>Closes the panel without repair.</summary>
+    public void OnReturnBtnClick() => Close();
+
+    // Plays the leaving animation and removes the panel a second later.
+    private void Close()
+    {
+        GetComponent<Animator>()?.Play("RescuePanel_out");
+        Destroy(GameObject, 1f);
+    }
+}

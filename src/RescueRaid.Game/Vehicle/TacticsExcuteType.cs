@@ -1,0 +1,8 @@
+namespace RescueRaid.Game;
+
+/// <summary>What a hit-point tactic does when it fires.</summary>
+public enum TacticsExcuteType
+{
+    ChangeWeapon = 0,
+    CastSkill = 1,
+}

@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using RescueRaid.Engine;
+
+namespace RescueRaid.Host;
+
+/// <summary>
+/// The same game without a window, GL or sound. With a frame limit it runs as fast as it can with a fixed frame
+/// time; without one it keeps to real time at the target frame rate until stopped.
+/// </summary>
+public static class HeadlessHost
+{
+    /// <summary>Runs frames until <paramref name="maxFrames"/> (0 = until <paramref name="stop"/> is cancelled), then delivers the quit callback.</summary>
+    public static int Run(World world, int maxFrames, CancellationToken stop = default)
+    {
+        var renderer = new HeadlessRenderer();
+        var clock = Stopwatch.StartNew();
+        int frames = 0;
+        double next = 0;
+        while (!stop.IsCancellationRequested && (maxFrames <= 0 || frames < maxFrames))
+        {
+            int fps = world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : 60;
+            float dt = 1f / fps;
+            world.MakeCurrent();
+            world.Frame(frames == 0 ? 0f : dt);
+            renderer.Render(world);
+            frames++;
+            if (maxFrames <= 0)
+            {
+                next += dt;
+                double wait = next - clock.Elapsed.TotalSeconds;
+                if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
+        }
+        world.ApplicationQuit();
+        return frames;
+    }
+}

@@ -1,0 +1,51 @@
+using Raylib_cs;
+using RescueRaid.Engine;
+
+namespace RescueRaid.Host;
+
+/// <summary>Feeds raylib's keyboard and mouse into the engine's input model once per frame (the mouse is the single touch).</summary>
+internal static class InputFeeder
+{
+    private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeys();
+
+    public static void Feed(InputState input, int screenWidth, int screenHeight, bool focused)
+    {
+        input.ScreenSize = new RescueRaid.Engine.Vector2(screenWidth, screenHeight);
+        if (!focused)
+        {
+            input.ReleaseAll();
+            return;
+        }
+        System.Numerics.Vector2 m = Raylib.GetMousePosition();
+        // Raylib counts y down from the top; the engine counts y up from the bottom.
+        input.SetPointerPosition(new RescueRaid.Engine.Vector2(m.X, screenHeight - m.Y));
+        input.SetPointerButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetPointerButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetPointerButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        foreach ((KeyCode code, KeyboardKey key) in Keys) input.SetKey(code, Raylib.IsKeyDown(key));
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(KeyCode, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyCode.Digit0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        list.Add((KeyCode.Escape, KeyboardKey.Escape));
+        list.Add((KeyCode.Enter, KeyboardKey.Enter));
+        list.Add((KeyCode.Space, KeyboardKey.Space));
+        list.Add((KeyCode.Tab, KeyboardKey.Tab));
+        list.Add((KeyCode.Backspace, KeyboardKey.Backspace));
+        list.Add((KeyCode.UpArrow, KeyboardKey.Up));
+        list.Add((KeyCode.DownArrow, KeyboardKey.Down));
+        list.Add((KeyCode.LeftArrow, KeyboardKey.Left));
+        list.Add((KeyCode.RightArrow, KeyboardKey.Right));
+        list.Add((KeyCode.LeftShift, KeyboardKey.LeftShift));
+        list.Add((KeyCode.RightShift, KeyboardKey.RightShift));
+        list.Add((KeyCode.LeftCtrl, KeyboardKey.LeftControl));
+        list.Add((KeyCode.RightCtrl, KeyboardKey.RightControl));
+        list.Add((KeyCode.LeftAlt, KeyboardKey.LeftAlt));
+        list.Add((KeyCode.RightAlt, KeyboardKey.RightAlt));
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using RescueRaid.Engine;
+
+namespace RescueRaid.Host;
+
+/// <summary>
+/// Walks the loaded scenes once per frame in hierarchy order, computing world matrices on the way down, and
+/// collects what the renderer draws: cameras, lights, mesh renderers, blob shadows, particles, lines and trails.
+/// Reuses its lists.
+/// </summary>
+internal sealed class SceneCollector
+{
+    public readonly List<Camera> Cameras = new();
+    public readonly List<Light> Lights = new();
+    public readonly List<BlobShadow> Shadows = new();
+    public readonly List<ParticleSystem> Particles = new();
+    public readonly List<LineRenderer> Lines = new();
+    public readonly List<TrailRenderer> Trails = new();
+    public DrawItem[] Items = new DrawItem[256];
+    public int ItemCount;
+
+    private readonly List<Scene> _scenes = new();
+
+    public void Collect(World world)
+    {
+        Cameras.Clear();
+        Lights.Clear();
+        Shadows.Clear();
+        Particles.Clear();
+        Lines.Clear();
+        Trails.Clear();
+        ItemCount = 0;
+        _scenes.Clear();
+        foreach (Scene s in world.Scenes.LoadedScenesWithSurvivors()) _scenes.Add(s);
+        foreach (Scene s in _scenes)
+        {
+            List<GameObject> roots = s.RootList;
+            for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, false);
+        }
+        // Stable by depth: equal depths keep hierarchy order.
+        for (int i = 1; i < Cameras.Count; i++)
+        {
+            Camera c = Cameras[i];
+            int j = i - 1;
+            while (j >= 0 && Cameras[j].Depth > c.Depth)
+            {
+                Cameras[j + 1] = Cameras[j];
+                j--;
+            }
+            Cameras[j + 1] = c;
+        }
+    }
+
+    private void Visit(GameObject go, in Matrix4x4 parent, bool hasParent)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        Transform t = go.Transform;
+        Matrix4x4 local = GlMatrix.Pose(t.LocalPosition, t.LocalRotation, t.LocalScale);
+        Matrix4x4 world = hasParent ? parent * local : local;
+        int n = go.ComponentCount;
+        for (int i = 0; i < n; i++)
+        {
+            Component c = go.GetComponentAt(i);
+            if (c.IsDestroyed || !c.Enabled) continue;
+            switch (c)
+            {
+                case MeshRenderer r:
+                    Add(r, world, go.Layer);
+                    break;
+                case Camera cam:
+                    Cameras.Add(cam);
+                    break;
+                case Light light:
+                    Lights.Add(light);
+                    break;
+                case BlobShadow shadow:
+                    Shadows.Add(shadow);
+                    break;
+                case ParticleSystem ps:
+                    if (ps.ParticleCount > 0) Particles.Add(ps);
+                    break;
+                case LineRenderer line:
+                    if (line.PositionCount > 1) Lines.Add(line);
+                    break;
+                case TrailRenderer trail:
+                    if (trail.PointCount > 1) Trails.Add(trail);
+                    break;
+            }
+        }
+        List<Transform> children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, world, true);
+    }
+
+    private void Add(MeshRenderer r, in Matrix4x4 world, int layer)
+    {
+        Mesh? mesh = r.DrawnMesh;
+        if (mesh is null || mesh.IsDestroyed || mesh.TriangleCount == 0 || r.SharedMaterials.Length == 0) return;
+        if (ItemCount == Items.Length) Array.Resize(ref Items, Items.Length * 2);
+        ref DrawItem item = ref Items[ItemCount++];
+        item.Renderer = r;
+        item.Mesh = mesh;
+        item.World = world;
+        Bounds b = mesh.Bounds;
+        item.Center = GlMatrix.TransformPoint(world, b.Center);
+        item.Radius = b.Extents.Magnitude * GlMatrix.MaxScale(world);
+        item.LayerBit = 1 << (layer & 31);
+    }
+}

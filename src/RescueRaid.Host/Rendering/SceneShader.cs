@@ -1,0 +1,170 @@
+using System.Numerics;
+using Raylib_cs;
+using RescueRaid.Engine;
+
+namespace RescueRaid.Host;
+
+/// <summary>
+/// The GLSL 330 shader of every mesh: instanced model matrix and colour, one directional light, up to four point
+/// lights, hemisphere ambient, linear distance fog; lit, toon (banded diffuse) or unlit.
+/// </summary>
+internal sealed unsafe class SceneShader : IDisposable
+{
+    public const uint FirstInstanceAttribute = 4;
+    public const uint InstanceAttributeCount = 5;
+
+    private const string VertexSource = """
+        #version 330
+        layout(location = 0) in vec3 inPosition;
+        layout(location = 1) in vec3 inNormal;
+        layout(location = 2) in vec2 inUv;
+        layout(location = 3) in vec4 inColor;
+        layout(location = 4) in vec4 inModel0;
+        layout(location = 5) in vec4 inModel1;
+        layout(location = 6) in vec4 inModel2;
+        layout(location = 7) in vec4 inModel3;
+        layout(location = 8) in vec4 inTint;
+        uniform mat4 uViewProjection;
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+        void main()
+        {
+            mat4 model = mat4(inModel0, inModel1, inModel2, inModel3);
+            vec4 world = model * vec4(inPosition, 1.0);
+            mat3 m = mat3(model);
+            // Inverse-transpose of rotation * scale without an inverse: divide by the squared axis scales.
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            vNormal = m * (inNormal / max(s2, vec3(1e-8)));
+            vWorld = world.xyz;
+            vUv = inUv;
+            vColor = inColor * inTint;
+            gl_Position = uViewProjection * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 vWorld;
+        in vec3 vNormal;
+        in vec2 vUv;
+        in vec4 vColor;
+        uniform sampler2D uTexture;
+        uniform int uShading;
+        uniform vec3 uLightDirection;
+        uniform vec3 uLightColor;
+        uniform vec3 uSkyColor;
+        uniform vec3 uGroundColor;
+        uniform vec3 uFogColor;
+        uniform vec2 uFogRange;
+        uniform vec3 uCameraPosition;
+        uniform int uPointCount;
+        uniform vec4 uPointPositions[4];
+        uniform vec3 uPointColors[4];
+        out vec4 outColor;
+        void main()
+        {
+            vec4 base = texture(uTexture, vUv) * vColor;
+            vec3 color = base.rgb;
+            if (uShading != 1)
+            {
+                vec3 n = normalize(vNormal);
+                if (!gl_FrontFacing) n = -n;
+                float d = max(dot(n, -uLightDirection), 0.0);
+                if (uShading == 2) d = d > 0.6 ? 1.0 : (d > 0.2 ? 0.6 : 0.3);
+                vec3 light = mix(uGroundColor, uSkyColor, n.y * 0.5 + 0.5) + uLightColor * d;
+                for (int i = 0; i < uPointCount; i++)
+                {
+                    vec3 toLight = uPointPositions[i].xyz - vWorld;
+                    float dist = length(toLight);
+                    float fall = clamp(1.0 - dist / uPointPositions[i].w, 0.0, 1.0);
+                    light += uPointColors[i] * max(dot(n, toLight / max(dist, 1e-4)), 0.0) * fall * fall;
+                }
+                color *= light;
+            }
+            if (uFogRange.y > uFogRange.x)
+            {
+                float dist = length(vWorld - uCameraPosition);
+                float f = clamp((uFogRange.y - dist) / (uFogRange.y - uFogRange.x), 0.0, 1.0);
+                color = mix(uFogColor, color, f);
+            }
+            outColor = vec4(color, base.a);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _viewProjection, _texture, _shading, _lightDir, _lightColor, _sky, _ground, _fogColor, _fogRange,
+        _cameraPos, _pointCount, _pointPositions, _pointColors;
+
+    public SceneShader()
+    {
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("the scene shader did not compile (see the log above)");
+        _viewProjection = Loc("uViewProjection");
+        _texture = Loc("uTexture");
+        _shading = Loc("uShading");
+        _lightDir = Loc("uLightDirection");
+        _lightColor = Loc("uLightColor");
+        _sky = Loc("uSkyColor");
+        _ground = Loc("uGroundColor");
+        _fogColor = Loc("uFogColor");
+        _fogRange = Loc("uFogRange");
+        _cameraPos = Loc("uCameraPosition");
+        _pointCount = Loc("uPointCount");
+        _pointPositions = Loc("uPointPositions");
+        _pointColors = Loc("uPointColors");
+    }
+
+    public uint Id => _shader.Id;
+
+    private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
+
+    public void Begin() => Rlgl.EnableShader(_shader.Id);
+
+    public void End() => Rlgl.DisableShader();
+
+    public void SetViewProjection(in Matrix4x4 m) => Rlgl.SetUniformMatrix(_viewProjection, m);
+
+    public void SetShading(ShadingModel s)
+    {
+        int v = (int)s;
+        Rlgl.SetUniform(_shading, &v, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    public void SetTextureUnit0()
+    {
+        int unit = 0;
+        Rlgl.SetUniform(_texture, &unit, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    public void SetEnvironment(FrameLights lights, RenderEnvironment env, RescueRaid.Engine.Vector3 cameraPos)
+    {
+        SetVec3(_lightDir, lights.Direction.X, lights.Direction.Y, lights.Direction.Z);
+        SetColor(_lightColor, lights.DirectionalColor);
+        SetColor(_sky, env.AmbientSkyColor);
+        SetColor(_ground, env.AmbientGroundColor);
+        SetColor(_fogColor, env.FogColor);
+        var fog = env.Fog ? new System.Numerics.Vector2(env.FogStartDistance, env.FogEndDistance) : System.Numerics.Vector2.Zero;
+        Rlgl.SetUniform(_fogRange, &fog, (int)ShaderUniformDataType.Vec2, 1);
+        SetVec3(_cameraPos, cameraPos.X, cameraPos.Y, cameraPos.Z);
+        int n = lights.PointCount;
+        Rlgl.SetUniform(_pointCount, &n, (int)ShaderUniformDataType.Int, 1);
+        if (n > 0)
+        {
+            fixed (Vector4* p = lights.PointPositions) Rlgl.SetUniform(_pointPositions, p, (int)ShaderUniformDataType.Vec4, n);
+            fixed (System.Numerics.Vector3* c = lights.PointColors) Rlgl.SetUniform(_pointColors, c, (int)ShaderUniformDataType.Vec3, n);
+        }
+    }
+
+    private void SetVec3(int loc, float x, float y, float z)
+    {
+        var v = new System.Numerics.Vector3(x, y, z);
+        Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    private void SetColor(int loc, Color c) => SetVec3(loc, c.R, c.G, c.B);
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RescueRaid.Host;
+
+/// <summary>
+/// A TTF font loaded at a large size with exactly the code points the font holds, drawn scaled to any pixel size.
+/// Text is laid out here glyph by glyph (no allocation per call); missing characters draw as the font's first glyph.
+/// </summary>
+public sealed class GameFont : IDisposable
+{
+    /// <summary>Pixel size the glyph atlas is rendered at.</summary>
+    public const int AtlasSize = 48;
+
+    private readonly Raylib_cs.Font _font;
+    private readonly Dictionary<int, int> _glyphOf = new();
+
+    private unsafe GameFont(Raylib_cs.Font font)
+    {
+        _font = font;
+        for (int i = 0; i < font.GlyphCount; i++) _glyphOf[font.Glyphs[i].Value] = i;
+    }
+
+    /// <summary>The font file this was loaded from.</summary>
+    public string? File { get; private init; }
+
+    /// <summary>Number of glyphs in the atlas.</summary>
+    public int GlyphCount => _font.GlyphCount;
+
+    public int BaseSize => _font.BaseSize;
+
+    /// <summary>Loads every character the file maps (the game's font is cut to the shipped texts).</summary>
+    public static GameFont Load(string file)
+    {
+        HashSet<int> set = FontCmap.ReadCodepoints(file);
+        int[] codepoints = new int[set.Count];
+        set.CopyTo(codepoints);
+        Array.Sort(codepoints);
+        Raylib_cs.Font f = Raylib.LoadFontEx(file, AtlasSize, codepoints, codepoints.Length);
+        if (f.GlyphCount == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            throw new InvalidDataException($"{file}: the font could not be loaded");
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        return new GameFont(f) { File = file };
+    }
+
+    /// <summary>True when the font has a glyph for the code point.</summary>
+    public bool HasGlyph(int codepoint) => _glyphOf.ContainsKey(codepoint);
+
+    /// <summary>Line advance for a pixel size.</summary>
+    public float LineHeight(float size) => size * 1.25f;
+
+    /// <summary>Width and height of a text at a pixel size (lines split at '\n').</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
+    {
+        float scale = size / _font.BaseSize, x = 0f, width = 0f;
+        int lines = text.Length > 0 ? 1 : 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp == '\n')
+            {
+                width = MathF.Max(width, x);
+                x = 0f;
+                lines++;
+                continue;
+            }
+            x += Advance(Index(cp), scale);
+        }
+        return new Vector2(MathF.Max(width, x), lines * LineHeight(size));
+    }
+
+    /// <summary>Draws text with its top-left corner at a screen point (y down).</summary>
+    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    {
+        float scale = size / _font.BaseSize;
+        float x = topLeft.X, y = topLeft.Y;
+        var tint = Convert(color);
+        float pad = _font.GlyphPadding;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp == '\n')
+            {
+                x = topLeft.X;
+                y += LineHeight(size);
+                continue;
+            }
+            int g = Index(cp);
+            if (cp != ' ' && cp != '\t')
+            {
+                Rectangle rec = _font.Recs[g];
+                GlyphInfo info = _font.Glyphs[g];
+                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+                var dst = new Rectangle(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale,
+                    (rec.Width + 2f * pad) * scale, (rec.Height + 2f * pad) * scale);
+                Raylib.DrawTexturePro(_font.Texture, src, dst, Vector2.Zero, 0f, tint);
+            }
+            x += Advance(g, scale);
+        }
+    }
+
+    /// <summary>Draws text with an outline of the given pixel width around each glyph.</summary>
+    public void DrawOutlined(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, Color outline, float width)
+    {
+        if (width > 0f && outline.A > 0f)
+        {
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                Draw(text, topLeft + new Vector2(MathF.Cos(a) * width, MathF.Sin(a) * width), size, outline);
+            }
+        }
+        Draw(text, topLeft, size, color);
+    }
+
+    private unsafe float Advance(int g, float scale)
+    {
+        GlyphInfo info = _font.Glyphs[g];
+        return (info.AdvanceX != 0 ? info.AdvanceX : _font.Recs[g].Width) * scale;
+    }
+
+    private int Index(int cp) => _glyphOf.TryGetValue(cp, out int g) ? g : 0;
+
+    private static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            i++;
+            return char.ConvertToUtf32(c, text[i]);
+        }
+        return c;
+    }
+
+    internal static Raylib_cs.Color Convert(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose() => Raylib.UnloadFont(_font);
+}

@@ -1,0 +1,42 @@
+using RescueRaid.Engine;
+using RescueRaid.Game.Tests.Data;
+
+namespace RescueRaid.Game.Tests.App;
+
+[Collection(ConfigTablesCollection.Name)]
+public class StartupFlowTests
+{
+    [Fact]
+    public void The_first_read_of_the_application_object_leads_through_the_map_loading_scene_to_the_level()
+    {
+        using var w = new SceneFlowTestWorld();
+        string startup = GameApplication.StartupScene;
+        bool logEnabled = Log.Enabled;
+        GameApplication.StartupScene = "GameScene";
+        try
+        {
+            GameApplication app = GameApplication.Instance;
+            Assert.True(LoadingScene.Loading);
+            Assert.Equal("GameScene", LoadingScene.NextScene);
+
+            w.FrameUntil(() => !LoadingScene.Loading, 10f, "the start-up transition to end");
+
+            Assert.Equal(["LoadingMapScene", LoadingScene.BlankSceneName, "GameScene"], w.Loaded);
+            Assert.Null(w.Overlay);
+            Assert.Null(GameObject.Find("LoadingCanvas"));
+            Assert.Same(app, GameApplication.Instance);
+            Assert.True(w.Scenes.Survives(app.GameObject));
+            Scene level = w.Scenes.GetSceneByName("GameScene")!;
+            Assert.Same(level, w.Scenes.ActiveScene);
+            foreach (string root in (string[])["GameScene", "Canvas", "CanvasTop", "DynamicItemRoot"])
+                Assert.Same(level, GameObject.Find(root)?.Scene);
+            Assert.Same(level, Camera.Main?.GameObject.Scene);
+            Assert.Single(EngineObject.FindObjectsOfType<GameScene>());
+        }
+        finally
+        {
+            GameApplication.StartupScene = startup;
+            Log.Enabled = logEnabled;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using RescueRaid.Engine;
+
+namespace RescueRaid.Host.Tests;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "zero" }, "--frames takes a whole number of at least 1, not \"zero\"")]
+    [InlineData(new[] { "--frames", "0" }, "--frames takes a whole number of at least 1, not \"0\"")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed takes a whole number, not \"1.5\"")]
+    [InlineData(new[] { "--lang", "fr" }, "--lang takes en or zh, not \"fr\"")]
+    [InlineData(new[] { "--screenshot", "--headless" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window; it cannot be used with --headless")]
+    [InlineData(new[] { "--fly" }, "unknown option \"--fly\" (see --help)")]
+    public void Bad_options_give_one_clear_line(string[] args, string message)
+    {
+        var e = Assert.Throws<CommandLineException>(() => RescueRaid.CommandLine.Parse(args));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        LaunchOptions o = RescueRaid.CommandLine.Parse(["--headless", "--frames", "12", "--data-dir", "/tmp/x", "--seed", "-7", "--level", "3",
+            "--lang", "zh", "--mute", "--autoplay", "--verbose"]);
+        Assert.True(o.Headless && o.Mute && o.Autoplay && o.Verbose);
+        Assert.Equal(12, o.Frames);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal(3, o.Level);
+        Assert.Equal("zh", o.Language);
+        Assert.Null(o.Screenshot);
+    }
+
+    [Fact]
+    public void A_bad_option_exits_non_zero()
+    {
+        Assert.Equal(2, RescueRaid.Program.Main(["--nonsense"]));
+    }
+
+    [Fact]
+    public void The_seed_fixes_the_world_random_source()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "rr-seed-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using World a = RescueRaid.Program.CreateWorld(new LaunchOptions { Seed = 42, DataDir = dir });
+            float first = a.Random.Value;
+            using World b = RescueRaid.Program.CreateWorld(new LaunchOptions { Seed = 42, DataDir = dir });
+            Assert.True(b.Random.IsSeeded);
+            Assert.Equal(first, b.Random.Value);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

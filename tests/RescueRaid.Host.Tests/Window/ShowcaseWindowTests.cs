@@ -1,0 +1,124 @@
+using RescueRaid.Engine;
+
+namespace RescueRaid.Host.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class ShowcaseWindowTests
+{
+    private static string ShotPath(string name) => Path.Combine(Path.GetTempPath(), "rescueraid-tests", name + ".png");
+
+    private static WindowSession OpenShowcase()
+    {
+        var s = new WindowSession();
+        ShowcaseScene.Build(s.World);
+        // A still car makes the probes independent of frame timing.
+        s.World.Find("Car")!.GetComponent<Spinner>()!.Enabled = false;
+        return s;
+    }
+
+    [WindowFact]
+    public void Showcase_draws_the_lit_scene_where_the_camera_says()
+    {
+        using WindowSession s = OpenShowcase();
+        FrameCapture f = s.Run(10, ShotPath("showcase"));
+        Camera cam = Camera.Main!;
+
+        Assert.True(Probe.DistinctColours(f) > 40, "the frame looks blank");
+        Probe.Near(f, 800, 4, ShowcaseScene.Sky, 3, "sky (camera clear colour)");
+
+        var grass = Probe.At(f, 1220, 690);
+        Assert.True(grass.G > grass.R + 30 && grass.G > grass.B + 30, $"grass should be green, found {grass}");
+
+        Transform car = s.World.Find("Car")!.Transform;
+        var (cx, cy) = Probe.OnScreen(cam, car.TransformPoint(new Vector3(0.55f, 0.8f, -1.45f)));
+        var red = Probe.At(f, cx, cy);
+        Assert.True(red.R > 150 && red.G < 90 && red.B < 90, $"car body at ({cx:0},{cy:0}) should be red, found {red}");
+
+        // x is to the right on screen (left-handed world): the yellow ball at +x is right of the centre, the blue capsule left.
+        var (bx, by) = Probe.OnScreen(cam, new Vector3(4f, 0.6f, -2f));
+        Assert.True(bx > Screen.Width / 2f, "the ball at +x should be right of the centre");
+        var ball = Probe.At(f, bx, by);
+        Assert.True(ball.R > 150 && ball.G > 120 && ball.B < 90, $"ball at ({bx:0},{by:0}) should be yellow, found {ball}");
+        var (px, py) = Probe.OnScreen(cam, new Vector3(-4f, 1f, -1f));
+        Assert.True(px < Screen.Width / 2f, "the capsule at -x should be left of the centre");
+        var capsule = Probe.At(f, px, py);
+        Assert.True(capsule.B > capsule.R + 60, $"capsule at ({px:0},{py:0}) should be blue, found {capsule}");
+
+        // Under the car lies a blob shadow: the ground beside the body is darker than open grass.
+        var (sx, sy) = Probe.OnScreen(cam, car.TransformPoint(new Vector3(1.35f, 0f, 0f)));
+        var shadowed = Probe.At(f, sx, sy);
+        var (ox, oy) = Probe.OnScreen(cam, car.TransformPoint(new Vector3(4.5f, 0f, 0f)));
+        var open = Probe.At(f, ox, oy);
+        Assert.True(shadowed.G + 15 < open.G, $"ground in the blob shadow {shadowed} should be darker than open ground {open}");
+    }
+
+    [WindowFact]
+    public void Showcase_draws_the_canvas_and_the_overlay()
+    {
+        using WindowSession s = OpenShowcase();
+        FrameCapture f = s.Run(10);
+
+        Rect bar = ShowcaseUi.BarPixels;
+        float barY = bar.Y + bar.Height / 2f;
+        Probe.Near(f, bar.X + bar.Width * ShowcaseUi.BarFill - 20f, barY, ShowcaseUi.BarColor, 4, "filled part of the bar");
+        Probe.Near(f, bar.X + bar.Width * ShowcaseUi.BarFill + 20f, barY, new Color(0.25f, 0.25f, 0.3f, 1f), 4, "empty part of the bar");
+        Rect b = ShowcaseUi.ButtonPixels;
+        Probe.Near(f, b.X + 6f, b.Y + b.Height / 2f, ShowcaseUi.ButtonColor, 4, "button");
+
+        // The panel is a sliced rounded sprite: its very corner shows the scene, its edge the panel colour.
+        Rect panel = ShowcaseUi.PanelPixels;
+        var corner = Probe.At(f, panel.X, panel.Y);
+        var edge = Probe.At(f, panel.X + 2f, panel.Y + 200f);
+        Assert.True(edge.B < 110 && edge.R < 60, $"panel edge should be dark blue, found {edge}");
+        Assert.True(corner.B > 150, $"the rounded corner should let the sky through, found {corner}");
+
+        // Texts: the title (Chinese, outlined) and the button caption leave bright glyph pixels.
+        Assert.True(Probe.BrightPixels(f, 40, 34, 200, 80, 200) > 80, "the title text was not drawn");
+        Assert.True(Probe.BrightPixels(f, (int)b.X, (int)b.Y, (int)(b.X + b.Width), (int)(b.Y + b.Height), 200) > 40, "the button caption was not drawn");
+
+        // The scroll view masks its rows: below the view the panel shows, not a seventh row.
+        var inRow = Probe.At(f, 200, 334);
+        var belowView = Probe.At(f, 200, 572);
+        Assert.True(Math.Abs(inRow.B - belowView.B) > 12, $"rows should be clipped at the view's bottom (row {inRow}, below {belowView})");
+
+        Rect m = ShowcaseOverlay.Marker;
+        Probe.Near(f, m.X + m.Width / 2f, m.Y + m.Height / 2f, ShowcaseOverlay.MarkerColor, 2, "overlay marker");
+        Assert.True(Probe.BrightPixels(f, (int)m.X + 34, (int)m.Y, (int)m.X + 190, (int)m.Y + 26, 200) > 30, "the overlay label was not drawn");
+        Assert.True(s.Host.Renderer.Fonts.Default!.HasGlyph('营'), "the game font lacks a Chinese glyph of the showcase");
+    }
+
+    [WindowFact]
+    public void Colour_override_tints_one_renderer_without_a_new_material()
+    {
+        using WindowSession s = OpenShowcase();
+        Camera cam = Camera.Main!;
+        GameObject body = s.World.Find("Car")!.Transform.Find("Body")!.GameObject;
+        var renderer = body.GetComponent<MeshRenderer>()!;
+        Material shared = renderer.SharedMaterial!;
+        var (x, y) = Probe.OnScreen(cam, body.Transform.Parent!.TransformPoint(new Vector3(0.55f, 0.8f, -1.45f)));
+
+        renderer.SetColor(new Color(0.1f, 0.9f, 0.1f, 1f));
+        var tinted = Probe.At(s.Run(3), x, y);
+        Assert.True(tinted.G > 150 && tinted.R < 90, $"overridden body should be green, found {tinted}");
+        Assert.Same(shared, renderer.SharedMaterial);
+
+        renderer.ClearColor();
+        var back = Probe.At(s.Run(2), x, y);
+        Assert.True(back.R > 150 && back.G < 90, $"cleared override should show the material red again, found {back}");
+    }
+
+    [WindowFact]
+    public void Cameras_draw_by_depth_into_their_viewports()
+    {
+        using WindowSession s = OpenShowcase();
+        var second = new GameObject("Right Camera").AddComponent<Camera>();
+        second.Depth = 5f;
+        second.ViewportRect = new Rect(0.5f, 0f, 0.5f, 1f);
+        second.BackgroundColor = new Color(1f, 0f, 1f, 1f);
+        second.CullingMask = 0;
+        FrameCapture f = s.Run(3);
+        Probe.Near(f, 1000, 650, new Color(1f, 0f, 1f, 1f), 1, "right half cleared by the deeper camera");
+        var left = Probe.At(f, 500, 690);
+        Assert.True(left.G > left.R, $"left half should still show the scene, found {left}");
+    }
+}
