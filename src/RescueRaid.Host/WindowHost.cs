@@ -15,10 +15,13 @@ public sealed class WindowHost : IDisposable
     private int _targetFps = int.MinValue;
     private bool _focused = true;
     private bool _closed;
+    private int _windowedWidth, _windowedHeight;
 
     private WindowHost(HostOptions options)
     {
         Options = options;
+        _windowedWidth = options.Width;
+        _windowedHeight = options.Height;
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -56,6 +59,7 @@ public sealed class WindowHost : IDisposable
     public void Attach(World world)
     {
         if (_audio is not null) world.Audio.Backend = _audio;
+        Renderer.Fonts.ResourcesRoot = world.Resources.RootFolder;
         TextMetrics.Measurer = new FontTextMeasurer(Renderer.Fonts);
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
@@ -112,19 +116,24 @@ public sealed class WindowHost : IDisposable
         world.ApplicationQuit();
     }
 
-    private static void ApplyWindowState()
+    private void ApplyWindowState()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Screen.FullScreen = !Screen.FullScreen;
-        if (Screen.FullScreen != Raylib.IsWindowFullscreen())
+        if (Screen.FullScreen == Raylib.IsWindowFullscreen()) return;
+        if (Screen.FullScreen)
         {
-            if (Screen.FullScreen)
-            {
-                int monitor = Raylib.GetCurrentMonitor();
-                Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            }
+            // Full screen at the monitor's size; the windowed size comes back when leaving it.
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.ToggleFullscreen();
-            if (!Screen.FullScreen) Raylib.SetWindowSize(1280, 720);
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
         }
     }
 

@@ -61,14 +61,16 @@ public static class Program
         return 0;
     }
 
-    /// <summary>A world with the asset loaders, settings store and random source the options ask for.</summary>
+    /// <summary>A world with every asset loader, the content scenes, the settings store and the random source the options ask for.</summary>
     public static World CreateWorld(LaunchOptions options)
     {
         Log.Enabled = true;
         var world = new World();
         RenderAssets.Register(world.Resources);
         AudioAssets.Register(world.Resources);
-        EventSystem.Install(world, new InputPointerSource(world.Input));
+        UiAssets.Register(world.Resources);
+        AnimationAssets.Register(world.Resources);
+        world.Scenes.Source = new ContentSceneSource(world.Resources);
         if (options.Seed is int seed)
         {
             var random = new RandomSource();

@@ -227,8 +227,7 @@ public class GameScene : SceneBase
             if (car)
             {
                 ShowCamera(CameraType.WinCamera, car!.Transform);
-                // The passengers belong to the rescue part of the car; reached by name until it is on the car.
-                car.SendMessage("DropWinPeople");
+                car.DropWinPeople();
             }
             TamberUtils.DelayAction(() =>
             {

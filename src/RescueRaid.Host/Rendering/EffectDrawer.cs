@@ -92,6 +92,44 @@ internal sealed class EffectDrawer : IDisposable
         DrawnParticles += particles.Length;
     }
 
+    /// <summary>Particles of systems under a canvas, as screen quads projected through the canvas camera (or as pixels).</summary>
+    public int DrawOnCanvas(SceneCollector scene, Canvas canvas, int screenHeight)
+    {
+        int drawn = 0;
+        Camera? cam = canvas.EventCamera;
+        Vector3 right = cam is not null ? cam.Transform.Right : Vector3.Right;
+        for (int k = 0; k < scene.CanvasParticles.Count; k++)
+        {
+            if (!ReferenceEquals(scene.ParticleCanvases[k], canvas)) continue;
+            ParticleSystem ps = scene.CanvasParticles[k];
+            Material? m = ps.Material as Material;
+            Raylib_cs.Texture2D? tex = m is not null ? _textures.Get(m.TextureFile) : null;
+            Color tint = Tint(m);
+            BatchTexture.Begin(Quads, tex?.Id ?? Spot().Id);
+            ReadOnlySpan<Particle> particles = ps.Particles;
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly Particle p = ref particles[i];
+                float size = p.GetCurrentSize(ps);
+                if (size <= 0f) continue;
+                Vector3 center = ps.SimulationToWorld(p.Position);
+                RescueRaid.Engine.Vector2 c = RectTransformUtility.WorldToScreenPoint(cam, center);
+                RescueRaid.Engine.Vector2 edge = RectTransformUtility.WorldToScreenPoint(cam, center + right * (size * 0.5f));
+                float h = (edge - c).Magnitude;
+                float x = c.X, y = screenHeight - c.Y;
+                Color col = p.GetCurrentColor(ps) * tint;
+                Rlgl.Color4ub(col.R8, col.G8, col.B8, col.A8);
+                Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex2f(x - h, y - h);
+                Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex2f(x - h, y + h);
+                Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex2f(x + h, y + h);
+                Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex2f(x + h, y - h);
+            }
+            BatchTexture.End();
+            drawn += particles.Length;
+        }
+        return drawn;
+    }
+
     private void BeginStrip(EngineObject? material)
     {
         Raylib_cs.Texture2D? tex = material is Material m ? _textures.Get(m.TextureFile) : null;

@@ -53,7 +53,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
-        if (_scene.Cameras.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        // Start every frame from black: when no camera clears the whole screen (only depth-clearing UI cameras,
+        // or none), the last frame must not show through.
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         DrawnInstances = 0;
         DrawCalls = 0;
         DrawnParticles = 0;
@@ -70,7 +72,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.SetMatrixModelView(savedModelView);
             Rlgl.DisableDepthTest();
         }
-        _ui.Draw(world, height);
+        _ui.Draw(world, height, _scene, _effects);
+        DrawnParticles += _ui.DrawnParticles;
         Gui.RunOverlayPass(world);
         _overlay.Draw(world.GuiCommands);
     }

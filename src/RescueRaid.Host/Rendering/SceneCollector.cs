@@ -14,6 +14,9 @@ internal sealed class SceneCollector
     public readonly List<Light> Lights = new();
     public readonly List<BlobShadow> Shadows = new();
     public readonly List<ParticleSystem> Particles = new();
+    /// <summary>Particle systems below a canvas, drawn with that canvas (paired by index with <see cref="ParticleCanvases"/>).</summary>
+    public readonly List<ParticleSystem> CanvasParticles = new();
+    public readonly List<Canvas> ParticleCanvases = new();
     public readonly List<LineRenderer> Lines = new();
     public readonly List<TrailRenderer> Trails = new();
     public DrawItem[] Items = new DrawItem[256];
@@ -27,6 +30,8 @@ internal sealed class SceneCollector
         Lights.Clear();
         Shadows.Clear();
         Particles.Clear();
+        CanvasParticles.Clear();
+        ParticleCanvases.Clear();
         Lines.Clear();
         Trails.Clear();
         ItemCount = 0;
@@ -35,7 +40,7 @@ internal sealed class SceneCollector
         foreach (Scene s in _scenes)
         {
             List<GameObject> roots = s.RootList;
-            for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, false);
+            for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, false, null);
         }
         // Stable by depth: equal depths keep hierarchy order.
         for (int i = 1; i < Cameras.Count; i++)
@@ -51,7 +56,7 @@ internal sealed class SceneCollector
         }
     }
 
-    private void Visit(GameObject go, in Matrix4x4 parent, bool hasParent)
+    private void Visit(GameObject go, in Matrix4x4 parent, bool hasParent, Canvas? rootCanvas)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
         Transform t = go.Transform;
@@ -67,6 +72,9 @@ internal sealed class SceneCollector
                 case MeshRenderer r:
                     Add(r, world, go.Layer);
                     break;
+                case Canvas canvas when rootCanvas is null:
+                    rootCanvas = canvas;
+                    break;
                 case Camera cam:
                     Cameras.Add(cam);
                     break;
@@ -76,8 +84,16 @@ internal sealed class SceneCollector
                 case BlobShadow shadow:
                     Shadows.Add(shadow);
                     break;
-                case ParticleSystem ps:
-                    if (ps.ParticleCount > 0) Particles.Add(ps);
+                case ParticleSystem ps when ps.ParticleCount > 0:
+                    if (rootCanvas is null)
+                    {
+                        Particles.Add(ps);
+                    }
+                    else
+                    {
+                        CanvasParticles.Add(ps);
+                        ParticleCanvases.Add(rootCanvas);
+                    }
                     break;
                 case LineRenderer line:
                     if (line.PositionCount > 1) Lines.Add(line);
@@ -88,7 +104,7 @@ internal sealed class SceneCollector
             }
         }
         List<Transform> children = t.ChildList;
-        for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, world, true);
+        for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, world, true, rootCanvas);
     }
 
     private void Add(MeshRenderer r, in Matrix4x4 world, int layer)

@@ -65,7 +65,8 @@ internal sealed unsafe class SceneShader : IDisposable
         out vec4 outColor;
         void main()
         {
-            vec4 base = texture(uTexture, vUv) * vColor;
+            // Mesh uvs count v up from the image's bottom; textures are stored top row first.
+            vec4 base = texture(uTexture, vec2(vUv.x, 1.0 - vUv.y)) * vColor;
             vec3 color = base.rgb;
             if (uShading != 1)
             {

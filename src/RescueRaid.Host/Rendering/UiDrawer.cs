@@ -8,7 +8,8 @@ namespace RescueRaid.Host;
 
 /// <summary>
 /// Draws the canvases in order over the 3D view: each graphic's world-space triangles projected through its
-/// canvas camera (or taken as pixels for overlay canvases), texts glyph by glyph, masks as scissor rectangles.
+/// canvas camera (or taken as pixels for overlay canvases), texts glyph by glyph, masks as scissor rectangles,
+/// then the particles of effects placed under the canvas.
 /// </summary>
 internal sealed class UiDrawer
 {
@@ -32,10 +33,14 @@ internal sealed class UiDrawer
     /// <summary>Graphics drawn in the last frame.</summary>
     public int DrawnGraphics { get; private set; }
 
-    public void Draw(World world, int screenHeight)
+    /// <summary>Particles of effects under canvases drawn in the last frame.</summary>
+    public int DrawnParticles { get; private set; }
+
+    public void Draw(World world, int screenHeight, SceneCollector scene, EffectDrawer effects)
     {
         _height = screenHeight;
         DrawnGraphics = 0;
+        DrawnParticles = 0;
         CanvasUpdate.Of(world).GetCanvasesInDrawOrder(_canvases);
         if (_canvases.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
@@ -51,6 +56,8 @@ internal sealed class UiDrawer
                 else DrawMesh(item.Graphic, cam);
                 DrawnGraphics++;
             }
+            SetClip(false, default);
+            if (scene.CanvasParticles.Count > 0) DrawnParticles += effects.DrawOnCanvas(scene, canvas, screenHeight);
         }
         SetClip(false, default);
         Rlgl.DrawRenderBatchActive();

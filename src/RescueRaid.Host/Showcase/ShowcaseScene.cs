@@ -19,7 +19,7 @@ public static class ShowcaseScene
         var ps = sparks.AddComponent<ParticleSystem>();
         ps.Main.StartLifetime = 1.6f;
         ps.Main.StartSpeed = 4f;
-        ps.Main.StartSize = 0.35f;
+        ps.Main.StartSize = 0.5f;
         ps.Main.StartColor = new Color(1f, 0.6f, 0.15f, 1f);
         ps.Main.GravityModifier = 0.6f;
         ps.Main.SimulationSpace = ParticleSimulationSpace.World;
@@ -73,6 +73,15 @@ public static class ShowcaseScene
 
         GameObject car = ShowcaseModels.Car("Car", new Vector3(0f, 0f, 0f), red, cabin, tyre, glass);
         car.AddComponent<Spinner>().DegreesPerSecond = 25f;
+        var exhaust = new GameObject("Exhaust");
+        exhaust.Transform.SetParent(car.Transform, false);
+        exhaust.Transform.LocalPosition = new Vector3(-0.6f, 0.4f, -1.7f);
+        var trail = exhaust.AddComponent<TrailRenderer>();
+        trail.Time = 1.5f;
+        trail.StartWidth = 0.35f;
+        trail.EndWidth = 0.05f;
+        trail.StartColor = new Color(1f, 1f, 1f, 0.8f);
+        trail.EndColor = new Color(0.6f, 0.6f, 0.7f, 0f);
 
         ShowcaseModels.House("House", new Vector3(-9f, 0f, 8f), 20f, walls, roof, door);
         ShowcaseModels.House("House2", new Vector3(10f, 0f, 16f), -30f, walls, roof, door);

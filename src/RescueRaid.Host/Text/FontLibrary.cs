@@ -9,11 +9,14 @@ namespace RescueRaid.Host;
 public sealed class FontLibrary : IDisposable
 {
     private readonly Dictionary<string, GameFont?> _byFile = new(StringComparer.Ordinal);
-    private readonly string _resourcesRoot;
+
     private GameFont? _default;
     private bool _defaultTried;
 
-    public FontLibrary(string resourcesRoot) { _resourcesRoot = resourcesRoot; }
+    public FontLibrary(string resourcesRoot) { ResourcesRoot = resourcesRoot; }
+
+    /// <summary>The resources folder whose "Fonts" folder holds the default font.</summary>
+    public string ResourcesRoot { get; set; }
 
     /// <summary>Font file used when a text names none (null: the first TTF under "Fonts").</summary>
     public string? DefaultFile { get; set; }
@@ -48,7 +51,7 @@ public sealed class FontLibrary : IDisposable
 
     private string? FindDefault()
     {
-        string folder = Path.Combine(_resourcesRoot, "Fonts");
+        string folder = Path.Combine(ResourcesRoot, "Fonts");
         if (!Directory.Exists(folder)) return null;
         string[] fonts = Directory.GetFiles(folder, "*.ttf");
         Array.Sort(fonts, StringComparer.Ordinal);

@@ -9,7 +9,7 @@ namespace RescueRaid.Game.Tests.Autoplay;
 public sealed class AutoplayPlaythroughTests
 {
     [Fact]
-    public void From_level_1_it_rests_at_both_save_points_and_wins_at_the_end_area()
+    public void From_level_1_it_rests_at_both_save_points_wins_at_the_end_and_the_finish_screen_moves_on_to_level_2()
     {
         using var level = new LevelWorld();
         GameScene scene = LevelScene.Load(level, 1);
@@ -25,10 +25,22 @@ public sealed class AutoplayPlaythroughTests
         Assert.Contains("grenade-2", level.Game.OnDisk().GetString("playerSkillDict", ""));
         Assert.Equal(2, driver.RestsSeen);
         // The first save point always offers the repair; the driver declines it.
-        if (level.World.Resources.Exists(RescuePanel.PrefabPath)) Assert.Equal(1, driver.RepairsAnswered);
+        Assert.Equal(1, driver.RepairsAnswered);
 
         Assert.True(level.RunUntil(() => manager.curGameState == GameState.End, 60f), $"no win (car at {scene.player?.Transform.Position}, route point {driver.TargetIndex})");
         Assert.Equal(0, driver.PointsSkipped);
         Assert.True(scene.MapController!.EndArea!.GetComponent<Collider>()!.Bounds.Contains(scene.player!.Transform.Position + new Vector3(0f, 0.5f, 0f)));
+        int goldBefore = manager.goldCount;
+        manager.temp_score = 2500;
+
+        // The driver presses home on the finish screen: 500 gold for 2500 points, then the next level loads.
+        Assert.True(level.RunUntil(() => manager.curLevel == 2, 40f), "the finish screen did not move on");
+        Assert.Equal(1, driver.ScreensAnswered);
+        Assert.True(level.RunUntil(() => LevelScene.Current(level) is { } next && next != scene && next.player, 30f), "level 2 did not load");
+        Assert.Equal(goldBefore + 500, manager.goldCount);
+        Assert.Equal(2, level.Game.OnDisk().GetInt("CurLevel", 0));
+        Assert.Equal(0, manager.curCheckPoint);
+        Assert.Equal("Level02", LevelScene.Current(level)!.MapController!.Name);
+        Assert.True(level.RunUntil(() => manager.curGameState == GameState.Playing, 10f), "the driver did not start level 2");
     }
 }

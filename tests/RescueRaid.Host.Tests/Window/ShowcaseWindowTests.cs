@@ -50,6 +50,21 @@ public sealed class ShowcaseWindowTests
         var (ox, oy) = Probe.OnScreen(cam, car.TransformPoint(new Vector3(4.5f, 0f, 0f)));
         var open = Probe.At(f, ox, oy);
         Assert.True(shadowed.G + 15 < open.G, $"ground in the blob shadow {shadowed} should be darker than open ground {open}");
+
+        // The beam is a camera-facing strip from cyan to blue; the sparks are orange billboards around their emitter.
+        var (lx, ly) = Probe.OnScreen(cam, Vector3.Lerp(new Vector3(-3f, 1.5f, 4f), new Vector3(3f, 3f, 12f), 0.3f));
+        var beam = Probe.At(f, lx, ly);
+        Assert.True(beam.B > 200 && beam.G > 150 && beam.R < 150, $"beam at ({lx:0},{ly:0}) should be cyan, found {beam}");
+        var (ex, ey) = Probe.OnScreen(cam, new Vector3(5f, 0.2f, 6f));
+        int orange = 0;
+        for (int y = (int)ey - 120; y < (int)ey + 20; y++)
+            for (int x = (int)ex - 80; x < (int)ex + 80; x++)
+            {
+                var p = f.Pixel(x, y);
+                if (p.R > 200 && p.G > 80 && p.G < 190 && p.B < 90) orange++;
+            }
+        Assert.True(orange > 10, $"no spark particles were seen near the emitter ({orange} orange pixels)");
+        Assert.True(s.Host.Renderer.DrawnParticles > 0);
     }
 
     [WindowFact]
@@ -105,6 +120,97 @@ public sealed class ShowcaseWindowTests
         renderer.ClearColor();
         var back = Probe.At(s.Run(2), x, y);
         Assert.True(back.R > 150 && back.G < 90, $"cleared override should show the material red again, found {back}");
+    }
+
+    [WindowFact]
+    public void A_camera_canvas_draws_through_its_ui_camera_with_its_particles_on_top()
+    {
+        using var s = new WindowSession();
+        var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        main.BackgroundColor = new Color(0f, 0f, 0f, 1f);
+        var uiCamera = new GameObject("UICamera").AddComponent<Camera>();
+        uiCamera.Orthographic = true;
+        uiCamera.OrthographicSize = 3.6f;
+        uiCamera.Depth = 10f;
+        uiCamera.ClearFlags = CameraClearFlags.Depth;
+        uiCamera.Transform.Position = new Vector3(100f, 0f, 0f);
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = uiCamera;
+        canvas.PlaneDistance = 10f;
+        var square = new GameObject("Square").AddComponent<Image>();
+        var rt = (RectTransform)square.Transform;
+        rt.SetParent(canvas.Transform, false);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.25f, 0.5f);
+        rt.SizeDelta = new Vector2(120f, 120f);
+        square.Color = new Color(0f, 1f, 1f, 1f);
+        var burst = new GameObject("Burst").AddComponent<ParticleSystem>();
+        burst.Transform.SetParent(canvas.Transform, false);
+        burst.Main.StartLifetime = 100f;
+        burst.Main.StartSpeed = 0f;
+        burst.Main.StartSize = 60f;
+        burst.Main.StartColor = new Color(1f, 0.5f, 0f, 1f);
+        burst.Emission.RateOverTime = 0f;
+        // Emitted once the canvas has its size: particle sizes take the canvas scale at emission.
+        s.Run(1);
+        burst.Emit(1);
+
+        FrameCapture f = s.Run(3, Path.Combine(Path.GetTempPath(), "rescueraid-tests", "camera-canvas.png"));
+        Probe.Near(f, Screen.Width * 0.25f, Screen.Height * 0.5f, new Color(0f, 1f, 1f, 1f), 2, "image on the camera canvas");
+        Probe.Near(f, Screen.Width * 0.75f, Screen.Height * 0.5f, new Color(0f, 0f, 0f, 1f), 2, "empty part of the screen");
+        Assert.Equal(1, s.Host.Renderer.DrawnParticles);
+        var centre = Probe.At(f, Screen.Width * 0.5f, Screen.Height * 0.5f);
+        Assert.True(centre.R > 200 && centre.G > 80 && centre.B < 60, $"the particle under the canvas should be drawn over the UI at the canvas centre, found {centre}");
+    }
+
+    [WindowFact]
+    public void A_window_without_a_sound_device_runs_silent_and_says_so_once()
+    {
+        VirtualDisplay.Ensure();
+        var lines = new List<string>();
+        Action<LogLevel, string> sink = (_, line) => { lock (lines) lines.Add(line); };
+        Log.AddSink(sink);
+        try
+        {
+            using World world = new();
+            using WindowHost host = WindowHost.Open(new HostOptions());
+            host.Attach(world);
+            var source = new GameObject("music").AddComponent<AudioSource>();
+            source.Clip = AudioClip.FromFile(Path.Combine(AppContext.BaseDirectory, "Resources", "Sounds", "CarBump.wav"));
+            source.Play();
+            for (int i = 0; i < 3; i++) host.RunFrame(world);
+            int warnings = lines.Count(l => l.Contains("no sound device"));
+            if (host.Audio is null) Assert.Equal(1, warnings);
+            else Assert.Equal(0, warnings);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    [WindowFact]
+    public void A_textured_material_shows_its_image_upright_and_unlit_colours_exactly()
+    {
+        using var s = new WindowSession();
+        // Top half red, bottom half blue.
+        string png = Path.Combine(Path.GetTempPath(), "rescueraid-tests", "updown.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(png)!);
+        Raylib_cs.Image img = Raylib_cs.Raylib.GenImageColor(8, 8, new Raylib_cs.Color(0, 0, 255, 255));
+        Raylib_cs.Raylib.ImageDrawRectangle(ref img, 0, 0, 8, 4, new Raylib_cs.Color(255, 0, 0, 255));
+        Assert.True(Raylib_cs.Raylib.ExportImage(img, png));
+        Raylib_cs.Raylib.UnloadImage(img);
+
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.BackgroundColor = new Color(0f, 0f, 0f, 1f);
+        var quad = ShowcaseModels.Part("Poster", null, PrimitiveType.Quad,
+            new Material(Color.White, ShadingModel.Unlit) { TextureFile = png }, new Vector3(0f, 0f, 3f), new Vector3(2f, 2f, 1f));
+        FrameCapture f = s.Run(3);
+        var (tx, ty) = Probe.OnScreen(cam, new Vector3(0f, 0.5f, 3f));
+        var (bx, by) = Probe.OnScreen(cam, new Vector3(0f, -0.5f, 3f));
+        Probe.Near(f, tx, ty, new Color(1f, 0f, 0f, 1f), 3, "upper half of the poster");
+        Probe.Near(f, bx, by, new Color(0f, 0f, 1f, 1f), 3, "lower half of the poster");
+        Assert.NotNull(quad);
     }
 
     [WindowFact]

@@ -14,6 +14,12 @@ public static partial class VirtualDisplay
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);
 
     private static readonly object Gate = new();
+    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr OpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
+    private static partial int CloseDisplay(IntPtr display);
+
     private static Process? s_xvfb;
     private static bool s_ready;
 
@@ -39,21 +45,29 @@ public static partial class VirtualDisplay
                 return;
             }
             string xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
-            for (int n = 99; n < 120; n++)
+            for (int n = 99; n < 140; n++)
             {
-                if (File.Exists($"/tmp/.X{n}-lock")) continue;
-                var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp")
-                {
-                    RedirectStandardError = true,
-                    RedirectStandardOutput = true,
-                    UseShellExecute = false,
-                })!;
+                if (LockHeldByLiveServer(n)) continue;
+                // A small shell watches this process and stops the server when it is gone, however the test run ends.
+                string script = $"{xvfb} :{n} -screen 0 1280x720x24 -nolisten tcp & x=$!; trap 'kill $x 2>/dev/null' EXIT INT TERM; " +
+                                $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 0.5; done";
+                var psi = new ProcessStartInfo("/bin/sh") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+                psi.ArgumentList.Add("-c");
+                psi.ArgumentList.Add(script);
+                var p = Process.Start(psi)!;
                 p.ErrorDataReceived += (_, _) => { };
+                p.OutputDataReceived += (_, _) => { };
                 p.BeginErrorReadLine();
                 p.BeginOutputReadLine();
                 var wait = Stopwatch.StartNew();
                 while (wait.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-                if (p.HasExited) continue;
+                // The socket appears before the server takes connections: wait until a client can connect.
+                while (wait.Elapsed < TimeSpan.FromSeconds(15) && !p.HasExited && !Accepts($":{n}")) Thread.Sleep(50);
+                if (p.HasExited || !Accepts($":{n}"))
+                {
+                    if (!p.HasExited) p.Kill();
+                    continue;
+                }
                 s_xvfb = p;
                 Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
                 SetNativeEnvironment("DISPLAY", $":{n}", 1);
@@ -61,18 +75,41 @@ public static partial class VirtualDisplay
                 s_ready = true;
                 return;
             }
-            throw new InvalidOperationException("Xvfb could not be started on displays :99 to :119");
+            throw new InvalidOperationException("Xvfb could not be started on displays :99 to :139");
         }
     }
 
+    // Ending the watcher shell runs its trap, which stops the server.
     private static void Stop()
     {
         try
         {
-            if (s_xvfb is { HasExited: false }) s_xvfb.Kill();
+            if (s_xvfb is { HasExited: false }) Process.Start("kill", s_xvfb.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))?.WaitForExit(2000);
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
+        }
+    }
+
+    private static bool Accepts(string display)
+    {
+        IntPtr d = OpenDisplay(display);
+        if (d == IntPtr.Zero) return false;
+        CloseDisplay(d);
+        return true;
+    }
+
+    private static bool LockHeldByLiveServer(int display)
+    {
+        string lockFile = $"/tmp/.X{display}-lock";
+        if (!File.Exists(lockFile)) return false;
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
         }
     }
 

@@ -1,0 +1,41 @@
+using RescueRaid.Engine;
+using RescueRaid.Game.Tests.Data;
+
+namespace RescueRaid.Game.Tests.UI;
+
+[Collection(ConfigTablesCollection.Name)]
+public class UiAtlasTests : IDisposable
+{
+    private readonly UiScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void Every_skill_icon_of_the_table_is_in_the_icon_atlas()
+    {
+        foreach (SkillTemplate skill in SkillTemplate.Lis())
+            Assert.True(UiAtlas.GetSprite(UiAtlas.AtlasType.Icon, skill.icon) is not null, $"no icon \"{skill.icon}\" for {skill.key}");
+        Assert.NotNull(UiAtlas.GetSprite(UiAtlas.AtlasType.Game, "panel"));
+        Assert.NotNull(UiAtlas.GetSprite(UiAtlas.AtlasType.Background, "vignette"));
+    }
+
+    [Fact]
+    public void A_missing_sprite_is_none_and_the_answer_is_kept()
+    {
+        Assert.Null(UiAtlas.GetSprite(UiAtlas.AtlasType.Game, "nothing"));
+        SpriteAtlasInfo info = UiAtlas.atlas[UiAtlas.AtlasType.Game];
+        Sprite panel = info.spriteAtlas!.GetSprite("panel")!;
+        info.spriteAtlas.Add(new Sprite(panel.Texture, panel.Rect, panel.Pivot) { Name = "nothing" });
+
+        Assert.Null(UiAtlas.GetSprite(UiAtlas.AtlasType.Game, "nothing"));
+        Assert.True(info.sprites.ContainsKey("nothing"));
+        Assert.Same(panel, UiAtlas.GetSprite(UiAtlas.AtlasType.Game, "panel"));
+    }
+
+    [Fact]
+    public void Sliced_panels_carry_their_borders()
+    {
+        Sprite button = UiAtlas.GetSprite(UiAtlas.AtlasType.Game, "btn_orange")!;
+        Assert.False(button.Border.IsZero);
+    }
+}
