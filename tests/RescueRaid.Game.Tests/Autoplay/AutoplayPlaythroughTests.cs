@@ -43,4 +43,24 @@ public sealed class AutoplayPlaythroughTests
         Assert.Equal("Level02", LevelScene.Current(level)!.MapController!.Name);
         Assert.True(level.RunUntil(() => manager.curGameState == GameState.Playing, 10f), "the driver did not start level 2");
     }
+
+    [Fact]
+    public void On_a_fresh_install_it_drives_the_tutorial_through_both_guide_gates_to_the_airfield()
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level);
+        AutoplayDriver driver = AutoplayDriver.Install();
+        GameManager manager = level.Manager;
+        Assert.Equal("Guide", scene.MapController!.Name);
+        Assert.Equal(GuideState.Move, manager.curGuideState);
+
+        Assert.True(level.RunUntil(() => manager.curGuideState == GuideState.NormalAttack, 30f), "the first guide gate was not reached");
+        Assert.True(level.RunUntil(() => manager.curGuideState == GuideState.SpecialAttack, 30f), "the second guide gate was not reached");
+        int last = scene.MapController.Transform.Find(AutoplayRoute.RouteName)!.ChildCount - 1;
+        Assert.True(level.RunUntil(() => driver.TargetIndex > last, 40f), "the airfield was not reached");
+        Transform spot = scene.MapController.Transform.Find("Blocks")!.GetChild(3).Find("AirportSpot")!;
+        Assert.True(Vector3.Distance(spot.Position, scene.player!.Transform.Position) < 15f);
+        Assert.Equal(GameState.Playing, manager.curGameState);
+        Assert.Equal(0, driver.PointsSkipped);
+    }
 }
