@@ -3,7 +3,7 @@ using RescueRaid.Engine;
 namespace RescueRaid.Game;
 
 /// <summary>
-/// Plays the level by itself through the same pointer a player uses (the --autoplay option). It touches the stick
+/// Plays the level by itself through the UI pointer a player's touches come through (the --autoplay option). It touches the stick
 /// to start, drags it toward the next point of the map's route, lifts the finger and waits in each save point,
 /// answers the repair offer, and presses a button of the finish or fail screen. It lives on an object that
 /// survives scene loads, so it goes on level after level.
@@ -35,6 +35,7 @@ public class AutoplayDriver : Behaviour
     public int TargetIndex => _target;
 
     private AutoplayPointer? _pointer;
+    private IPointerSource? _previousPointer;
     private GameScene? _scene;
     private AutoplayRoute? _route;
     private int _target = -1;
@@ -63,10 +64,26 @@ public class AutoplayDriver : Behaviour
         return driver;
     }
 
+    /// <summary>Takes the event system's pointer for the driver's finger.</summary>
+    protected override void Awake()
+    {
+        _pointer = new AutoplayPointer();
+        EventSystem events = EventSystem.Install(World.Current, null);
+        _previousPointer = events.Pointer;
+        events.Pointer = _pointer;
+    }
+
+    /// <summary>Gives the pointer back.</summary>
+    protected override void OnDestroy()
+    {
+        EventSystem? events = EventSystem.Current;
+        if (events is not null && ReferenceEquals(events.Pointer, _pointer)) events.Pointer = _previousPointer;
+    }
+
     /// <summary>One look at the game and one move of the finger.</summary>
     protected override void Update()
     {
-        _pointer ??= new AutoplayPointer(World.Current.Input);
+        _pointer!.BeginFrame();
         float dt = Time.UnscaledDeltaTime;
         GameScene? scene = FindObjectOfType<GameScene>();
         if (scene != _scene) BeginScene(scene);
@@ -175,12 +192,12 @@ public class AutoplayDriver : Behaviour
         }
     }
 
-    // Where the finger lands: the middle of the stick's area on the screen.
+    // Where the finger lands: low in the middle of the stick's area, clear of the car and the top bar.
     private static Vector2 StickAnchor(JoystickControl? stick)
     {
-        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
-        if (stick is null || stick.Transform is not RectTransform rt) return centre;
-        Vector2 p = ScreenCentre(rt);
+        var fallback = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.25f);
+        if (stick is null || stick.Transform is not RectTransform rt) return fallback;
+        Vector2 p = ScreenPoint(rt, new Vector2(0.5f, 0.25f));
         return new Vector2(Mathf.Clamp(p.X, 1f, Screen.Width - 1f), Mathf.Clamp(p.Y, 1f, Screen.Height - 1f));
     }
 
@@ -278,16 +295,14 @@ public class AutoplayDriver : Behaviour
     private void Click(GameObject button)
     {
         if (button.Transform is not RectTransform rt) return;
-        _pointer!.Tap(ScreenCentre(rt));
+        _pointer!.Tap(ScreenPoint(rt, new Vector2(0.5f, 0.5f)));
     }
 
-    private static Vector2 ScreenCentre(RectTransform rt)
+    // A point of a rectangle given as a fraction of its size (0,0 lower left), in screen pixels.
+    private static Vector2 ScreenPoint(RectTransform rt, Vector2 fraction)
     {
-        var corners = new Vector3[4];
-        rt.GetWorldCorners(corners);
-        Vector3 centre = (corners[0] + corners[2]) * 0.5f;
         Canvas? canvas = rt.GetComponentInParent<Canvas>();
         Camera? cam = canvas?.RootCanvas.EventCamera;
-        return RectTransformUtility.WorldToScreenPoint(cam, centre);
+        return RectTransformUtility.WorldToScreenPoint(cam, rt.NormalizedToWorld(fraction));
     }
 }
