@@ -177,24 +177,33 @@ internal static class Maps
         return o;
     }
 
-    // The drivable ground: one box on layer "Ground" with its top at y = 0, reaching far past the road.
+    // The ground: a wide grass plane to the horizon (a model only), and under the corridor of every piece an
+    // invisible floor box on layer "Ground" with its top at y = 0, long enough to overlap its neighbours in the bends.
+    // Only the corridor is walkable, so the navigation grid stays the size of the road.
     private static JsonObject Terrain(List<Seg> segs)
     {
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
-        foreach (Seg s in segs)
+        var floors = new JsonArray();
+        const float overlap = 6f;
+        float width = 2 * MapParts.CorridorHalfWidth + 4f;
+        for (int i = 0; i < segs.Count; i++)
         {
+            Seg s = segs[i];
             foreach (var q in new[] { s.Origin, s.At(0, s.Length) })
             {
                 minX = MathF.Min(minX, q.X); maxX = MathF.Max(maxX, q.X);
                 minZ = MathF.Min(minZ, q.Z); maxZ = MathF.Max(maxZ, q.Z);
             }
+            var mid = s.At(0, s.Length / 2);
+            floors.Add(Obj(("name", Str($"Floor{i:00}")), ("layer", Str("Ground")), ("position", V(mid.X, -0.5f, mid.Z)), ("rotation", V(0, s.Heading, 0)),
+                ("components", Arr(Box(width, 1f, s.Length + 2 * overlap)))));
         }
-        const float margin = 90f;
+        const float margin = 120f;
         float sx = maxX - minX + 2 * margin, sz = maxZ - minZ + 2 * margin;
         float cx = (minX + maxX) / 2, cz = (minZ + maxZ) / 2;
-        return Obj(("name", Str("Terrain")), ("layer", Str("Ground")), ("position", V(cx, -0.5f, cz)),
-            ("components", Arr(Box(sx, 1f, sz))),
-            ("children", Arr(Part("Grass", "Box", "Grass", (0, 0, 0), (sx, 1f, sz)))));
+        return Obj(("name", Str("Terrain")), ("children", Arr(
+            Part("Grass", "Box", "Grass", (cx, -0.5f, cz), (sx, 1f, sz)),
+            Obj(("name", Str("Floors")), ("children", floors)))));
     }
 
     // Road surface, lines, shoulders and joints, and the corridor walls (colliders without models).

@@ -12,11 +12,11 @@ internal static class Palette
     // name, colour, shading
     private static readonly (string Name, string Color, string Shading)[] Materials =
     [
-        ("Grass", "#6fa04a", "lit"),
-        ("GrassDark", "#5a8a3c", "lit"),
-        ("Field", "#cfa640", "lit"),
-        ("FieldDark", "#b08a2e", "lit"),
-        ("Dirt", "#a48258", "lit"),
+        ("Grass", "#5b8c3c", "lit"),
+        ("GrassDark", "#4a7732", "lit"),
+        ("Field", "#c39a38", "lit"),
+        ("FieldDark", "#9e7a28", "lit"),
+        ("Dirt", "#a07a4c", "lit"),
         ("Road", "#6d7073", "lit"),
         ("RoadLine", "#ece8dc", "lit"),
         ("Curb", "#b7b3aa", "lit"),
@@ -29,8 +29,8 @@ internal static class Palette
         ("Door", "#5b3b22", "lit"),
         ("Window", "#3d5366", "lit"),
         ("Trunk", "#6b4a2b", "lit"),
-        ("Leaf", "#2e6a33", "lit"),
-        ("LeafLight", "#3f8a3c", "lit"),
+        ("Leaf", "#275c2c", "lit"),
+        ("LeafLight", "#357a35", "lit"),
         ("Rock", "#8b6e52", "lit"),
         ("RockDark", "#6c5744", "lit"),
         ("Water", "#3f82c6", "lit"),

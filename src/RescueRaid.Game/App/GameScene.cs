@@ -109,6 +109,9 @@ public class GameScene : SceneBase
                 ?? throw new InvalidOperationException($"map \"{MapFolder + mapName}\" has no MapController on its root");
         }
 
+        // Chasers, bosses and hostages walk the grid of the map's ground; bake it now the map stands.
+        Navigation.Bake(World.Current);
+
         _mapController.onPlayerTouchEndArea += GameWin;
         _mapController.onKillAllBoss += GameWin;
         manager.mapController = _mapController;

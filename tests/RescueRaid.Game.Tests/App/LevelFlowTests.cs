@@ -1,6 +1,7 @@
 using RescueRaid.Engine;
 using RescueRaid.Game.Tests.Data;
 using RescueRaid.Game.Tests.Map;
+using RescueRaid.Game.Tests.Util;
 
 namespace RescueRaid.Game.Tests.App;
 
@@ -108,31 +109,62 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void A_revive_after_the_boss_area_resumes_the_boss_music_with_a_new_car_at_the_death_spot()
+    public void F8_fails_the_level_a_revive_brings_a_new_car_to_the_death_spot_once_and_home_restarts_from_checkpoint_0()
     {
         using var level = new LevelWorld();
-        GameScene scene = LevelScene.Load(level, 1);
+        ScriptedApplication app = ScriptedApplication.Install();
+        app.VideoReady = true;
+        GameScene scene = LevelScene.Load(level, 1, checkPoint: 1);
         scene.StartGame();
+        level.Frames(5);
         PlayerCar first = scene.player!;
+        first.Transform.Position = first.Transform.Position + new Vector3(1f, 0f, 25f);
+        level.Frames(3);
         level.Manager.curBgmId = "bossBgm02";
-        level.Manager.lastPlayerDeadPos = new Vector3(3f, 0.168f, 40f);
-        level.Manager.lastPlayerDeadRotate = Quaternion.Euler(0f, 30f, 0f);
 
-        first.Dead();
+        level.World.Input.SetKey(KeyCode.F8, true);
+        level.Frames(1);
+        level.World.Input.SetKey(KeyCode.F8, false);
         Assert.Equal(GameState.End, level.Manager.curGameState);
-        Assert.True(scene.failUI!.GameObject.ActiveSelf);
+        Assert.Equal(500, level.Manager.temp_score);
         Assert.Contains(level.Game.Analytics.Events, e => e.Name == "playerDead");
+        FailUI fail = scene.failUI!;
+        Assert.True(fail.GameObject.ActiveSelf);
+        Assert.False(scene.joystickControl!.GameObject.ActiveSelf);
 
-        scene.Reborn();
+        // The car died where it stands now; the revive brings a new one there.
+        first.Dead();
+        Assert.True(level.RunUntil(() => !first, 10f), "the dead car was not removed");
+        Vector3 deathSpot = level.Manager.lastPlayerDeadPos;
+        Assert.True(fail.rebornBtnGo!.ActiveInHierarchy);
+        fail.OnRebornBtnClick();
+        level.Frames(1);
+
         PlayerCar second = scene.player!;
-        Assert.NotSame(first, second);
         Assert.Same(second, level.Manager.playerCar);
         Assert.Equal(GameState.Playing, level.Manager.curGameState);
         Assert.Equal("bossBgm02", level.Manager.curBgmId);
-        Assert.Equal(new Vector3(3f, 0.168f, 40f), second.Transform.Position);
-        Assert.False(scene.failUI.GameObject.ActiveSelf);
-        Assert.True(scene.joystickControl!.GameObject.ActiveSelf);
+        Assert.True(Vector3.Distance(deathSpot, second.Transform.Position) < 0.5f);
+        Assert.NotNull(GameObject.Find("fuhuo") ?? GameObject.Find("fuhuo(Clone)"));
+        Assert.False(fail.GameObject.ActiveSelf);
+        Assert.True(scene.joystickControl.GameObject.ActiveSelf);
         Assert.Equal(1, level.Manager.rebornTimes);
+        level.Seconds(2.1f);
+        Assert.Null(GameObject.Find("fuhuo") ?? GameObject.Find("fuhuo(Clone)"));
+
+        // A second loss in the same attempt offers no revive; home starts the level again at checkpoint 0.
+        scene.GameOver();
+        level.Frames(2);
+        Assert.True(fail.GameObject.ActiveSelf);
+        Assert.False(fail.rebornBtnGo.ActiveInHierarchy);
+        fail.OnHomeBtnClick();
+        Assert.Equal(0, level.Manager.curCheckPoint);
+        Assert.Equal(0, level.Manager.rebornTimes);
+        Assert.True(level.RunUntil(() => LevelScene.Current(level) is { } next && next != scene && next.player, 20f), "the level did not restart");
+        GameScene again = LevelScene.Current(level)!;
+        Assert.Equal("Level01", again.MapController!.Name);
+        Assert.Equal(1, level.Manager.curLevel);
+        Assert.Equal(GameState.Prepare, level.Manager.curGameState);
     }
 
     [Fact]

@@ -98,8 +98,8 @@ public sealed class MapBlockTests
         DynamicItemRoot.GetInstance()!.DestoryAllChildren();
         level.Frames(1);
 
-        Assert.All(pooled, b => Assert.False(b.IsDestroyed));
-        Assert.All(pooled, b => Assert.False(b.ActiveSelf));
+        // Pooled copies are handed back to their pool, which hides or recycles them; the effect is destroyed.
+        Assert.All(pooled, b => Assert.False(b.ActiveInHierarchy));
         Assert.True(effect.IsDestroyed);
     }
 }

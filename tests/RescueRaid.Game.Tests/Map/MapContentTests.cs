@@ -46,6 +46,15 @@ public sealed class MapContentTests
                 $"rest point {i + 1} of {name} lies outside save point {i + 1}'s trigger");
         }
 
+        // The road is walkable from the start to the end area with every block switched on.
+        foreach (MapBlock block in map.GetComponentsInChildren<MapBlock>(true)) block.GameObject.SetActive(true);
+        Navigation.Bake(level.World);
+        var path = new NavMeshPath();
+        Vector3 end = map.EndArea!.Transform.TransformPoint(new Vector3(0f, 0f, 12f));
+        Assert.True(NavMesh.CalculatePath(map.playerStartPoint.Position, end, NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        foreach (MapBlock block in map.GetComponentsInChildren<MapBlock>(true)) block.GameObject.SetActive(block.checkPoint == 0);
+
         // At checkpoint 0 exactly the checkpoint-0 blocks are active; every block has its trigger.
         MapBlock[] blocks = map.GetComponentsInChildren<MapBlock>(true);
         Assert.Equal(new[] { 0, 0, 0, 1, 1, 2, 2 }, Array.ConvertAll(blocks, b => b.checkPoint));

@@ -84,6 +84,12 @@ public sealed class SavePointTests
 
         Place(level, car, Inside(first));
         Assert.True(first.cureManGo!.ActiveSelf);
+        level.Seconds(1.1f);
+        RescuePanel offer = EngineObject.FindObjectOfType<RescuePanel>()!;
+        Assert.NotNull(offer);
+        offer.OnReturnBtnClick();
+        level.Seconds(1.1f);
+        Assert.True(offer.IsDestroyed);
         Place(level, car, Past(first));
         Assert.True(first.IsUsed);
 

@@ -1,0 +1,308 @@
+using RescueRaid.Engine;
+
+namespace RescueRaid.Game;
+
+/// <summary>
+/// Plays the level by itself through the UI pointer a player's touches come through (the --autoplay option). It touches the stick
+/// to start, drags it toward the next point of the map's route, lifts the finger and waits in each save point,
+/// answers the repair offer, and presses a button of the finish or fail screen. It lives on an object that
+/// survives scene loads, so it goes on level after level.
+/// </summary>
+public class AutoplayDriver : Behaviour
+{
+    /// <summary>Name of the driver's object.</summary>
+    public const string ObjectName = "AutoplayDriver";
+
+    // A route point counts as reached this close to the car (metres, on the ground plane).
+    private const float ReachDistance = 3.5f;
+
+    /// <summary>The driver's answers and waits.</summary>
+    [NonSerializedField] public AutoplayOptions Options = new();
+
+    /// <summary>Save point rests begun since the driver was installed.</summary>
+    public int RestsSeen { get; private set; }
+
+    /// <summary>Repair offers answered.</summary>
+    public int RepairsAnswered { get; private set; }
+
+    /// <summary>Finish and fail screen buttons pressed.</summary>
+    public int ScreensAnswered { get; private set; }
+
+    /// <summary>Route points given up on because the car made no progress toward them.</summary>
+    public int PointsSkipped { get; private set; }
+
+    /// <summary>The route point the car heads for (index into the route).</summary>
+    public int TargetIndex => _target;
+
+    private AutoplayPointer? _pointer;
+    private IPointerSource? _previousPointer;
+    private GameScene? _scene;
+    private AutoplayRoute? _route;
+    private int _target = -1;
+    private float _sceneTime;
+    private int _framesSincePress;
+
+    private bool _resting;
+    private bool _restDone;
+    private float _restTime;
+    private RescuePanel? _answeredPanel;
+    private float _panelTime;
+
+    private float _screenTime;
+    private int _screenPresses;
+
+    private float _stuckTime;
+    private Vector3 _progressMark;
+
+    /// <summary>Creates the driver on its own object that survives scene loads.</summary>
+    public static AutoplayDriver Install(AutoplayOptions? options = null)
+    {
+        var go = new GameObject(ObjectName);
+        DontDestroyOnLoad(go);
+        var driver = go.AddComponent<AutoplayDriver>();
+        if (options is not null) driver.Options = options;
+        return driver;
+    }
+
+    /// <summary>Takes the event system's pointer for the driver's finger.</summary>
+    protected override void Awake()
+    {
+        _pointer = new AutoplayPointer();
+        EventSystem events = EventSystem.Install(World.Current, null);
+        _previousPointer = events.Pointer;
+        events.Pointer = _pointer;
+    }
+
+    /// <summary>Gives the pointer back.</summary>
+    protected override void OnDestroy()
+    {
+        EventSystem? events = EventSystem.Current;
+        if (events is not null && ReferenceEquals(events.Pointer, _pointer)) events.Pointer = _previousPointer;
+    }
+
+    /// <summary>One look at the game and one move of the finger.</summary>
+    protected override void Update()
+    {
+        _pointer!.BeginFrame();
+        float dt = Time.UnscaledDeltaTime;
+        GameScene? scene = FindObjectOfType<GameScene>();
+        if (scene != _scene) BeginScene(scene);
+        if (scene is null || GameManager.Instance is not { } manager)
+        {
+            _pointer.Release();
+            return;
+        }
+        _sceneTime += dt;
+        _framesSincePress++;
+
+        switch (manager.curGameState)
+        {
+            case GameState.Prepare:
+                if (_sceneTime >= scene.playerStartEnterTime + 0.3f) Drive(scene, dt);
+                break;
+            case GameState.Playing:
+                if (!Rest(scene, dt)) Drive(scene, dt);
+                break;
+            default:
+                _pointer.Release();
+                AnswerScreens(scene, dt);
+                break;
+        }
+    }
+
+    private void BeginScene(GameScene? scene)
+    {
+        _scene = scene;
+        _route = null;
+        _target = -1;
+        _sceneTime = 0f;
+        _resting = _restDone = false;
+        _answeredPanel = null;
+        _screenTime = 0f;
+        _screenPresses = 0;
+        _stuckTime = 0f;
+        _pointer?.Release();
+        if (scene is not null) Log.Info("autoplay: level scene " + (scene.MapController?.Name ?? "(no map)"));
+    }
+
+    // ---- Driving ----
+
+    private void Drive(GameScene scene, float dt)
+    {
+        PlayerCar? car = scene.player;
+        MapController? map = scene.MapController;
+        if (!car || map is null || Time.TimeScale == 0f)
+        {
+            _pointer!.Release();
+            return;
+        }
+        Vector3 position = car!.Transform.Position;
+        _route ??= new AutoplayRoute(map);
+        IReadOnlyList<Vector3> points = _route.Points;
+        if (_target < 0)
+        {
+            _target = _route.FirstAhead(position);
+            _progressMark = position;
+        }
+        while (_target < points.Count && (AutoplayRoute.FlatDistance(points[_target], position) < ReachDistance || _route.IsPassed(_target, position)))
+        {
+            _target++;
+            _stuckTime = 0f;
+            _progressMark = position;
+        }
+        if (_target >= points.Count)
+        {
+            _pointer!.Release();
+            return;
+        }
+
+        JoystickControl? stick = scene.joystickControl;
+        Vector2 anchor = StickAnchor(stick);
+        if (!_pointer!.IsDown)
+        {
+            _pointer.Press(anchor);
+            _framesSincePress = 0;
+            return;
+        }
+        // The car cancels a touch when its steering is switched off; lift the finger and touch again.
+        if (_framesSincePress > 3 && stick is not null && !stick.Touching)
+        {
+            _pointer.Release();
+            return;
+        }
+
+        Vector3 to = points[_target] - position;
+        var dir = new Vector2(to.X, to.Z);
+        dir = dir.Magnitude > 1e-4f ? dir.Normalized : Vector2.Up;
+        _pointer.MoveTo(anchor + dir * DragPixels(stick));
+
+        _stuckTime += dt;
+        if (AutoplayRoute.FlatDistance(position, _progressMark) > 1f)
+        {
+            _stuckTime = 0f;
+            _progressMark = position;
+        }
+        else if (_stuckTime > Options.StuckSeconds)
+        {
+            Log.Info($"autoplay: no progress toward route point {_target}; taking the next");
+            _target++;
+            PointsSkipped++;
+            _stuckTime = 0f;
+            _pointer.Release();
+        }
+    }
+
+    // Where the finger lands: low in the middle of the stick's area, clear of the car and the top bar.
+    private static Vector2 StickAnchor(JoystickControl? stick)
+    {
+        var fallback = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.25f);
+        if (stick is null || stick.Transform is not RectTransform rt) return fallback;
+        Vector2 p = ScreenPoint(rt, new Vector2(0.5f, 0.25f));
+        return new Vector2(Mathf.Clamp(p.X, 1f, Screen.Width - 1f), Mathf.Clamp(p.Y, 1f, Screen.Height - 1f));
+    }
+
+    // Far enough past the stick's travel circle for a full deflection.
+    private static float DragPixels(JoystickControl? stick)
+    {
+        float range = stick is not null ? stick.MovementRange : 100f;
+        Canvas? canvas = stick is not null ? stick.GetComponentInParent<Canvas>() : null;
+        float scale = canvas is not null ? canvas.EffectiveScaleFactor : Screen.Height / 1080f;
+        return MathF.Max(40f, range * scale * 1.6f);
+    }
+
+    // ---- Save points ----
+
+    // True while the car rests and the finger stays up.
+    private bool Rest(GameScene scene, float dt)
+    {
+        PlayerCar? car = scene.player;
+        if (!car || !car!.CompareTag("RestPeople"))
+        {
+            _resting = _restDone = false;
+            return false;
+        }
+        if (_restDone) return false;
+        if (!_resting)
+        {
+            _resting = true;
+            _restTime = 0f;
+            RestsSeen++;
+            _pointer!.Release();
+            Log.Info("autoplay: resting at checkpoint " + GameManager.Instance!.curCheckPoint);
+        }
+        _restTime += dt;
+
+        RescuePanel? panel = FindObjectOfType<RescuePanel>();
+        if (panel is not null && panel != _answeredPanel)
+        {
+            _panelTime += dt;
+            if (_panelTime >= 0.5f)
+            {
+                GameObject? button = Options.AcceptRepair ? panel.rescueBtnGo : panel.returnBtnGo;
+                if (button) Click(button!);
+                _answeredPanel = panel;
+                _panelTime = 0f;
+                RepairsAnswered++;
+                Log.Info("autoplay: repair " + (Options.AcceptRepair ? "accepted" : "declined"));
+            }
+            return true;
+        }
+        if (panel is not null && panel == _answeredPanel)
+        {
+            // An accepted repair without a video leaves the panel open: decline it after a while.
+            _panelTime += dt;
+            if (_panelTime > 2f && panel.returnBtnGo)
+            {
+                Click(panel.returnBtnGo!);
+                _panelTime = 0f;
+            }
+            return true;
+        }
+        if (_restTime < Options.RestSeconds) return true;
+        _restDone = true;
+        _resting = false;
+        return false;
+    }
+
+    // ---- Finish and fail screens ----
+
+    private void AnswerScreens(GameScene scene, float dt)
+    {
+        GameObject? button = null;
+        if (scene.finishUI && scene.finishUI!.GameObject.ActiveInHierarchy)
+        {
+            button = Options.ClaimOnFinish ? scene.finishUI.claimBtnGo : scene.finishUI.homeBtnGo;
+        }
+        else if (scene.failUI && scene.failUI!.GameObject.ActiveInHierarchy)
+        {
+            bool revive = Options.ReviveOnFail && _screenPresses == 0 && scene.failUI.rebornBtnGo && scene.failUI.rebornBtnGo!.ActiveInHierarchy;
+            button = revive ? scene.failUI.rebornBtnGo : scene.failUI.homeBtnGo;
+        }
+        if (button is null || !button.ActiveInHierarchy)
+        {
+            _screenTime = 0f;
+            return;
+        }
+        _screenTime += dt;
+        // Press once after the screen has settled, and again later if nothing happened (a revive without a video).
+        if (_screenTime < Options.ScreenSeconds * (1 + 2 * _screenPresses)) return;
+        Click(button);
+        _screenPresses++;
+        ScreensAnswered++;
+        Log.Info("autoplay: pressed " + button.Name);
+    }
+
+    private void Click(GameObject button)
+    {
+        if (button.Transform is not RectTransform rt) return;
+        _pointer!.Tap(ScreenPoint(rt, new Vector2(0.5f, 0.5f)));
+    }
+
+    // A point of a rectangle given as a fraction of its size (0,0 lower left), in screen pixels.
+    private static Vector2 ScreenPoint(RectTransform rt, Vector2 fraction)
+    {
+        Canvas? canvas = rt.GetComponentInParent<Canvas>();
+        Camera? cam = canvas?.RootCanvas.EventCamera;
+        return RectTransformUtility.WorldToScreenPoint(cam, rt.NormalizedToWorld(fraction));
+    }
+}

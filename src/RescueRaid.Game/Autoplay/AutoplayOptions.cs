@@ -1,0 +1,23 @@
+namespace RescueRaid.Game;
+
+/// <summary>How the autoplay driver answers the game's questions.</summary>
+public sealed class AutoplayOptions
+{
+    /// <summary>Accept the repair offered at a save point (else decline it).</summary>
+    public bool AcceptRepair { get; init; }
+
+    /// <summary>On the finish screen press claim (double gold) instead of home.</summary>
+    public bool ClaimOnFinish { get; init; }
+
+    /// <summary>On the fail screen press revive when it is offered (else restart from checkpoint 0).</summary>
+    public bool ReviveOnFail { get; init; }
+
+    /// <summary>Seconds the car rests in a save point before it drives on.</summary>
+    public float RestSeconds { get; init; } = 2.5f;
+
+    /// <summary>Seconds a finish or fail screen is shown before its button is pressed.</summary>
+    public float ScreenSeconds { get; init; } = 1f;
+
+    /// <summary>Seconds without progress after which the driver gives up on its current route point.</summary>
+    public float StuckSeconds { get; init; } = 4f;
+}
