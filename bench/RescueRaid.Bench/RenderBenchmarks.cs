@@ -27,11 +27,12 @@ public static class RenderBenchmarks
     public static void Run()
     {
         Log.Enabled = false;
-        (double engineMs, double engineP95) = EngineScene();
+        (double engineMs, double engineP95) = EngineScene(out double allocated);
         (double bareMs, double bareP95) = BareLoop();
         CoreBenchmarks.Print("render_engine_fps", 1000.0 / engineMs, "fps");
         CoreBenchmarks.Print("render_engine_frame_time", engineMs, "ms");
         CoreBenchmarks.Print("render_engine_frame_time_p95", engineP95, "ms");
+        CoreBenchmarks.Print("render_engine_allocated_per_frame", allocated, "bytes");
         CoreBenchmarks.Print("render_bare_raylib_fps", 1000.0 / bareMs, "fps");
         CoreBenchmarks.Print("render_bare_raylib_frame_time", bareMs, "ms");
         CoreBenchmarks.Print("render_bare_raylib_frame_time_p95", bareP95, "ms");
@@ -42,7 +43,7 @@ public static class RenderBenchmarks
 
     private static Color Hue(int k) => new(0.3f + 0.7f * (k % 5) / 4f, 0.3f + 0.7f * (k / 5 % 4) / 3f, 0.9f - 0.6f * k / Materials, 1f);
 
-    private static (double, double) EngineScene()
+    private static (double, double) EngineScene(out double allocatedPerFrame)
     {
         using WindowHost host = WindowHost.Open(new HostOptions { Mute = true, Title = "RescueRaid render benchmark" });
         using var world = new World();
@@ -80,11 +81,16 @@ public static class RenderBenchmarks
 
         BuildFullScreenUi();
 
-        return Measure(() => host.RunFrame(world), () =>
+        var result = Measure(() => host.RunFrame(world), () =>
         {
             if (host.Renderer.DrawnInstances < Meshes / 2) throw new InvalidOperationException($"only {host.Renderer.DrawnInstances} meshes were drawn");
             if (host.Renderer.DrawnParticles < Particles) throw new InvalidOperationException($"only {host.Renderer.DrawnParticles} particles were drawn");
         });
+        const int sampled = 100;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < sampled; i++) host.RunFrame(world);
+        allocatedPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / sampled;
+        return result;
     }
 
     private static void BuildFullScreenUi()

@@ -25,12 +25,23 @@ public sealed class WindowHost : IDisposable
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
+        RaylibLog.Install();
+        // A GL context made right after another window closed occasionally comes up unusable on a loaded software
+        // renderer; closing it and trying again is enough.
+        for (int attempt = 1; ; attempt++)
         {
-            Interlocked.Exchange(ref s_open, 0);
-            throw new InvalidOperationException("the window could not be opened (is a display available?)");
+            RaylibLog.Clear();
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (Raylib.IsWindowReady()) break;
+            string reason = RaylibLog.RecentMessages();
+            Raylib.CloseWindow();
+            if (attempt == 3)
+            {
+                Interlocked.Exchange(ref s_open, 0);
+                throw new InvalidOperationException("the window could not be opened (is a display available?): " + reason);
+            }
+            Thread.Sleep(200);
         }
         // Escape is a game key (back), not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);

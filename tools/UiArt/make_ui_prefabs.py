@@ -119,9 +119,8 @@ def home_ui():
     ], active=False)
     return {
         "name": "HomeUI",
-        "components": [stretch(),
-                       {"type": "HomeUI", "startBtnGo": "#StartBtn", "skillBtnGo": "#SkillBtn", "logoGo": "#Logo"},
-                       {"type": "UiLabels"}],
+        "components": [stretch(), {"type": "UiLabels"},
+                       {"type": "HomeUI", "startBtnGo": "#StartBtn", "skillBtnGo": "#SkillBtn", "logoGo": "#Logo"}],
         "children": [
             obj("Vignette", [stretch()] + image("vignette", atlas="Background")),
             logo, start, skill, pick,
@@ -149,10 +148,9 @@ def game_ui():
     ])
     return {
         "name": "GameUI",
-        "components": [stretch(),
+        "components": [stretch(), {"type": "UiLabels"},
                        {"type": "GameUI", "scoreText": "#TopBar/ScorePanel/ScoreText", "timeText": "#TopBar/TimePanel/TimeText",
-                        "limitTime": 3600, "checkPointRootTrans": "#TopBar/CheckPointRow"},
-                       {"type": "UiLabels"}],
+                        "limitTime": 3600, "checkPointRootTrans": "#TopBar/CheckPointRow"}],
         "children": [
             obj("TopBar", [rect((0, -30), (-40, 120), (0, 1), (1, 1), (0.5, 1))], [score, row, clock]),
         ],
@@ -198,13 +196,12 @@ def finish_ui():
     ])
     return {
         "name": "FinishUI",
-        "components": [stretch(),
+        "components": [stretch(), {"type": "UiLabels"},
                        {"type": "FinishUI", "claimBtnGo": "#Window/Buttons/ClaimBtn", "homeBtnGo": "#Window/Buttons/HomeBtn",
                         "scoreText": "#Window/ScoreText", "scoreProgressImg": "#Window/Progress/Fill",
                         "coinText": "#Window/CoinRow/CoinText", "coinIcon": "#Window/CoinRow/CoinIcon",
                         "exchangeScoreAddSpd": 100, "exchangeScoreSpdRatio": 1.5},
-                       {"type": "Animator", "Controller": "@UI/Animations/ScreenOpen"},
-                       {"type": "UiLabels"}],
+                       {"type": "Animator", "Controller": "@UI/Animations/ScreenOpen"}],
         "children": [
             dim("#050a18b8"),
             obj("Rays", [rect((0, 40), (1500, 1500)), {"type": "Animator", "Controller": "@UI/Animations/Spin"}] +
@@ -215,12 +212,12 @@ def finish_ui():
 
 
 def fail_ui():
-    count = obj("CountText", [rect((0, 10), (220, 220))] + text("9", 120, WHITE, outline=5), [
+    count = obj("CountText", [rect((0, 25), (220, 220))] + text("9", 120, WHITE, outline=5), [
         obj("Ring", [stretch()] + image("ring", color="#ff9a3c")),
     ])
-    reborn = button("RebornBtn", (0, -170), (560, 150), "btn_green", "@revive", "Revive", icon="play", font=60,
+    reborn = button("RebornBtn", (0, -180), (560, 150), "btn_green", "@revive", "Revive", icon="play", font=60,
                     extra=[{"type": "Animator", "Controller": "@UI/Animations/Pulse"}])
-    home = obj("HomeBtn", [rect((0, -320), (380, 104))] + image("btn_grey", kind="Sliced", raycast=True), [
+    home = obj("HomeBtn", [rect((0, -325), (380, 104))] + image("btn_grey", kind="Sliced", raycast=True), [
         obj("@restart", [rect((30, 5), (300, 90))] + text("Restart", 46)),
         obj("Icon", [rect((-140, 5), (56, 56))] + image("restart")),
     ])
@@ -231,11 +228,10 @@ def fail_ui():
     ])
     return {
         "name": "FailUI",
-        "components": [stretch(),
+        "components": [stretch(), {"type": "UiLabels"},
                        {"type": "FailUI", "rebornBtnGo": "#Window/RebornBtn", "homeBtnGo": "#Window/HomeBtn",
                         "scoreText": "#Window/ScoreText", "countText": "#Window/CountText"},
-                       {"type": "Animator", "Controller": "@UI/Animations/ScreenOpen"},
-                       {"type": "UiLabels"}],
+                       {"type": "Animator", "Controller": "@UI/Animations/ScreenOpen"}],
         "children": [dim("#1a0508c0"), window],
     }
 
@@ -243,7 +239,7 @@ def fail_ui():
 def gold_panel():
     return {
         "name": "GoldPanel",
-        "components": [rect((-40, -170), (320, 96), (1, 1), pivot=(1, 1)),
+        "components": [rect((-40, -40), (320, 96), (1, 1), pivot=(1, 1)),
                        {"type": "GoldPanel", "icon": "#CoinIcon", "coinText": "#CoinText"}] +
                       image("panel_dark", kind="Sliced"),
         "children": [
@@ -253,7 +249,7 @@ def gold_panel():
     }
 
 
-def fly_panel(name, colour_a, colour_b, size, sound_on_arrival):
+def fly_panel(name, colour_a, colour_b, size):
     particles = {"type": "ParticleSystem",
                  "Main": {"Duration": 1, "Looping": False, "Prewarm": False, "PlayOnAwake": False,
                           "StartLifetime": {"Min": 1.2, "Max": 1.4}, "StartSpeed": {"Min": 250, "Max": 450},
@@ -266,14 +262,13 @@ def fly_panel(name, colour_a, colour_b, size, sound_on_arrival):
         "components": [rect((0, 0), (0, 0)),
                        {"type": "GoldFlyPanel", "maxFlyGold": 50, "particleGo": "#Particles:ParticleSystem"}],
         "children": [obj("Particles", [particles])],
-        "_arrival": sound_on_arrival,
     }
 
 
 def fly_text_ui():
     return {
         "name": "FlyTextUI",
-        "components": [rect((0, 140), (1000, 120)), {"type": "CanvasGroup", "alpha": 0, "BlocksRaycasts": False},
+        "components": [rect((0, -40), (1000, 120)), {"type": "CanvasGroup", "alpha": 0, "BlocksRaycasts": False},
                        {"type": "FlyTipPanel"},
                        {"type": "Animator", "Controller": "@UI/Animations/FlyTip", "UpdateMode": "UnscaledTime"}],
         "children": [
@@ -286,8 +281,8 @@ def fly_text_ui():
 def boss_tips():
     return {
         "name": "BossTips",
-        "components": [rect((0, 200), (1200, 240)), {"type": "CanvasGroup", "BlocksRaycasts": False},
-                       {"type": "Animator", "Controller": "@UI/Animations/BossTips"}, {"type": "UiLabels"}],
+        "components": [rect((0, 200), (1200, 240)), {"type": "UiLabels"}, {"type": "CanvasGroup", "BlocksRaycasts": False},
+                       {"type": "Animator", "Controller": "@UI/Animations/BossTips"}],
         "children": [
             obj("Glow", [rect((0, 0), (1500, 360))] + image("glow", color="#ff2a3a99")),
             obj("Ribbon", [rect((0, 0), (1040, 170))] + image("ribbon", kind="Sliced")),
@@ -331,7 +326,7 @@ def controllers():
         "Pulse": controller([{"name": "pulse", "loop": True, "clip": {"curves": [
             curve("localScale", [[0, [1, 1, 1]], [0.6, [1.06, 1.06, 1]], [1.2, [1, 1, 1]]], interpolation="smooth")]}}]),
         "FlyTip": controller([{"name": "fly", "clip": {
-            "curves": [curve("localPosition.y", [[0, 140], [0.25, 200], [1.4, 230], [1.7, 300]], interpolation="smooth"),
+            "curves": [curve("localPosition.y", [[0, -40], [0.25, 20], [1.4, 50], [1.7, 120]], interpolation="smooth"),
                        curve("alpha", [[0, 0], [0.2, 1], [1.3, 1], [1.7, 0]])],
             "events": [{"time": 1.7, "function": "DestroySelf"}]}}]),
         "BossTips": controller([{"name": "in", "clip": {"curves": [
@@ -362,12 +357,11 @@ def main():
     prefabs = {
         "HomeUI": home_ui(), "GameUI": game_ui(), "CheckPointNode": check_point_node(), "FinishUI": finish_ui(),
         "FailUI": fail_ui(), "GoldPanel": gold_panel(),
-        "GoldFlyPanel": fly_panel("GoldFlyPanel", "#ffe066", "#f5a300", 34, True),
-        "ScoreFlyPanel": fly_panel("ScoreFlyPanel", "#fff6a0", "#9cc3ff", 24, False),
+        "GoldFlyPanel": fly_panel("GoldFlyPanel", "#ffe066", "#f5a300", 34),
+        "ScoreFlyPanel": fly_panel("ScoreFlyPanel", "#fff6a0", "#9cc3ff", 24),
         "FlyTextUI": fly_text_ui(), "BossTips": boss_tips(),
     }
     for name, data in prefabs.items():
-        data.pop("_arrival", None)
         write(os.path.join("Prefabs", name + ".prefab.json"), data)
     for name, data in controllers().items():
         write(os.path.join("Animations", name + ".controller.json"), data)

@@ -29,32 +29,16 @@ public sealed class AnimationSystem : IWorldSystem
     internal void Add(Animator a) => _animators.Add(a);
     internal void Remove(Animator a) => _animators.Remove(a);
 
-    public void Update(float deltaTime, float unscaledDeltaTime)
+    public void Update(float deltaTime, float unscaledDeltaTime) =>
+        _animators.StepAll(new AdvanceStep(deltaTime, unscaledDeltaTime));
+
+    private readonly struct AdvanceStep(float deltaTime, float unscaledDeltaTime) : IUpdateStep<Animator>
     {
-        _animators.BeginPass();
-        try
+        public void Step(Animator a)
         {
-            int n = _animators.Count;
-            Animator?[] items = _animators.Items;
-            for (int i = 0; i < n; i++)
-            {
-                Animator? a = items[i];
-                // A pending Destroy(animator) stops it at once rather than at the end of the frame.
-                if (a is null || a.IsDestroyed || a.DestroyQueued) continue;
-                try
-                {
-                    a.Advance(a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime);
-                }
-                catch (Exception e)
-                {
-                    World.ReportException(e, a);
-                }
-                items = _animators.Items;
-            }
-        }
-        finally
-        {
-            _animators.EndPass();
+            // A pending Destroy(animator) stops it at once rather than at the end of the frame.
+            if (a.DestroyQueued) return;
+            a.Advance(a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime);
         }
     }
 }

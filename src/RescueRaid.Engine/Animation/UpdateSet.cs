@@ -42,6 +42,37 @@ internal sealed class UpdateSet<T> where T : Component
         if (--_iterating == 0 && _holes > 0) Compact();
     }
 
+    /// <summary>
+    /// Runs <paramref name="step"/> on every member that is not destroyed, as one pass; an exception is reported
+    /// against its member and the pass goes on. The step is a struct so the call stays direct and allocation-free.
+    /// </summary>
+    public void StepAll<TStep>(TStep step) where TStep : struct, IUpdateStep<T>
+    {
+        BeginPass();
+        try
+        {
+            int n = _count;
+            for (int i = 0; i < n; i++)
+            {
+                // Read the array afresh: a step may add members and so grow it.
+                T? item = _items[i];
+                if (item is null || item.IsDestroyed) continue;
+                try
+                {
+                    step.Step(item);
+                }
+                catch (Exception e)
+                {
+                    World.ReportException(e, item);
+                }
+            }
+        }
+        finally
+        {
+            EndPass();
+        }
+    }
+
     private int IndexOf(T item)
     {
         for (int i = 0; i < _count; i++)

@@ -27,29 +27,11 @@ public sealed class ParticleSimulationSystem : IWorldSystem
     internal void Add(ParticleSystem p) => _systems.Add(p);
     internal void Remove(ParticleSystem p) => _systems.Remove(p);
 
-    public void LateUpdate(float deltaTime, float unscaledDeltaTime)
+    public void LateUpdate(float deltaTime, float unscaledDeltaTime) =>
+        _systems.StepAll(new SimulateStep(deltaTime, unscaledDeltaTime));
+
+    private readonly struct SimulateStep(float deltaTime, float unscaledDeltaTime) : IUpdateStep<ParticleSystem>
     {
-        _systems.BeginPass();
-        try
-        {
-            int n = _systems.Count;
-            for (int i = 0; i < n; i++)
-            {
-                ParticleSystem? p = _systems.Items[i];
-                if (p is null || p.IsDestroyed) continue;
-                try
-                {
-                    p.Step(p.Main.UseUnscaledTime ? unscaledDeltaTime : deltaTime);
-                }
-                catch (Exception e)
-                {
-                    World.ReportException(e, p);
-                }
-            }
-        }
-        finally
-        {
-            _systems.EndPass();
-        }
+        public void Step(ParticleSystem p) => p.Step(p.Main.UseUnscaledTime ? unscaledDeltaTime : deltaTime);
     }
 }

@@ -65,12 +65,47 @@ public sealed partial class ParticleSystem : Component
     public bool IsAlive(bool withChildren = true)
     {
         if (OwnAlive) return true;
-        return withChildren && AnyChildAlive(Transform);
+        return withChildren && VisitDescendants(Transform, new AliveVisit());
     }
 
     private bool OwnAlive => _count > 0 || _state != PlayState.Stopped && _emitting;
 
-    private static bool AnyChildAlive(Transform t)
+    // ---- Descendant systems ----
+
+    /// <summary>What a walk over the systems below an object does with each; returning true ends the walk.</summary>
+    private interface IDescendantVisit
+    {
+        bool Visit(ParticleSystem ps);
+    }
+
+    private readonly struct AliveVisit : IDescendantVisit
+    {
+        public bool Visit(ParticleSystem ps) => ps.OwnAlive;
+    }
+
+    private readonly struct ApplyVisit(Op op) : IDescendantVisit
+    {
+        public bool Visit(ParticleSystem ps)
+        {
+            ps.ApplyOwn(op);
+            return false;
+        }
+    }
+
+    private readonly struct SimulateVisit(float seconds, bool restart) : IDescendantVisit
+    {
+        public bool Visit(ParticleSystem ps)
+        {
+            ps.SimulateOwn(seconds, restart);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Visits the live systems on the active objects below a transform, depth first, each object's before its
+    /// children's; true when a visit ended the walk. The visit is a struct so the walk allocates nothing.
+    /// </summary>
+    private static bool VisitDescendants<TVisit>(Transform t, TVisit visit) where TVisit : struct, IDescendantVisit
     {
         List<Transform> children = t.ChildList;
         for (int i = 0; i < children.Count; i++)
@@ -79,8 +114,8 @@ public sealed partial class ParticleSystem : Component
             if (!go.ActiveSelf || go.IsDestroyed) continue;
             List<Component> comps = go.ComponentList;
             for (int c = 0; c < comps.Count; c++)
-                if (comps[c] is ParticleSystem ps && !ps.IsDestroyed && ps.OwnAlive) return true;
-            if (AnyChildAlive(children[i])) return true;
+                if (comps[c] is ParticleSystem ps && !ps.IsDestroyed && visit.Visit(ps)) return true;
+            if (VisitDescendants(children[i], visit)) return true;
         }
         return false;
     }
@@ -106,21 +141,7 @@ public sealed partial class ParticleSystem : Component
     {
         if (IsDestroyed) return;
         ApplyOwn(op);
-        if (withChildren) ApplyToChildren(Transform, op);
-    }
-
-    private static void ApplyToChildren(Transform t, Op op)
-    {
-        List<Transform> children = t.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            GameObject go = children[i].GameObject;
-            if (!go.ActiveSelf || go.IsDestroyed) continue;
-            List<Component> comps = go.ComponentList;
-            for (int c = 0; c < comps.Count; c++)
-                if (comps[c] is ParticleSystem ps && !ps.IsDestroyed) ps.ApplyOwn(op);
-            ApplyToChildren(children[i], op);
-        }
+        if (withChildren) VisitDescendants(Transform, new ApplyVisit(op));
     }
 
     private void ApplyOwn(Op op)
@@ -194,21 +215,7 @@ public sealed partial class ParticleSystem : Component
     {
         if (IsDestroyed) return;
         SimulateOwn(seconds, restart);
-        if (withChildren) SimulateChildren(Transform, seconds, restart);
-    }
-
-    private static void SimulateChildren(Transform t, float seconds, bool restart)
-    {
-        List<Transform> children = t.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            GameObject go = children[i].GameObject;
-            if (!go.ActiveSelf || go.IsDestroyed) continue;
-            List<Component> comps = go.ComponentList;
-            for (int c = 0; c < comps.Count; c++)
-                if (comps[c] is ParticleSystem ps && !ps.IsDestroyed) ps.SimulateOwn(seconds, restart);
-            SimulateChildren(children[i], seconds, restart);
-        }
+        if (withChildren) VisitDescendants(Transform, new SimulateVisit(seconds, restart));
     }
 
     private void SimulateOwn(float seconds, bool restart)

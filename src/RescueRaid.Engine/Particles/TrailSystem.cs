@@ -24,30 +24,10 @@ public sealed class TrailSystem : IWorldSystem
     internal void Add(TrailRenderer t) => _trails.Add(t);
     internal void Remove(TrailRenderer t) => _trails.Remove(t);
 
-    public void LateUpdate(float deltaTime, float unscaledDeltaTime)
+    public void LateUpdate(float deltaTime, float unscaledDeltaTime) => _trails.StepAll(new SampleStep(_world.Clock.Time));
+
+    private readonly struct SampleStep(float now) : IUpdateStep<TrailRenderer>
     {
-        float now = _world.Clock.Time;
-        _trails.BeginPass();
-        try
-        {
-            int n = _trails.Count;
-            for (int i = 0; i < n; i++)
-            {
-                TrailRenderer? t = _trails.Items[i];
-                if (t is null || t.IsDestroyed) continue;
-                try
-                {
-                    t.Sample(now);
-                }
-                catch (Exception e)
-                {
-                    World.ReportException(e, t);
-                }
-            }
-        }
-        finally
-        {
-            _trails.EndPass();
-        }
+        public void Step(TrailRenderer t) => t.Sample(now);
     }
 }

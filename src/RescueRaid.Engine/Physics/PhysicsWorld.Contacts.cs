@@ -160,12 +160,12 @@ public sealed partial class PhysicsWorld
                 case ContactEventKind.TriggerEnter:
                 case ContactEventKind.TriggerStay:
                 case ContactEventKind.TriggerExit:
-                    SendTrigger(e.Kind, e.A, e.B);
-                    SendTrigger(e.Kind, e.B, e.A);
+                    Send(e.Kind, e.A, e.B, null);
+                    Send(e.Kind, e.B, e.A, null);
                     break;
                 default:
-                    SendCollision(e.Kind, e.A, e.B, e.Pair!.ForA);
-                    SendCollision(e.Kind, e.B, e.A, e.Pair!.ForB);
+                    Send(e.Kind, e.A, e.B, e.Pair!.ForA);
+                    Send(e.Kind, e.B, e.A, e.Pair!.ForB);
                     break;
             }
         }
@@ -180,59 +180,26 @@ public sealed partial class PhysicsWorld
         _endedPairs.Clear();
     }
 
-    /// <summary>Tells the side "self" about "other": its object, and its rigid body's object when that differs.</summary>
-    private static void SendTrigger(ContactEventKind kind, Collider self, Collider other)
+    /// <summary>
+    /// Tells the side "self" about "other": its object, and its rigid body's object when that differs. Collision
+    /// kinds carry the side's own <paramref name="collision"/>; trigger kinds pass null.
+    /// </summary>
+    private static void Send(ContactEventKind kind, Collider self, Collider other, Collision? collision)
     {
         if (!self.IsLive || !other.IsLive) return;
         GameObject go = self.GameObject;
-        DeliverTrigger(go, kind, other);
+        Deliver(go, kind, other, collision);
         Rigidbody? rb = self.Owner;
-        if (rb is not null && rb.GameObject != go && self.IsLive && other.IsLive) DeliverTrigger(rb.GameObject, kind, other);
+        if (rb is not null && rb.GameObject != go && self.IsLive && other.IsLive) Deliver(rb.GameObject, kind, other, collision);
     }
 
-    private static void SendCollision(ContactEventKind kind, Collider self, Collider other, Collision collision)
-    {
-        if (!self.IsLive || !other.IsLive) return;
-        GameObject go = self.GameObject;
-        DeliverCollision(go, kind, collision);
-        Rigidbody? rb = self.Owner;
-        if (rb is not null && rb.GameObject != go && self.IsLive && other.IsLive) DeliverCollision(rb.GameObject, kind, collision);
-    }
-
-    private static void DeliverTrigger(GameObject go, ContactEventKind kind, Collider other)
+    private static void Deliver(GameObject go, ContactEventKind kind, Collider other, Collision? collision)
     {
         ContactCallbackKinds wanted = kind switch
         {
             ContactEventKind.TriggerEnter => ContactCallbackKinds.TriggerEnter,
             ContactEventKind.TriggerStay => ContactCallbackKinds.TriggerStay,
-            _ => ContactCallbackKinds.TriggerExit,
-        };
-        List<Component> comps = go.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (!go.ActiveInWorld) return;
-            Component c = comps[i];
-            if (c.IsDestroyed || !c.EnabledInWorld || (ContactCallbacks.Of(c) & wanted) == 0) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case ContactEventKind.TriggerEnter: c.OnTriggerEnter(other); break;
-                    case ContactEventKind.TriggerStay: c.OnTriggerStay(other); break;
-                    default: c.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception e)
-            {
-                World.ReportException(e, c);
-            }
-        }
-    }
-
-    private static void DeliverCollision(GameObject go, ContactEventKind kind, Collision collision)
-    {
-        ContactCallbackKinds wanted = kind switch
-        {
+            ContactEventKind.TriggerExit => ContactCallbackKinds.TriggerExit,
             ContactEventKind.CollisionEnter => ContactCallbackKinds.CollisionEnter,
             ContactEventKind.CollisionStay => ContactCallbackKinds.CollisionStay,
             _ => ContactCallbackKinds.CollisionExit,
@@ -247,9 +214,12 @@ public sealed partial class PhysicsWorld
             {
                 switch (kind)
                 {
-                    case ContactEventKind.CollisionEnter: c.OnCollisionEnter(collision); break;
-                    case ContactEventKind.CollisionStay: c.OnCollisionStay(collision); break;
-                    default: c.OnCollisionExit(collision); break;
+                    case ContactEventKind.TriggerEnter: c.OnTriggerEnter(other); break;
+                    case ContactEventKind.TriggerStay: c.OnTriggerStay(other); break;
+                    case ContactEventKind.TriggerExit: c.OnTriggerExit(other); break;
+                    case ContactEventKind.CollisionEnter: c.OnCollisionEnter(collision!); break;
+                    case ContactEventKind.CollisionStay: c.OnCollisionStay(collision!); break;
+                    default: c.OnCollisionExit(collision!); break;
                 }
             }
             catch (Exception e)

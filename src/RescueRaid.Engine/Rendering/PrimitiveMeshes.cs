@@ -188,7 +188,7 @@ public static class PrimitiveMeshes
     public static Mesh Quad()
     {
         var b = new MeshBuilder();
-        b.AddFace(Vector3.Zero, new Vector3(-0.5f, 0f, 0f), new Vector3(0f, 0.5f, 0f), Vector3.Back);
+        b.AddFace(Vector3.Zero, new Vector3(0.5f, 0f, 0f), new Vector3(0f, 0.5f, 0f), Vector3.Back);
         return b.Build("Quad");
     }
 

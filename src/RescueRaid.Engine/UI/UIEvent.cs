@@ -3,39 +3,21 @@ namespace RescueRaid.Engine;
 /// <summary>A list of callbacks without arguments, invoked in the order they were added.</summary>
 public sealed class UIEvent
 {
-    private readonly List<Action> _listeners = new();
-    private Action[] _snapshot = [];
-    private bool _changed;
+    private readonly ListenerList<Action> _listeners = new();
 
     public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _listeners.Add(listener);
-        _changed = true;
-    }
+    public void AddListener(Action listener) => _listeners.Add(listener);
 
     /// <summary>Removes the last added occurrence of the listener.</summary>
-    public void RemoveListener(Action listener)
-    {
-        int i = _listeners.LastIndexOf(listener);
-        if (i < 0) return;
-        _listeners.RemoveAt(i);
-        _changed = true;
-    }
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        _changed = true;
-    }
+    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener; one that throws is logged and the others still run.</summary>
     public void Invoke()
     {
-        if (_changed) { _snapshot = _listeners.ToArray(); _changed = false; }
-        Action[] calls = _snapshot;
+        Action[] calls = _listeners.Snapshot();
         for (int i = 0; i < calls.Length; i++)
         {
             try { calls[i](); }

@@ -59,39 +59,17 @@ public sealed class VirtualCameraSystem : IWorldSystem
             }
         }
 
-        _cameras.BeginPass();
-        try
-        {
-            int n = _cameras.Count;
-            for (int i = 0; i < n; i++)
-            {
-                VirtualCamera? c = _cameras.Items[i];
-                if (c is null || c.IsDestroyed) continue;
-                try { c.UpdateState(cameraDelta); }
-                catch (Exception e) { World.ReportException(e, c); }
-            }
-        }
-        finally
-        {
-            _cameras.EndPass();
-        }
+        _cameras.StepAll(new CameraStep(cameraDelta));
+        _brains.StepAll(new BrainStep(deltaTime, unscaledDeltaTime, BestCamera()));
+    }
 
-        VirtualCamera? best = BestCamera();
-        _brains.BeginPass();
-        try
-        {
-            int n = _brains.Count;
-            for (int i = 0; i < n; i++)
-            {
-                CameraBrain? b = _brains.Items[i];
-                if (b is null || b.IsDestroyed) continue;
-                try { b.Step(b.IgnoreTimeScale ? unscaledDeltaTime : deltaTime, best); }
-                catch (Exception e) { World.ReportException(e, b); }
-            }
-        }
-        finally
-        {
-            _brains.EndPass();
-        }
+    private readonly struct CameraStep(float deltaTime) : IUpdateStep<VirtualCamera>
+    {
+        public void Step(VirtualCamera c) => c.UpdateState(deltaTime);
+    }
+
+    private readonly struct BrainStep(float deltaTime, float unscaledDeltaTime, VirtualCamera? best) : IUpdateStep<CameraBrain>
+    {
+        public void Step(CameraBrain b) => b.Step(b.IgnoreTimeScale ? unscaledDeltaTime : deltaTime, best);
     }
 }

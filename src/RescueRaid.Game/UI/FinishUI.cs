@@ -10,6 +10,12 @@ namespace RescueRaid.Game;
 /// </summary>
 public class FinishUI : Behaviour
 {
+    /// <summary>The level scene, reloaded for the next level.</summary>
+    public const string GameSceneName = "GameScene";
+
+    /// <summary>The loading scene shown while the next level loads.</summary>
+    public const string LoadingSceneName = "LoadingMapScene";
+
     /// <summary>Resource path of the score flight.</summary>
     public const string ScoreFlyPath = "UI/Prefabs/ScoreFlyPanel";
 
@@ -85,7 +91,7 @@ public class FinishUI : Behaviour
     protected override void Update()
     {
         if (!updateScoreProgress) return;
-        int block = CoinExchangeSettings.coinCollectScore;
+        int block = GameSetting.Instance.coinCollectScore;
         float step = exchangeScoreAddSpd * Time.DeltaTime;
         if (exchangeScore < block)
         {
@@ -112,7 +118,7 @@ public class FinishUI : Behaviour
     /// <summary>Turns <paramref name="score"/> into gold (truncated), adds it to the gold won and shows a score flight at most twice a second.</summary>
     public void ChangeScoreToGold(int score)
     {
-        int gold = (int)(score * CoinExchangeSettings.coinChangeRatio);
+        int gold = (int)(score * GameSetting.Instance.coinChangeRatio);
         curGetCoin += gold;
         SetCoinText();
         if (!TamberUtils.CanClick(ScoreFlyKey, ScoreFlyInterval)) return;
@@ -173,7 +179,7 @@ public class FinishUI : Behaviour
         GameManager manager = GameManager.Instance!;
         manager.AddLevel();
         manager.temp_levelPass = true;
-        LevelReload.GotoScene(LevelReload.GameScene, LevelReload.LoadingMapScene);
+        LoadingScene.GotoScene(GameSceneName, LoadingSceneName);
         manager.ShowFinishInterstitialAd();
     }
 

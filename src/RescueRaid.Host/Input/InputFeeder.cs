@@ -19,10 +19,21 @@ internal static class InputFeeder
         System.Numerics.Vector2 m = Raylib.GetMousePosition();
         // Raylib counts y down from the top; the engine counts y up from the bottom.
         input.SetPointerPosition(new RescueRaid.Engine.Vector2(m.X, screenHeight - m.Y));
-        input.SetPointerButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetPointerButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetPointerButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        foreach ((KeyCode code, KeyboardKey key) in Keys) input.SetKey(code, Raylib.IsKeyDown(key));
+        FeedButton(input, 0, MouseButton.Left);
+        FeedButton(input, 1, MouseButton.Right);
+        FeedButton(input, 2, MouseButton.Middle);
+        foreach ((KeyCode code, KeyboardKey key) in Keys)
+        {
+            // A tap that went down and up since the last poll still reaches the game as a press.
+            if (Raylib.IsKeyPressed(key)) input.SetKey(code, true);
+            input.SetKey(code, Raylib.IsKeyDown(key));
+        }
+    }
+
+    private static void FeedButton(InputState input, int index, MouseButton button)
+    {
+        if (Raylib.IsMouseButtonPressed(button)) input.SetPointerButton(index, true);
+        input.SetPointerButton(index, Raylib.IsMouseButtonDown(button));
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()

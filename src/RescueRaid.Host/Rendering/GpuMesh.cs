@@ -24,6 +24,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int Version = -1;
     public MeshCache? Owner;
+    public int LastUsedFrame;
     public int IndexCount { get; private set; }
     public uint Vao => _vao;
 

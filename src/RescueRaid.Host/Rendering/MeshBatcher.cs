@@ -59,7 +59,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
         shader.Begin();
         shader.SetViewProjection(viewProjection);
-        shader.SetEnvironment(lights, env, camera.Transform.Position);
+        shader.SetEnvironment(lights, env, camera.Transform.Position, camera.Transform.Forward);
         shader.SetTextureUnit0();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableDepthTest();

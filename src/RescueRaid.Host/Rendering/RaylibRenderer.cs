@@ -36,6 +36,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Particles drawn in the last frame (all cameras).</summary>
     public int DrawnParticles { get; private set; }
 
+    /// <summary>Meshes held on the GPU.</summary>
+    public int GpuMeshCount => _meshes.Count;
+
     /// <summary>UI graphics drawn in the last frame.</summary>
     public int DrawnGraphics => _ui.DrawnGraphics;
 
@@ -74,6 +77,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _ui.Draw(world, height, _scene, _effects);
         DrawnParticles += _ui.DrawnParticles;
+        _meshes.EndFrame();
         Gui.RunOverlayPass(world);
         _overlay.Draw(world.GuiCommands);
     }

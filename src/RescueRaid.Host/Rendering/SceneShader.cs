@@ -6,13 +6,14 @@ namespace RescueRaid.Host;
 
 /// <summary>
 /// The GLSL 330 shader of every mesh: instanced model matrix and colour, one directional light, up to four point
-/// lights, hemisphere ambient, linear distance fog; lit, toon (banded diffuse) or unlit.
+/// lights, hemisphere ambient (all per vertex), linear fog by view depth (per pixel); lit, toon (banded diffuse) or unlit.
 /// </summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
     public const uint FirstInstanceAttribute = 4;
     public const uint InstanceAttributeCount = 5;
 
+    // Light is worked out per vertex: low-poly models have flat faces, and a software renderer has little to spare per pixel.
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 inPosition;
@@ -25,78 +26,72 @@ internal sealed unsafe class SceneShader : IDisposable
         layout(location = 7) in vec4 inModel3;
         layout(location = 8) in vec4 inTint;
         uniform mat4 uViewProjection;
-        out vec3 vWorld;
-        out vec3 vNormal;
-        out vec2 vUv;
-        out vec4 vColor;
-        void main()
-        {
-            mat4 model = mat4(inModel0, inModel1, inModel2, inModel3);
-            vec4 world = model * vec4(inPosition, 1.0);
-            mat3 m = mat3(model);
-            // Inverse-transpose of rotation * scale without an inverse: divide by the squared axis scales.
-            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            vNormal = m * (inNormal / max(s2, vec3(1e-8)));
-            vWorld = world.xyz;
-            vUv = inUv;
-            vColor = inColor * inTint;
-            gl_Position = uViewProjection * world;
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 vWorld;
-        in vec3 vNormal;
-        in vec2 vUv;
-        in vec4 vColor;
-        uniform sampler2D uTexture;
         uniform int uShading;
         uniform vec3 uLightDirection;
         uniform vec3 uLightColor;
         uniform vec3 uSkyColor;
         uniform vec3 uGroundColor;
-        uniform vec3 uFogColor;
-        uniform vec2 uFogRange;
         uniform vec3 uCameraPosition;
+        uniform vec3 uCameraForward;
         uniform int uPointCount;
         uniform vec4 uPointPositions[4];
         uniform vec3 uPointColors[4];
-        out vec4 outColor;
+        out vec2 vUv;
+        out vec4 vColor;
+        out float vDepth;
         void main()
         {
-            // Mesh uvs count v up from the image's bottom; textures are stored top row first.
-            vec4 base = texture(uTexture, vec2(vUv.x, 1.0 - vUv.y)) * vColor;
+            mat4 model = mat4(inModel0, inModel1, inModel2, inModel3);
+            vec4 world = model * vec4(inPosition, 1.0);
+            vec4 base = inColor * inTint;
             vec3 color = base.rgb;
             if (uShading != 1)
             {
-                vec3 n = normalize(vNormal);
-                if (!gl_FrontFacing) n = -n;
+                mat3 m = mat3(model);
+                // Inverse-transpose of rotation * scale without an inverse: divide by the squared axis scales.
+                vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+                vec3 n = normalize(m * (inNormal / max(s2, vec3(1e-8))));
                 float d = max(dot(n, -uLightDirection), 0.0);
                 if (uShading == 2) d = d > 0.6 ? 1.0 : (d > 0.2 ? 0.6 : 0.3);
                 vec3 light = mix(uGroundColor, uSkyColor, n.y * 0.5 + 0.5) + uLightColor * d;
                 for (int i = 0; i < uPointCount; i++)
                 {
-                    vec3 toLight = uPointPositions[i].xyz - vWorld;
+                    vec3 toLight = uPointPositions[i].xyz - world.xyz;
                     float dist = length(toLight);
                     float fall = clamp(1.0 - dist / uPointPositions[i].w, 0.0, 1.0);
                     light += uPointColors[i] * max(dot(n, toLight / max(dist, 1e-4)), 0.0) * fall * fall;
                 }
                 color *= light;
             }
-            if (uFogRange.y > uFogRange.x)
-            {
-                float dist = length(vWorld - uCameraPosition);
-                float f = clamp((uFogRange.y - dist) / (uFogRange.y - uFogRange.x), 0.0, 1.0);
-                color = mix(uFogColor, color, f);
-            }
-            outColor = vec4(color, base.a);
+            // Depth along the view is exact when interpolated across a triangle, unlike the distance.
+            vDepth = dot(world.xyz - uCameraPosition, uCameraForward);
+            vUv = inUv;
+            vColor = vec4(color, base.a);
+            gl_Position = uViewProjection * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 vUv;
+        in vec4 vColor;
+        in float vDepth;
+        uniform sampler2D uTexture;
+        uniform vec3 uFogColor;
+        uniform vec2 uFogRange;
+        out vec4 outColor;
+        void main()
+        {
+            // Mesh uvs count v up from the image's bottom; textures are stored top row first.
+            vec4 c = texture(uTexture, vec2(vUv.x, 1.0 - vUv.y)) * vColor;
+            float fog = uFogRange.y > uFogRange.x ? clamp((uFogRange.y - vDepth) / (uFogRange.y - uFogRange.x), 0.0, 1.0) : 1.0;
+            outColor = vec4(mix(uFogColor, c.rgb, fog), c.a);
         }
         """;
 
     private readonly Shader _shader;
     private readonly int _viewProjection, _texture, _shading, _lightDir, _lightColor, _sky, _ground, _fogColor, _fogRange,
-        _cameraPos, _pointCount, _pointPositions, _pointColors;
+        _cameraPos, _cameraForward, _pointCount, _pointPositions, _pointColors;
 
     public SceneShader()
     {
@@ -113,6 +108,7 @@ internal sealed unsafe class SceneShader : IDisposable
         _fogColor = Loc("uFogColor");
         _fogRange = Loc("uFogRange");
         _cameraPos = Loc("uCameraPosition");
+        _cameraForward = Loc("uCameraForward");
         _pointCount = Loc("uPointCount");
         _pointPositions = Loc("uPointPositions");
         _pointColors = Loc("uPointColors");
@@ -140,7 +136,7 @@ internal sealed unsafe class SceneShader : IDisposable
         Rlgl.SetUniform(_texture, &unit, (int)ShaderUniformDataType.Int, 1);
     }
 
-    public void SetEnvironment(FrameLights lights, RenderEnvironment env, RescueRaid.Engine.Vector3 cameraPos)
+    public void SetEnvironment(FrameLights lights, RenderEnvironment env, RescueRaid.Engine.Vector3 cameraPos, RescueRaid.Engine.Vector3 cameraForward)
     {
         SetVec3(_lightDir, lights.Direction.X, lights.Direction.Y, lights.Direction.Z);
         SetColor(_lightColor, lights.DirectionalColor);
@@ -150,6 +146,7 @@ internal sealed unsafe class SceneShader : IDisposable
         var fog = env.Fog ? new System.Numerics.Vector2(env.FogStartDistance, env.FogEndDistance) : System.Numerics.Vector2.Zero;
         Rlgl.SetUniform(_fogRange, &fog, (int)ShaderUniformDataType.Vec2, 1);
         SetVec3(_cameraPos, cameraPos.X, cameraPos.Y, cameraPos.Z);
+        SetVec3(_cameraForward, cameraForward.X, cameraForward.Y, cameraForward.Z);
         int n = lights.PointCount;
         Rlgl.SetUniform(_pointCount, &n, (int)ShaderUniformDataType.Int, 1);
         if (n > 0)

@@ -39,7 +39,9 @@ public sealed class GameFont : IDisposable
         Raylib_cs.Font f = Raylib.LoadFontEx(file, AtlasSize, codepoints, codepoints.Length);
         if (f.GlyphCount == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             throw new InvalidDataException($"{file}: the font could not be loaded");
-        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        // Texts are drawn well below the atlas size: mipmaps keep small glyphs smooth.
+        Raylib.GenTextureMipmaps(ref f.Texture);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         return new GameFont(f) { File = file };
     }
 

@@ -27,7 +27,7 @@ public class FailScreenTests : IDisposable
         {
             _flow.Add("restart");
             _scene.Manager.ResetLevelData();
-            LevelReload.GotoScene(LevelReload.GameScene, LevelReload.LoadingMapScene);
+            LoadingScene.GotoScene(FinishUI.GameSceneName, FinishUI.LoadingSceneName);
         };
         return fail;
     }
@@ -77,7 +77,7 @@ public class FailScreenTests : IDisposable
         _scene.Click(fail.homeBtnGo!);
         Assert.Equal(["reborn", "restart"], _flow);
         Assert.Equal(0, _scene.Manager.curCheckPoint);
-        Assert.Equal([(LevelReload.GameScene, LevelReload.LoadingMapScene)], _scene.Reloads);
+        Assert.Equal([FinishUI.GameSceneName], _scene.Reloads);
 
         // The restarted attempt (a fresh level scene) offers its revive again.
         FailUI next = LoadLevelScene();
@@ -85,6 +85,19 @@ public class FailScreenTests : IDisposable
         _scene.Run(0.2f);
         Assert.True(next.rebornBtnGo!.ActiveSelf);
         Assert.Equal("9", next.countText!.Value);
+    }
+
+    [Fact]
+    public void A_level_scene_loaded_after_a_revive_of_this_attempt_offers_no_revive_from_the_first_showing()
+    {
+        _scene.Manager.AddRebornTimes();
+        FailUI fail = LoadLevelScene();
+        Show(fail);
+        _scene.Run(0.2f);
+
+        Assert.False(fail.rebornBtnGo!.ActiveSelf);
+        Assert.False(fail.countText!.GameObject.ActiveSelf);
+        Assert.Equal(FailUI.BackText, fail.homeBtnGo!.GetComponentInChildren<Text>(true)!.Value);
     }
 
     [Theory]

@@ -42,7 +42,7 @@ public class FinishScreenTests : IDisposable
         Assert.Equal(level, _scene.Manager.curLevel);
 
         _scene.Run(0.6f);
-        Assert.Equal([(LevelReload.GameScene, LevelReload.LoadingMapScene)], _scene.Reloads);
+        Assert.Equal([FinishUI.GameSceneName], _scene.Reloads);
         Assert.Equal(level + 1, _scene.Manager.curLevel);
         Assert.True(_scene.Manager.temp_levelPass);
         Assert.Equal(paid, _scene.Manager.goldCount);

@@ -30,8 +30,7 @@ public class ScreenPrefabTests
         scene.Run(0.5f);
 
         Assert.Equal(path[(path.LastIndexOf('/') + 1)..], go.Name);
-        // The finish screen reads the score settings by name until the settings class is in the build.
-        Assert.DoesNotContain(log.Problems, p => !p.StartsWith("GameSetting.", StringComparison.Ordinal));
+        Assert.Empty(log.Problems);
         // Every atlas image found its sprite, every component reference of the screen is set.
         foreach (UiAtlasImage atlasImage in go.GetComponentsInChildren<UiAtlasImage>(true))
         {

@@ -6,7 +6,7 @@ namespace RescueRaid.Game.Tests.UI;
 /// <summary>
 /// A game test world with the application object, the game manager (shipped tables), the two canvases "Canvas"
 /// and "CanvasTop" at the 1920×1080 reference, a scripted pointer, and records of the sound keys played and of the
-/// scene loads asked for.
+/// transitions through the loading map.
 /// </summary>
 internal sealed class UiScene : IDisposable
 {
@@ -24,7 +24,12 @@ internal sealed class UiScene : IDisposable
             Sounds.Add(key);
             table(key, out clip, out loop, out delay, out volume);
         };
-        LevelReload.Override = (scene, loading) => Reloads.Add((scene, loading));
+        // The loading map is an empty scene here: a requested transition is recorded and goes no further.
+        World.Scenes.RegisterScene(FinishUI.LoadingSceneName, static () => Array.Empty<GameObject>());
+        World.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == FinishUI.LoadingSceneName) Reloads.Add(LoadingScene.NextScene);
+        };
         EventSystem.Install(World, Pointer);
         // The tween system joins the frame as in the running game, not only after the first tween.
         _ = TweenManager.Get(World);
@@ -40,7 +45,8 @@ internal sealed class UiScene : IDisposable
     public GameObject CanvasTop { get; }
     public ScriptedPointer Pointer { get; } = new();
     public List<string> Sounds { get; } = new();
-    public List<(string Scene, string Loading)> Reloads { get; } = new();
+    /// <summary>Target scene of every transition that laid the loading map over the level.</summary>
+    public List<string> Reloads { get; } = new();
 
     /// <summary>A copy of the prefab at the resource path under the parent (the main canvas by default).</summary>
     public GameObject Spawn(string path, GameObject? parent = null)

@@ -10,6 +10,7 @@ public class VehiclePrefabTests
     public static TheoryData<string> Prefabs => new()
     {
         "Entities/Prefabs/PlayerCar_0",
+        "Entities/Prefabs/PlayerCar_1",
         "Entities/Prefabs/CameraRig",
         "Effect/Prefabs/baozha_01",
         "Effect/Prefabs/baozha_02",

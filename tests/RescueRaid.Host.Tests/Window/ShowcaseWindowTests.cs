@@ -193,11 +193,12 @@ public sealed class ShowcaseWindowTests
     public void A_textured_material_shows_its_image_upright_and_unlit_colours_exactly()
     {
         using var s = new WindowSession();
-        // Top half red, bottom half blue.
+        // Top left red, top right yellow, bottom half blue.
         string png = Path.Combine(Path.GetTempPath(), "rescueraid-tests", "updown.png");
         Directory.CreateDirectory(Path.GetDirectoryName(png)!);
         Raylib_cs.Image img = Raylib_cs.Raylib.GenImageColor(8, 8, new Raylib_cs.Color(0, 0, 255, 255));
-        Raylib_cs.Raylib.ImageDrawRectangle(ref img, 0, 0, 8, 4, new Raylib_cs.Color(255, 0, 0, 255));
+        Raylib_cs.Raylib.ImageDrawRectangle(ref img, 0, 0, 4, 4, new Raylib_cs.Color(255, 0, 0, 255));
+        Raylib_cs.Raylib.ImageDrawRectangle(ref img, 4, 0, 4, 4, new Raylib_cs.Color(255, 255, 0, 255));
         Assert.True(Raylib_cs.Raylib.ExportImage(img, png));
         Raylib_cs.Raylib.UnloadImage(img);
 
@@ -206,11 +207,29 @@ public sealed class ShowcaseWindowTests
         var quad = ShowcaseModels.Part("Poster", null, PrimitiveType.Quad,
             new Material(Color.White, ShadingModel.Unlit) { TextureFile = png }, new Vector3(0f, 0f, 3f), new Vector3(2f, 2f, 1f));
         FrameCapture f = s.Run(3);
-        var (tx, ty) = Probe.OnScreen(cam, new Vector3(0f, 0.5f, 3f));
+        var (tx, ty) = Probe.OnScreen(cam, new Vector3(-0.5f, 0.5f, 3f));
+        var (rx, ry) = Probe.OnScreen(cam, new Vector3(0.5f, 0.5f, 3f));
         var (bx, by) = Probe.OnScreen(cam, new Vector3(0f, -0.5f, 3f));
-        Probe.Near(f, tx, ty, new Color(1f, 0f, 0f, 1f), 3, "upper half of the poster");
+        Probe.Near(f, tx, ty, new Color(1f, 0f, 0f, 1f), 3, "upper left of the poster");
+        Probe.Near(f, rx, ry, new Color(1f, 1f, 0f, 1f), 3, "upper right of the poster");
         Probe.Near(f, bx, by, new Color(0f, 0f, 1f, 1f), 3, "lower half of the poster");
         Assert.NotNull(quad);
+    }
+
+    [WindowFact]
+    public void Gpu_copies_of_meshes_no_longer_drawn_are_released()
+    {
+        using var s = new WindowSession();
+        s.World.Clock.TargetFrameRate = -1;
+        new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        GameObject box = ShowcaseModels.Part("Box", null, PrimitiveType.Box, new Material(Color.Red), new Vector3(0f, 0f, 5f), Vector3.One);
+        Mesh own = box.GetComponent<MeshFilter>()!.Mesh!;
+        s.Run(2);
+        int held = s.Host.Renderer.GpuMeshCount;
+        Assert.NotSame(PrimitiveMeshes.Get(PrimitiveType.Box), own);
+        EngineObject.Destroy(box);
+        s.Run(MeshCache.IdleFrames + 130);
+        Assert.Equal(held - 1, s.Host.Renderer.GpuMeshCount);
     }
 
     [WindowFact]

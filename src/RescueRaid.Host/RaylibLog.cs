@@ -1,0 +1,46 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RescueRaid.Engine;
+
+namespace RescueRaid.Host;
+
+/// <summary>Routes raylib's own messages (warnings and errors) to the engine log and keeps the last few for error reports.</summary>
+internal static unsafe class RaylibLog
+{
+    private static readonly object Gate = new();
+    private static readonly Queue<string> Recent = new();
+    private static bool s_installed;
+
+    public static void Install()
+    {
+        if (s_installed) return;
+        s_installed = true;
+        Raylib.SetTraceLogCallback(&OnMessage);
+    }
+
+    public static void Clear()
+    {
+        lock (Gate) Recent.Clear();
+    }
+
+    /// <summary>The last messages raylib reported, oldest first, joined for an error message.</summary>
+    public static string RecentMessages()
+    {
+        lock (Gate) return string.Join("; ", Recent);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMessage(int level, sbyte* text, sbyte* args)
+    {
+        if (level < (int)TraceLogLevel.Warning) return;
+        string message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+        lock (Gate)
+        {
+            Recent.Enqueue(message);
+            while (Recent.Count > 6) Recent.Dequeue();
+        }
+        if (level >= (int)TraceLogLevel.Error) Log.Error("raylib: " + message);
+        else Log.Warning("raylib: " + message);
+    }
+}
