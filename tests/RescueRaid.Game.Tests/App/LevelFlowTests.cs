@@ -186,4 +186,24 @@ public sealed class LevelFlowTests
         Assert.Equal(10000, level.Manager.temp_score);
         Assert.False(scene.failUI!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void T_equips_the_hit_point_skill_and_F5_reloads_the_level()
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1);
+        scene.StartGame();
+
+        level.World.Input.SetKey(KeyCode.T, true);
+        level.Frames(1);
+        level.World.Input.SetKey(KeyCode.T, false);
+        Assert.Contains("hpIncrease-1", level.Manager.playerSkillDict[(int)SkillType.Buff]);
+
+        level.World.Input.SetKey(KeyCode.F5, true);
+        level.Frames(1);
+        level.World.Input.SetKey(KeyCode.F5, false);
+        Assert.True(level.RunUntil(() => LevelScene.Current(level) is { } next && next != scene && next.player, 20f), "F5 did not reload the level");
+        Assert.Equal(GameState.Prepare, level.Manager.curGameState);
+        Assert.Equal("Level01", LevelScene.Current(level)!.MapController!.Name);
+    }
 }
