@@ -13,6 +13,8 @@ public static class Program
         Verbose = options.Verbose,
         Language = options.Language,
         DataFolder = DataFolder.Resolve(options.DataDir),
+        Level = options.Level,
+        Autoplay = options.Autoplay,
     });
 
     public static int Main(string[] args)
@@ -26,7 +28,8 @@ public static class Program
             Console.Error.WriteLine("RescueRaid: " + e.Message);
             return 2;
         }
-        catch (Exception e) when (e is IOException or ContentException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or ContentException or InvalidOperationException or UnauthorizedAccessException
+                                   or ArgumentException)
         {
             Console.Error.WriteLine("RescueRaid: " + e.Message);
             return 1;

@@ -13,6 +13,12 @@ public sealed class GameBootOptions
 
     /// <summary>Where progress and logs are kept.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>Start at this level (1 = the first after the tutorial, which then counts as done).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Let the built-in driver play through the same pointer input as a player.</summary>
+    public bool Autoplay { get; init; }
 }
 
 /// <summary>Starts the game in a prepared world: the process-wide settings, then the application object.</summary>
@@ -31,6 +37,12 @@ public static class GameBoot
         };
         if (options.DataFolder is not null) Application.PersistentDataPath = options.DataFolder;
         ConfigManager.LanguageProvider = ZevUtils.GetLanguage;
+        if (options.Level is int level)
+        {
+            if (level < 0) throw new ArgumentException($"--level must be 0 or more, not {level}");
+            GameScene.StartLevelOverride = level;
+        }
+        if (options.Autoplay) AutoplayDriver.Install(new AutoplayOptions());
 
         // Touching the instance creates the application object; its wake-up opens the level scene through the
         // loading map.
