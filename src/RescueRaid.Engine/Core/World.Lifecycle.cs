@@ -23,26 +23,59 @@ public sealed partial class World
 
     private void Cascade(GameObject go, bool active)
     {
-        List<Component> comps = go.ComponentList;
-        if (active)
+        if (active) Activate(go);
+        else Deactivate(go);
+    }
+
+    /// <summary>
+    /// Activation in two passes: first the whole subtree that becomes active is marked so, then its components
+    /// wake and enable in pre-order. A parent's wake-up therefore sees its active children (and their not yet
+    /// woken components) in its lookups; an object that an earlier wake-up switched off is skipped.
+    /// </summary>
+    private void Activate(GameObject root)
+    {
+        List<GameObject> order = _activationLists.Count > 0 ? _activationLists.Pop() : new List<GameObject>();
+        try
+        {
+            Mark(root, order);
+            foreach (GameObject go in order)
+            {
+                List<Component> comps = go.ComponentList;
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    if (!go.ActiveInWorld || go.IsDestroyed) break;
+                    ActivateComponent(comps[i]);
+                }
+            }
+        }
+        finally
+        {
+            order.Clear();
+            _activationLists.Push(order);
+        }
+
+        static void Mark(GameObject go, List<GameObject> order)
         {
             go.ActiveInWorld = true;
-            for (int i = 0; i < comps.Count; i++)
+            order.Add(go);
+            List<Transform> children = go.Transform.ChildList;
+            for (int i = 0; i < children.Count; i++)
             {
-                if (!go.ActiveInWorld) return;
-                ActivateComponent(comps[i]);
+                GameObject child = children[i].GameObject;
+                if (child.ActiveSelf && !child.IsDestroyed && !child.ActiveInWorld) Mark(child, order);
             }
-            if (!go.ActiveInWorld) return;
         }
-        else
+    }
+
+    private void Deactivate(GameObject go)
+    {
+        List<Component> comps = go.ComponentList;
+        go.ActiveInWorld = false;
+        for (int i = 0; i < comps.Count; i++)
         {
-            go.ActiveInWorld = false;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                Component c = comps[i];
-                if (c is Behaviour b) b.StopAllCoroutines();
-                if (c.EnabledInWorld) DisableComponent(c);
-            }
+            Component c = comps[i];
+            if (c is Behaviour b) b.StopAllCoroutines();
+            if (c.EnabledInWorld) DisableComponent(c);
         }
 
         List<Transform> snapshot = _childSnapshots.Count > 0 ? _childSnapshots.Pop() : new List<Transform>();
@@ -53,8 +86,7 @@ public sealed partial class World
             {
                 GameObject cg = child.GameObject;
                 if (cg.IsDestroyed || child.Parent != go.Transform) continue;
-                bool want = active ? go.ActiveInWorld && cg.ActiveSelf : false;
-                if (want != cg.ActiveInWorld) Cascade(cg, want);
+                if (cg.ActiveInWorld) Deactivate(cg);
             }
         }
         finally

@@ -23,6 +23,7 @@ public sealed partial class World : IDisposable
     // The phases iterate this copy, so a system added while systems run waits for the next phase.
     private IWorldSystem[] _systemOrder = [];
     private readonly Stack<List<Transform>> _childSnapshots = new();
+    private readonly Stack<List<GameObject>> _activationLists = new();
     private float _fixedAccumulator;
     private bool _disposed;
 

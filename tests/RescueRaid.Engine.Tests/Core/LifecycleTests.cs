@@ -239,6 +239,29 @@ public class LifecycleTests
         Assert.Equal(["root", "a", "a1", "b", "b1"], log.Where(e => e.EndsWith(".Awake")).Select(e => e[..e.IndexOf('.')]));
     }
 
+    public class ChildCounter : Behaviour
+    {
+        public int FoundInAwake = -1;
+        protected internal override void Awake() => FoundInAwake = GetComponentsInChildren<Recorder>().Length;
+    }
+
+    [Fact]
+    public void A_waking_parent_sees_its_active_children_before_they_wake()
+    {
+        using var world = new World();
+        GameObject template = GameObject.CreateTemplate("map");
+        template.AddComponent<ChildCounter>();
+        foreach (bool active in new[] { true, true, false })
+        {
+            GameObject child = GameObject.CreateTemplate("block");
+            child.Transform.LinkUnder(template.Transform);
+            child.AddComponent<Recorder>();
+            child.SetActive(active);
+        }
+        GameObject copy = EngineObject.Instantiate(template);
+        Assert.Equal(2, copy.GetComponent<ChildCounter>()!.FoundInAwake);
+    }
+
     [Fact]
     public void A_template_never_runs()
     {
