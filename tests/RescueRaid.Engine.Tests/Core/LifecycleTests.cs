@@ -242,7 +242,13 @@ public class LifecycleTests
     public class ChildCounter : Behaviour
     {
         public int FoundInAwake = -1;
-        protected internal override void Awake() => FoundInAwake = GetComponentsInChildren<Recorder>().Length;
+        // Asks each child in turn, as a map asks each of its blocks for the enemies below it.
+        protected internal override void Awake()
+        {
+            FoundInAwake = 0;
+            for (int i = 0; i < Transform.ChildCount; i++)
+                FoundInAwake += Transform.GetChild(i).GameObject.GetComponentsInChildren<Recorder>().Length;
+        }
     }
 
     [Fact]
