@@ -170,6 +170,9 @@ public sealed class ShowcaseWindowTests
         var lines = new List<string>();
         Action<LogLevel, string> sink = (_, line) => { lock (lines) lines.Add(line); };
         Log.AddSink(sink);
+        // The game's start-up (run by the program tests of this collection) switches the log off for the process.
+        bool wasEnabled = Log.Enabled;
+        Log.Enabled = true;
         try
         {
             using World world = new();
@@ -185,6 +188,7 @@ public sealed class ShowcaseWindowTests
         }
         finally
         {
+            Log.Enabled = wasEnabled;
             Log.RemoveSink(sink);
         }
     }
