@@ -307,10 +307,7 @@ public class LifecycleTests
         var bad = AddRecorder(new GameObject("bad"), log, "bad");
         bad.OnUpdateDo = _ => throw new InvalidOperationException("boom");
         AddRecorder(new GameObject("good"), log, "good");
-        bool was = Log.Enabled;
-        Log.Enabled = false;
-        try { world.Frame(Dt); }
-        finally { Log.Enabled = was; }
+        world.Frame(Dt);
         Assert.Contains("good.Update", log);
     }
 }

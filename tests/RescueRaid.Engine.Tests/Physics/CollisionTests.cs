@@ -165,7 +165,6 @@ public class CollisionTests
     {
         using var world = new World();
         var journal = new List<string>();
-        Log.Enabled = false;
         var zone = Box("zone", Vector3.Zero, new Vector3(2f, 2f, 2f), dynamic: false, trigger: true);
         var thrower = Log(zone, journal);
         thrower.OnEnterDo = (_, _) => throw new InvalidOperationException("boom");
