@@ -9,7 +9,6 @@ internal static class Program
     private static int Main(string[] args)
     {
         string root = args.Length > 0 ? args[0] : FindResources();
-        Meshes.Write(root);
         Palette.Write(root);
         Scenery.Write(root);
         MapParts.Write(root);

@@ -66,6 +66,15 @@ public sealed class ResourceLibrary
         path = Normalize(path);
         string key = path + "|" + type.FullName;
         if (_loaded.TryGetValue(key, out EngineObject? cached) && !cached.IsDestroyed) return cached;
+        if (path.StartsWith(PrimitivePrefix, StringComparison.Ordinal) && type.IsAssignableFrom(typeof(Mesh)))
+        {
+            Mesh? primitive = BuiltInPrimitive(path[PrimitivePrefix.Length..]);
+            if (primitive is not null)
+            {
+                _loaded[key] = primitive;
+                return primitive;
+            }
+        }
         foreach (string file in Candidates(path))
         {
             List<(Type Type, AssetLoader Loader)>? kinds = KindsOf(file);
@@ -86,6 +95,30 @@ public sealed class ResourceLibrary
             }
         }
         return null;
+    }
+
+    /// <summary>Resource paths "Primitives/Box" … name the engine's built-in meshes (no file needed).</summary>
+    public const string PrimitivePrefix = "Primitives/";
+
+    /// <summary>The built-in mesh of that name ("Box", "Sphere", …, and the coarse "SphereLow", "CylinderLow", "ConeLow").</summary>
+    private static Mesh? BuiltInPrimitive(string name)
+    {
+        Mesh? mesh = name switch
+        {
+            "SphereLow" => PrimitiveMeshes.Sphere(8, 6),
+            "CylinderLow" => PrimitiveMeshes.Cylinder(8),
+            "ConeLow" => PrimitiveMeshes.Cone(6),
+            _ => Enum.TryParse(name, false, out PrimitiveType type) ? WithLowDetail(type) : null,
+        };
+        if (mesh is not null) mesh.Name = name;
+        return mesh;
+
+        static Mesh WithLowDetail(PrimitiveType type)
+        {
+            Mesh m = PrimitiveMeshes.Create(type);
+            m.LowDetail = PrimitiveMeshes.CreateLowDetail(type);
+            return m;
+        }
     }
 
     /// <summary>True while the file at the path is being loaded (a load that reaches it again is a cycle).</summary>

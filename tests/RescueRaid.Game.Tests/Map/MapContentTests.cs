@@ -98,22 +98,4 @@ public sealed class MapContentTests
         Assert.InRange(spot.Position.Z, -5f, 5f);
     }
 
-    [Fact]
-    public void The_mesh_assets_are_the_engines_primitives()
-    {
-        using var level = new LevelWorld();
-        foreach (PrimitiveType type in Enum.GetValues<PrimitiveType>())
-        {
-            Mesh asset = level.World.Resources.Load<Mesh>("Meshes/" + type)!;
-            Mesh engine = PrimitiveMeshes.Create(type);
-            Assert.Equal(engine.Triangles, asset.Triangles);
-            Assert.Equal(engine.VertexCount, asset.VertexCount);
-            for (int i = 0; i < engine.VertexCount; i++)
-            {
-                Assert.True(Vector3.Distance(engine.Vertices[i], asset.Vertices[i]) < 1e-3f, $"{type} vertex {i} differs: run tools/LevelContent");
-                if (engine.Uv.Length == engine.VertexCount)
-                    Assert.True((engine.Uv[i] - asset.Uv[i]).Magnitude < 1e-3f, $"{type} uv {i} differs: run tools/LevelContent");
-            }
-        }
-    }
 }
