@@ -9,9 +9,9 @@ public static class FormantVoice
     private static readonly double[] FormantGains = { 1.0, 0.63, 0.35, 0.18 };
 
     /// <summary>Renders one cry.</summary>
-    public static AudioBuffer Cry(CrySpec spec, NoiseSource rng)
+    public static AudioBuffer Cry(CryShape shape, NoiseSource rng)
     {
-        var buffer = AudioBuffer.OfSeconds(spec.Duration);
+        var buffer = AudioBuffer.OfSeconds(shape.Duration);
         int sr = buffer.SampleRate;
         var glottis = new Oscillator(Waveform.Saw, 0.0, sr);
         var growl = new Oscillator(Waveform.Sine, 0.0, sr);
@@ -26,13 +26,13 @@ public static class FormantVoice
             formants[k] = new Biquad(BiquadType.BandPass, 1000.0, 5.0, sr);
         }
 
-        var amplitude = new Envelope().Line(spec.Attack, 1.0).Hold(Math.Max(0.0, spec.Duration - spec.Attack - spec.Release)).Curve(spec.Release, 0.0, 4.0);
+        var amplitude = new Envelope().Line(shape.Attack, 1.0).Hold(Math.Max(0.0, shape.Duration - shape.Attack - shape.Release)).Curve(shape.Release, 0.0, 4.0);
         for (int i = 0; i < buffer.Length; i++)
         {
             double t = (double)i / sr;
             if ((i & 15) == 0)
             {
-                Vowel vowel = VowelAt(spec.Vowels, t);
+                Vowel vowel = VowelAt(shape.Vowels, t);
                 double[] f = { vowel.F1, vowel.F2, vowel.F3, vowel.F4 };
                 for (int k = 0; k < formants.Length; k++)
                 {
@@ -41,9 +41,9 @@ public static class FormantVoice
             }
 
             double wobble = jitter.Process(jitterNoise.Next()) * 0.25;
-            double pitch = spec.Pitch.At(t) * (1.0 + spec.VibratoDepth * DetMath.Sin(DetMath.TwoPi * spec.VibratoHz * t) + wobble);
-            double source = glottis.Next(pitch) * (1.0 + spec.Roughness * growl.Next(0.5 * pitch));
-            double excitation = source + spec.Breath * 2.0 * breathFilter.Process(noise.Next());
+            double pitch = shape.Pitch.At(t) * (1.0 + shape.VibratoDepth * DetMath.Sin(DetMath.TwoPi * shape.VibratoHz * t) + wobble);
+            double source = glottis.Next(pitch) * (1.0 + shape.Roughness * growl.Next(0.5 * pitch));
+            double excitation = source + shape.Breath * 2.0 * breathFilter.Process(noise.Next());
             double voiced = 0.0;
             for (int k = 0; k < formants.Length; k++)
             {

@@ -108,22 +108,22 @@ public static class Layers
     }
 
     /// <summary>A shower of short band-passed noise grains (dirt, gravel, splinters, metal bits) over <paramref name="spread"/> seconds.</summary>
-    public static void Grains(AudioBuffer target, double start, double spread, int count, NoiseSource rng, GrainSpec spec)
+    public static void Grains(AudioBuffer target, double start, double spread, int count, NoiseSource rng, GrainShape shape)
     {
         var random = rng.Fork();
-        double ratio = spec.FrequencyHigh / spec.FrequencyLow;
+        double ratio = shape.FrequencyHigh / shape.FrequencyLow;
         for (int k = 0; k < count; k++)
         {
-            double u = DetMath.Pow(Math.Max(random.NextUnit(), 1e-9), spec.Clustering);
+            double u = DetMath.Pow(Math.Max(random.NextUnit(), 1e-9), shape.Clustering);
             double at = start + spread * u;
-            double frequency = spec.FrequencyLow * DetMath.Pow(ratio, random.NextUnit());
-            double length = random.Range(spec.LengthLow, spec.LengthHigh);
-            double amplitude = spec.Gain * (1.0 - spec.Falloff * u) * random.Range(0.4, 1.0);
-            Noise(target, at, random, Envelope.Percussive(0.0008, length, 6.0), amplitude, BiquadType.BandPass, Sweep.Hold(frequency), spec.Q);
-            if (spec.Ping > 0.0)
+            double frequency = shape.FrequencyLow * DetMath.Pow(ratio, random.NextUnit());
+            double length = random.Range(shape.LengthLow, shape.LengthHigh);
+            double amplitude = shape.Gain * (1.0 - shape.Falloff * u) * random.Range(0.4, 1.0);
+            Noise(target, at, random, Envelope.Percussive(0.0008, length, 6.0), amplitude, BiquadType.BandPass, Sweep.Hold(frequency), shape.Q);
+            if (shape.Ping > 0.0)
             {
                 var ring = new[] { new Mode(frequency * random.Range(0.92, 1.08), length * 2.5, 1.0) };
-                Modes(target, at, spec.Ping * amplitude, ring);
+                Modes(target, at, shape.Ping * amplitude, ring);
             }
         }
     }

@@ -10,8 +10,8 @@ public static class DestructionRecipes
     public static AudioBuffer StoneBlast(NoiseSource rng)
     {
         var b = AudioBuffer.OfSeconds(1.25);
-        ExplosionRecipes.Blast(b, 0.0, rng, new BlastSpec { BoomFromHz = 100, BoomToHz = 40, BoomDecay = 0.5, BoomGain = 0.8, CrackHz = 1800, CrackDecay = 0.05, CrackGain = 0.6, RumbleFromHz = 900, RumbleToHz = 140, RumbleDecay = 1.0, RumbleGain = 0.6 });
-        Grains(b, 0.02, 1.0, 70, rng, new GrainSpec(300, 2600, 0.012, 0.045, 1.4) { Q = 1.6, Clustering = 1.6, Falloff = 0.8 });
+        ExplosionRecipes.Blast(b, 0.0, rng, new BlastShape { BoomFromHz = 100, BoomToHz = 40, BoomDecay = 0.5, BoomGain = 0.8, CrackHz = 1800, CrackDecay = 0.05, CrackGain = 0.6, RumbleFromHz = 900, RumbleToHz = 140, RumbleDecay = 1.0, RumbleGain = 0.6 });
+        Grains(b, 0.02, 1.0, 70, rng, new GrainShape(300, 2600, 0.012, 0.045, 1.4) { Q = 1.6, Clustering = 1.6, Falloff = 0.8 });
         return b;
     }
 
@@ -33,8 +33,8 @@ public static class DestructionRecipes
         }
 
         Noise(b, 0.05, rng, new Envelope().Line(0.02, 1.0).Curve(0.9, 0.0, 3.0), 0.25, BiquadType.BandPass, new Sweep(700, 350, 0.9), 0.7);
-        Grains(b, 0.08, 1.1, 70, rng, new GrainSpec(350, 2400, 0.015, 0.05, 1.2) { Q = 1.8, Clustering = 1.3, Falloff = 0.8 });
-        Grains(b, 0.02, 0.5, 12, rng, new GrainSpec(2000, 4500, 0.005, 0.015, 0.4) { Q = 2.0 });
+        Grains(b, 0.08, 1.1, 70, rng, new GrainShape(350, 2400, 0.015, 0.05, 1.2) { Q = 1.8, Clustering = 1.3, Falloff = 0.8 });
+        Grains(b, 0.02, 0.5, 12, rng, new GrainShape(2000, 4500, 0.005, 0.015, 0.4) { Q = 2.0 });
         return b;
     }
 }

@@ -55,7 +55,7 @@ public static class ImpactRecipes
         Noise(b, 0.0, rng, Envelope.Percussive(0.001, 0.09), 0.6, BiquadType.LowPass, Sweep.Hold(800), 0.8);
         Tone(b, 0.17, Waveform.Sine, new Sweep(95, 50, 0.08), Envelope.Percussive(0.003, 0.24), 0.9);
         Noise(b, 0.17, rng, Envelope.Percussive(0.002, 0.16), 0.7, BiquadType.LowPass, Sweep.Hold(550), 0.8);
-        Grains(b, 0.17, 0.25, 7, rng, new GrainSpec(1500, 3600, 0.008, 0.025, 0.2) { Ping = 0.5, Q = 2.5 });
+        Grains(b, 0.17, 0.25, 7, rng, new GrainShape(1500, 3600, 0.008, 0.025, 0.2) { Ping = 0.5, Q = 2.5 });
         Noise(b, 0.19, rng, new Envelope().Line(0.03, 1.0).Curve(0.3, 0.0, 4.0), 0.15, BiquadType.BandPass, Sweep.Hold(700), 0.8);
         return b;
     }
@@ -67,7 +67,7 @@ public static class ImpactRecipes
         Noise(b, 0.0, rng, Envelope.Percussive(0.001, 0.09), 0.9, BiquadType.BandPass, Sweep.Hold(1100), 1.5);
         Modes(b, 0.0, 0.6, new[] { new Mode(380, 0.09, 0.6), new Mode(910, 0.07, 0.4), new Mode(1630, 0.05, 0.25) });
         Tone(b, 0.0, Waveform.Sine, new Sweep(140, 90, 0.04), Envelope.Percussive(0.001, 0.08), 0.5);
-        Grains(b, 0.01, 0.12, 5, rng, new GrainSpec(2000, 5000, 0.006, 0.02, 0.25));
+        Grains(b, 0.01, 0.12, 5, rng, new GrainShape(2000, 5000, 0.006, 0.02, 0.25));
         return b;
     }
 

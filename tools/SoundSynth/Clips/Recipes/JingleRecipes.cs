@@ -77,7 +77,7 @@ public static class JingleRecipes
         }
 
         Tone(b, 0.0, Waveform.Sine, new Sweep(400, 1600, 0.7), new Envelope().Line(0.2, 1.0).Curve(0.6, 0.0, 3.0), 0.12);
-        Grains(b, 0.1, 0.8, 16, rng, new GrainSpec(3000, 6000, 0.02, 0.05, 0.1) { Ping = 1.5, Q = 4.0, Clustering = 1.0, Falloff = 0.3 });
+        Grains(b, 0.1, 0.8, 16, rng, new GrainShape(3000, 6000, 0.02, 0.05, 0.1) { Ping = 1.5, Q = 4.0, Clustering = 1.0, Falloff = 0.3 });
         b.Apply(new FeedbackDelay(0.11, 0.35, 0.35, 4000));
         return b;
     }
@@ -103,7 +103,7 @@ public static class JingleRecipes
 
         Blip(b, 0.2, Hz("G6"), 0.4, 0.5);
         Blip(b, 0.2, Hz("C7"), 0.4, 0.6);
-        Grains(b, 0.18, 0.35, 8, rng, new GrainSpec(4000, 7000, 0.02, 0.04, 0.08) { Ping = 1.5, Q = 4.0, Clustering = 1.0 });
+        Grains(b, 0.18, 0.35, 8, rng, new GrainShape(4000, 7000, 0.02, 0.04, 0.08) { Ping = 1.5, Q = 4.0, Clustering = 1.0 });
         b.Apply(new FeedbackDelay(0.09, 0.35, 0.35, 4500));
         return b;
     }

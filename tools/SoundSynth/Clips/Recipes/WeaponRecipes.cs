@@ -68,7 +68,7 @@ public static class WeaponRecipes
         Noise(b, 0.0, rng, body, 1.0, BiquadType.LowPass, Sweep.Hold(1500), 0.7, 11.0, 0.3);
         Noise(b, 0.0, rng, body, 0.35, BiquadType.BandPass, Sweep.Hold(3200), 0.7);
         Noise(b, 0.0, rng, body, 0.6, BiquadType.LowPass, Sweep.Hold(300), 0.7);
-        Grains(b, 0.03, 0.85, 28, rng, new GrainSpec(1200, 5000, 0.003, 0.01, 0.35) { Q = 1.0, Clustering = 1.0, Falloff = 0.5 });
+        Grains(b, 0.03, 0.85, 28, rng, new GrainShape(1200, 5000, 0.003, 0.01, 0.35) { Q = 1.0, Clustering = 1.0, Falloff = 0.5 });
         return b;
     }
 

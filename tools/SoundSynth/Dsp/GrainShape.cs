@@ -1,7 +1,7 @@
 namespace SoundSynth.Dsp;
 
 /// <summary>How a shower of debris grains sounds: band of pitches, grain lengths and level.</summary>
-public sealed record GrainSpec(double FrequencyLow, double FrequencyHigh, double LengthLow, double LengthHigh, double Gain)
+public sealed record GrainShape(double FrequencyLow, double FrequencyHigh, double LengthLow, double LengthHigh, double Gain)
 {
     /// <summary>Band-pass Q of each grain (higher = more tonal).</summary>
     public double Q { get; init; } = 1.2;

@@ -3,7 +3,7 @@ using SoundSynth.Dsp;
 namespace SoundSynth.Clips;
 
 /// <summary>A shouted syllable: how long, its pitch line, its vowel path and how rough and breathy it is.</summary>
-public sealed record CrySpec(double Duration, Contour Pitch, (double Time, Vowel Vowel)[] Vowels)
+public sealed record CryShape(double Duration, Contour Pitch, (double Time, Vowel Vowel)[] Vowels)
 {
     /// <summary>Seconds to full voice.</summary>
     public double Attack { get; init; } = 0.02;

@@ -1,7 +1,7 @@
 namespace SoundSynth.Clips.Recipes;
 
 /// <summary>The three layers of a detonation: a falling sine boom, a short noise crack and a closing low-passed rumble.</summary>
-public sealed record BlastSpec
+public sealed record BlastShape
 {
     /// <summary>Boom start pitch.</summary>
     public double BoomFromHz { get; init; } = 110.0;
