@@ -25,26 +25,27 @@ internal static class Maps
 
     public static void Write(string root)
     {
+        // Each checkpoint stretch is four to five blocks, so a level takes a couple of minutes to drive.
         Build(root, "Level01", 0f,
-            B("Village_A", 0, 0), B("Farm_A", 0, 15), B("Forest_A", 0, 15),
-            S(0, cure: true), B("Village_B", 1, 0), B("Lake_A", 1, -20),
-            S(-20), B("Rocky_A", 2, -5), B("Village_C", 2, 10), E(10));
+            B("Village_A", 0, 0), B("Farm_A", 0, 15), B("Forest_A", 0, 15), B("Rocky_A", 0, 5), B("Farm_B", 0, 0),
+            S(0, cure: true), B("Village_B", 1, 0), B("Lake_A", 1, -20), B("Forest_B", 1, -20), B("Village_C", 1, -10),
+            S(-20), B("Rocky_A", 2, -5), B("Farm_A", 2, 5), B("Lake_B", 2, 10), B("Village_C", 2, 10), E(10));
         Build(root, "Level02", 0f,
-            B("Forest_A", 0, 0), B("Rocky_A", 0, -15), B("Lake_B", 0, -15),
-            S(0), B("Village_B", 1, 0), B("Farm_B", 1, 20),
-            S(20, cure: true), B("Forest_B", 2, 5), B("Village_C", 2, -10), E(-10));
+            B("Forest_A", 0, 0), B("Rocky_A", 0, -15), B("Lake_B", 0, -15), B("Village_A", 0, -5), B("Farm_A", 0, 0),
+            S(0), B("Village_B", 1, 0), B("Farm_B", 1, 20), B("Forest_B", 1, 20), B("Rocky_A", 1, 10),
+            S(20, cure: true), B("Forest_B", 2, 5), B("Lake_A", 2, 0), B("Village_A", 2, -5), B("Village_C", 2, -10), E(-10));
         Build(root, "Level03", 0f,
-            B("Farm_A", 0, 0), B("Village_C", 0, 0), B("Rocky_A", 0, 20),
-            S(20, cure: true), B("Lake_A", 1, 0), B("Forest_B", 1, -20),
-            S(-20), B("Village_A", 2, 0), B("Farm_B", 2, 15), E(15));
+            B("Farm_A", 0, 0), B("Village_C", 0, 0), B("Rocky_A", 0, 20), B("Forest_A", 0, 15),
+            S(20, cure: true), B("Lake_A", 1, 0), B("Forest_B", 1, -20), B("Village_B", 1, -15), B("Farm_B", 1, -5),
+            S(-20), B("Village_A", 2, 0), B("Rocky_A", 2, 10), B("Lake_B", 2, 15), B("Farm_B", 2, 15), E(15));
         Build(root, "Level04", 0f,
-            B("Village_B", 0, 0), B("Forest_A", 0, -10), B("Farm_A", 0, 10),
-            S(10), B("Rocky_A", 1, 0), B("Village_A", 1, 20),
-            S(20, cure: true), B("Lake_B", 2, 0), B("Forest_B", 2, -15), E(-15));
+            B("Village_B", 0, 0), B("Forest_A", 0, -10), B("Farm_A", 0, 10), B("Lake_A", 0, 10),
+            S(10), B("Rocky_A", 1, 0), B("Village_A", 1, 20), B("Forest_B", 1, 15), B("Farm_B", 1, 5),
+            S(20, cure: true), B("Lake_B", 2, 0), B("Village_C", 2, -5), B("Rocky_A", 2, -10), B("Forest_B", 2, -15), E(-15));
         Build(root, "Level05", 0f,
-            B("Lake_A", 0, 0), B("Village_C", 0, 15), B("Forest_A", 0, 0),
-            S(0, cure: true), B("Farm_B", 1, -15), B("Rocky_A", 1, 0),
-            S(0), B("Village_B", 2, 10), B("Forest_B", 2, 0), E(0));
+            B("Lake_A", 0, 0), B("Village_C", 0, 15), B("Forest_A", 0, 0), B("Farm_A", 0, -5),
+            S(0, cure: true), B("Farm_B", 1, -15), B("Rocky_A", 1, 0), B("Village_A", 1, 10), B("Lake_B", 1, 5),
+            S(0), B("Village_B", 2, 10), B("Forest_B", 2, 0), B("Rocky_A", 2, -5), B("Farm_A", 2, 0), E(0));
         // The tutorial: one checkpoint, the two guide gates, the airfield at world z ≈ 0 (where the airplane flies).
         Build(root, "Guide", -144f,
             B("Farm_A", 0, 0, GuideTrigger("GuideTrigger1", 20f)),

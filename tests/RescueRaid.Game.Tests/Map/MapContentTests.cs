@@ -57,7 +57,10 @@ public sealed class MapContentTests
 
         // At checkpoint 0 exactly the checkpoint-0 blocks are active; every block has its trigger.
         MapBlock[] blocks = map.GetComponentsInChildren<MapBlock>(true);
-        Assert.Equal(new[] { 0, 0, 0, 1, 1, 2, 2 }, Array.ConvertAll(blocks, b => b.checkPoint));
+        // Blocks run in road order, checkpoint stretches 0, 1 and 2 one after another.
+        int[] checkPoints = Array.ConvertAll(blocks, b => b.checkPoint);
+        Assert.Equal([0, 1, 2], checkPoints.Distinct());
+        for (int i = 1; i < checkPoints.Length; i++) Assert.True(checkPoints[i] >= checkPoints[i - 1], $"block {i} of {name} is out of order");
         foreach (MapBlock block in blocks)
         {
             Assert.Equal(block.checkPoint == 0, block.GameObject.ActiveSelf);
