@@ -43,6 +43,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        using LogFile log = LogFile.Open(DataFolder.Resolve(options.DataDir));
         using var world = CreateWorld(options);
         if (options.Headless)
         {
