@@ -61,57 +61,41 @@ internal static class MeshLoader
         return e;
     }
 
-    private static Vector3[] ReadVectors(AssetSource source, JsonElement e, string path)
+    /// <summary>Reads a JSON array element by element; each element's reader gets its own JSON path for messages.</summary>
+    private static T[] ReadArray<T>(AssetSource source, JsonElement e, string path, Func<AssetSource, JsonElement, string, T> element)
     {
         Array(source, e, path);
-        var result = new Vector3[e.GetArrayLength()];
+        var result = new T[e.GetArrayLength()];
         int i = 0;
         foreach (JsonElement v in e.EnumerateArray())
         {
-            string at = RenderJson.Index(path, i);
-            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3) throw source.Error(at, "expected [x, y, z]");
-            result[i++] = new Vector3(RenderJson.Number(source, v[0], at), RenderJson.Number(source, v[1], at), RenderJson.Number(source, v[2], at));
-        }
-        return result;
-    }
-
-    private static Vector2[] ReadUv(AssetSource source, JsonElement e, string path)
-    {
-        Array(source, e, path);
-        var result = new Vector2[e.GetArrayLength()];
-        int i = 0;
-        foreach (JsonElement v in e.EnumerateArray())
-        {
-            string at = RenderJson.Index(path, i);
-            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2) throw source.Error(at, "expected [u, v]");
-            result[i++] = new Vector2(RenderJson.Number(source, v[0], at), RenderJson.Number(source, v[1], at));
-        }
-        return result;
-    }
-
-    private static Color[] ReadColors(AssetSource source, JsonElement e, string path)
-    {
-        Array(source, e, path);
-        var result = new Color[e.GetArrayLength()];
-        int i = 0;
-        foreach (JsonElement v in e.EnumerateArray())
-        {
-            result[i] = RenderJson.ParseColor(source, v, RenderJson.Index(path, i));
+            result[i] = element(source, v, RenderJson.Index(path, i));
             i++;
         }
         return result;
     }
 
-    private static int[] ReadIndices(AssetSource source, JsonElement e, string path)
-    {
-        Array(source, e, path);
-        var result = new int[e.GetArrayLength()];
-        int i = 0;
-        foreach (JsonElement v in e.EnumerateArray())
+    private static Vector3[] ReadVectors(AssetSource source, JsonElement e, string path) =>
+        ReadArray(source, e, path, static (src, v, at) =>
         {
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int k)) throw source.Error(RenderJson.Index(path, i), "expected a whole number");
-            result[i++] = k;
-        }
-        return result;
-    }
+            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3) throw src.Error(at, "expected [x, y, z]");
+            return new Vector3(RenderJson.Number(src, v[0], at), RenderJson.Number(src, v[1], at), RenderJson.Number(src, v[2], at));
+        });
+
+    private static Vector2[] ReadUv(AssetSource source, JsonElement e, string path) =>
+        ReadArray(source, e, path, static (src, v, at) =>
+        {
+            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2) throw src.Error(at, "expected [u, v]");
+            return new Vector2(RenderJson.Number(src, v[0], at), RenderJson.Number(src, v[1], at));
+        });
+
+    private static Color[] ReadColors(AssetSource source, JsonElement e, string path) =>
+        ReadArray(source, e, path, RenderJson.ParseColor);
+
+    private static int[] ReadIndices(AssetSource source, JsonElement e, string path) =>
+        ReadArray(source, e, path, static (src, v, at) =>
+        {
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int k)) throw src.Error(at, "expected a whole number");
+            return k;
+        });
 }
