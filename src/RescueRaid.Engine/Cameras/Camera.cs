@@ -29,20 +29,27 @@ public class Camera : Behaviour
     /// <summary>Viewport rectangle in normalised screen coordinates.</summary>
     public Rect ViewportRect = new(0f, 0f, 1f, 1f);
 
-    /// <summary>The first enabled camera tagged "MainCamera" in the loaded scenes.</summary>
+    /// <summary>
+    /// The first enabled camera on an active object tagged "MainCamera" (the one enabled first). Read every frame by
+    /// HUD code, so it looks through the world's list of live cameras rather than the scenes.
+    /// </summary>
     public static Camera? Main
     {
         get
         {
-            foreach (GameObject go in World.Current.EnumerateObjects(false))
+            List<Camera> cameras = World.Current.ActiveCameras;
+            for (int i = 0; i < cameras.Count; i++)
             {
-                if (go.Tag != MainCameraTag) continue;
-                Camera? c = go.GetComponent<Camera>();
-                if (c is not null && c.Enabled) return c;
+                Camera c = cameras[i];
+                if (c.GameObject.Tag == MainCameraTag) return c;
             }
             return null;
         }
     }
+
+    protected internal override void OnEnable() => GameObject.World?.ActiveCameras.Add(this);
+
+    protected internal override void OnDisable() => GameObject.World?.ActiveCameras.Remove(this);
 
     /// <summary>The camera drawing right now; null outside the host's render pass.</summary>
     public static Camera? Current
