@@ -54,6 +54,13 @@ public sealed class SceneManager
         yield return _survivors;
     }
 
+    /// <summary>Fills result with every loaded scene and, last, the survivors' scene (no allocation; per-frame use).</summary>
+    internal void GetLoadedScenesWithSurvivors(List<Scene> result)
+    {
+        result.AddRange(_loaded);
+        result.Add(_survivors);
+    }
+
     /// <summary>Registers a scene built in code (tests, generated scenes); checked before the content source.</summary>
     public void RegisterScene(string name, Func<IReadOnlyList<GameObject>> build) => _codeScenes[name] = build;
 

@@ -36,7 +36,7 @@ internal sealed class SceneCollector
         Trails.Clear();
         ItemCount = 0;
         _scenes.Clear();
-        foreach (Scene s in world.Scenes.LoadedScenesWithSurvivors()) _scenes.Add(s);
+        world.Scenes.GetLoadedScenesWithSurvivors(_scenes);
         foreach (Scene s in _scenes)
         {
             List<GameObject> roots = s.RootList;
