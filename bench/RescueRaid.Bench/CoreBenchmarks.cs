@@ -23,7 +23,7 @@ public static class CoreBenchmarks
     private sealed class FixedTicker : Behaviour
     {
         public int Steps;
-        protected internal override void FixedUpdate() => Steps++;
+        protected internal override void FixedStep() => Steps++;
     }
 
     private sealed class Receiver : Behaviour

@@ -257,15 +257,15 @@ public static class PhysicsBenchmarks
         for (int i = 0; i < rebuilds; i++) nav.Rebuild(area);
         CoreBenchmarks.Print("navigation_rebuild_60x60m_area", Stopwatch.GetElapsedTime(t0).TotalMilliseconds / rebuilds, "ms");
 
-        var path = new NavMeshPath();
+        var path = new NavPath();
         var from = new Vector3(-75f, 0f, 20f);
         var to = new Vector3(75f, 0f, -20f);
         // Long warm-up: the runtime optimises the search loop only after many calls.
-        for (int i = 0; i < 3000; i++) NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
+        for (int i = 0; i < 3000; i++) NavGrid.CalculatePath(from, to, NavGrid.AllAreas, path);
         const int n = 500;
         long before = GC.GetAllocatedBytesForCurrentThread();
         t0 = Stopwatch.GetTimestamp();
-        for (int i = 0; i < n; i++) NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
+        for (int i = 0; i < n; i++) NavGrid.CalculatePath(from, to, NavGrid.AllAreas, path);
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / n;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         float length = 0f;

@@ -112,12 +112,12 @@ public static class RenderBenchmarks
     {
         var go = new GameObject(typeof(T).Name);
         T g = go.AddComponent<T>();
-        var rt = (RectTransform)go.Transform;
+        var rt = (UiRect)go.Transform;
         rt.SetParent(parent, false);
         rt.AnchorMin = anchorMin;
         rt.AnchorMax = anchorMax;
-        rt.SizeDelta = Vector2.Zero;
-        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeOffset = Vector2.Zero;
+        rt.PivotPosition = Vector2.Zero;
         return g;
     }
 

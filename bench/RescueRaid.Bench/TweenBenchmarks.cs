@@ -15,15 +15,15 @@ public static class TweenBenchmarks
         for (int i = 0; i < 400; i++)
         {
             Transform t = new GameObject("t" + i).Transform;
-            t.DoMove(new Vector3(i, 1f, 2f), 1f).SetLoops(-1, LoopType.Yoyo);
-            t.DoScale(2f, 0.7f).SetLoops(-1, LoopType.Restart);
-            t.DoPath(path, 2f).SetLoops(-1).OnWaypointChange(static _ => { });
-            t.DoShakePosition(0.5f, 0.2f).SetLoops(-1);
+            t.MoveTo(new Vector3(i, 1f, 2f), 1f).Repeat(-1, LoopType.Yoyo);
+            t.ScaleTo(2f, 0.7f).Repeat(-1, LoopType.Restart);
+            t.MoveAlongPath(path, 2f).Repeat(-1).OnWaypointChange(static _ => { });
+            t.ShakePosition(0.5f, 0.2f).Repeat(-1);
             Tween.Sequence()
-                .Append(t.DoLocalRotate(new Vector3(0f, 90f, 0f), 0.5f))
-                .AppendCallback(static () => { })
+                .Append(t.RotateLocalTo(new Vector3(0f, 90f, 0f), 0.5f))
+                .Then(static () => { })
                 .Append(Tween.To(() => value, v => value = v, 1f, 0.5f))
-                .SetLoops(-1);
+                .Repeat(-1);
         }
         for (int i = 0; i < 120; i++) world.Frame(1f / 60f);
 

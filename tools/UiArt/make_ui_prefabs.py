@@ -19,8 +19,8 @@ INK = "#0b1530e6"
 # ---- Building blocks ----
 
 def rect(pos=(0, 0), size=(100, 100), anchor=(0.5, 0.5), anchor_max=None, pivot=(0.5, 0.5)):
-    return {"type": "RectTransform", "anchorMin": list(anchor), "anchorMax": list(anchor_max or anchor),
-            "pivot": list(pivot), "anchoredPosition": list(pos), "sizeDelta": list(size)}
+    return {"type": "UiRect", "anchorMin": list(anchor), "anchorMax": list(anchor_max or anchor),
+            "pivot": list(pivot), "pivotPosition": list(pos), "sizeOffset": list(size)}
 
 
 def stretch(inset=0):
@@ -135,11 +135,11 @@ def game_ui():
         obj("ScoreText", [rect((40, -14), (260, 70))] + text("0", 60)),
     ])
     row = obj("CheckPointRow", [rect((0, 0), (200, 96)),
-                                {"type": "HorizontalLayoutGroup", "spacing": 28, "childAlignment": "MiddleCenter",
+                                {"type": "RowLayout", "spacing": 28, "childAlignment": "MiddleCenter",
                                  "childControlWidth": False, "childControlHeight": False,
                                  "childForceExpandWidth": False, "childForceExpandHeight": False,
                                  "padding": {"Left": 28, "Right": 28, "Top": 16, "Bottom": 16}},
-                                {"type": "ContentSizeFitter", "horizontalFit": "PreferredSize"}] +
+                                {"type": "FitToContent", "horizontalFit": "PreferredSize"}] +
               image("panel_dark", kind="Sliced"))
     clock = obj("TimePanel", [rect((-230, 0), (380, 104), (1, 0.5))] + image("panel_dark", kind="Sliced"), [
         obj("Icon", [rect((-140, 0), (68, 68))] + image("clock")),
@@ -251,7 +251,7 @@ def gold_panel():
 
 def fly_panel(name, colour_a, colour_b, size):
     particles = {"type": "ParticleSystem",
-                 "Main": {"Duration": 1, "Looping": False, "Prewarm": False, "PlayOnAwake": False,
+                 "Main": {"Duration": 1, "Looping": False, "Prewarm": False, "PlayOnCreate": False,
                           "StartLifetime": {"Min": 1.2, "Max": 1.4}, "StartSpeed": {"Min": 250, "Max": 450},
                           "StartSize": {"Min": size * 0.8, "Max": size}, "StartColor": {"Min": colour_a, "Max": colour_b},
                           "MaxParticles": 50, "SimulationSpace": "World"},

@@ -123,7 +123,7 @@ internal static class Program
     {
         var go = new GameObject(name);
         go.AddComponent<Canvas>().SortingOrder = order;
-        go.AddComponent<CanvasScaler>();
+        go.AddComponent<CanvasScaling>();
         return go;
     }
 

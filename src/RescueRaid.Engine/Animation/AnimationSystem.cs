@@ -1,8 +1,8 @@
 namespace RescueRaid.Engine;
 
 /// <summary>
-/// Steps every active animator once per frame, after Update, coroutines and tweens and before LateUpdate (so
-/// LateUpdate sees this frame's pose). Added to a world by the first animator that becomes active.
+/// Steps every active animator once per frame, after Update, coroutines and tweens and before AfterUpdate (so
+/// AfterUpdate sees this frame's pose). Added to a world by the first animator that becomes active.
 /// </summary>
 public sealed class AnimationSystem : IWorldSystem
 {

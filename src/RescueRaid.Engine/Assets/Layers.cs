@@ -9,7 +9,7 @@ public static class Layers
     /// <summary>Number of layer slots; a layer mask has one bit per slot.</summary>
     public const int Count = 32;
 
-    /// <summary>Every layer except "Ignore Raycast": what a ray sees when no mask is given.</summary>
+    /// <summary>Every layer except "NoRaycast": what a ray sees when no mask is given.</summary>
     public const int DefaultRaycastLayers = ~(1 << 2);
 
     /// <summary>Every layer.</summary>
@@ -22,8 +22,8 @@ public static class Layers
         var names = new string[Count];
         Array.Fill(names, "");
         names[0] = "Default";
-        names[1] = "TransparentFX";
-        names[2] = "Ignore Raycast";
+        names[1] = "Effects";
+        names[2] = "NoRaycast";
         names[4] = "Water";
         names[5] = "UI";
         names[8] = "Ground";

@@ -7,7 +7,7 @@ public sealed class AudioListener : Behaviour
     public static float Volume
     {
         get => World.Current.Audio.ListenerVolume;
-        set => World.Current.Audio.ListenerVolume = Mathf.Clamp01(value);
+        set => World.Current.Audio.ListenerVolume = Maths.Clamp01(value);
     }
 
     /// <summary>Pauses every sound of the current world.</summary>

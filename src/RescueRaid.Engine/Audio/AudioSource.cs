@@ -9,19 +9,19 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
     public AudioClip? Clip;
     public bool Loop;
     /// <summary>Plays the clip whenever the component becomes active.</summary>
-    public bool PlayOnAwake = true;
+    public bool PlayOnCreate = true;
     public bool Mute;
     /// <summary>0 = flat 2D sound, 1 = fully positional (kept for content; everything plays flat).</summary>
     public float SpatialBlend;
 
-    [SerializeField] private float _volume = 1f;
-    [SerializeField] private float _pitch = 1f;
-    [NonSerializedField] private AudioVoice? _main;
+    [Authored] private float _volume = 1f;
+    [Authored] private float _pitch = 1f;
+    [NotAuthored] private AudioVoice? _main;
 
     public float Volume
     {
         get => _volume;
-        set => _volume = Mathf.Clamp01(value);
+        set => _volume = Maths.Clamp01(value);
     }
 
     public float Pitch
@@ -60,7 +60,7 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || clip.IsDestroyed || !CanSound()) return;
-        Audio.StartVoice(this, clip, 0f, true, Mathf.Clamp01(volumeScale));
+        Audio.StartVoice(this, clip, 0f, true, Maths.Clamp01(volumeScale));
     }
 
     /// <summary>Stops the clip and every one-shot of this source.</summary>
@@ -82,7 +82,7 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
 
     protected internal override void OnEnable()
     {
-        if (PlayOnAwake && Clip is not null) Play();
+        if (PlayOnCreate && Clip is not null) Play();
     }
 
     protected internal override void OnDisable() => Stop();

@@ -63,7 +63,7 @@ public class Camera : Behaviour
     public float Aspect => PixelHeight > 0f ? PixelWidth / PixelHeight : 1f;
 
     private float HalfHeightAt(float depth) =>
-        Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad) * depth;
+        Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * 0.5f * Maths.Deg2Rad) * depth;
 
     /// <summary>World point to viewport (x, y in 0..1 over the view; z = distance along the view direction).</summary>
     public Vector3 WorldToViewportPoint(Vector3 p)
@@ -73,8 +73,8 @@ public class Camera : Behaviour
         if (!Orthographic && MathF.Abs(depth) < 1e-6f) depth = 1e-6f;
         float hh = HalfHeightAt(Orthographic ? 1f : MathF.Abs(depth));
         float hw = hh * Aspect;
-        float x = Orthographic ? v.X / hw : v.X / (MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad) * Aspect * depth);
-        float y = Orthographic ? v.Y / hh : v.Y / (MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad) * depth);
+        float x = Orthographic ? v.X / hw : v.X / (MathF.Tan(FieldOfView * 0.5f * Maths.Deg2Rad) * Aspect * depth);
+        float y = Orthographic ? v.Y / hh : v.Y / (MathF.Tan(FieldOfView * 0.5f * Maths.Deg2Rad) * depth);
         return new Vector3((x + 1f) * 0.5f, (y + 1f) * 0.5f, v.Z);
     }
 

@@ -67,13 +67,13 @@ public abstract partial class Component : EngineObject
     public bool IsActiveAndEnabled => EnabledInWorld;
 
     // Lifecycle callbacks. Only overridden ones are ever called.
-    protected internal virtual void Awake() { }
+    protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void FixedStep() { }
     protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnGUI() { }
+    protected internal virtual void AfterUpdate() { }
+    protected internal virtual void OnOverlay() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }

@@ -8,8 +8,8 @@ internal sealed class ComponentTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> s_cache = new();
 
-    public readonly bool HasAwake, HasOnEnable, HasStart, HasOnDisable, HasOnDestroy;
-    public readonly bool HasFixedUpdate, HasUpdate, HasLateUpdate, HasOnGUI;
+    public readonly bool HasOnCreate, HasOnEnable, HasStart, HasOnDisable, HasOnDestroy;
+    public readonly bool HasFixedStep, HasUpdate, HasAfterUpdate, HasOnOverlay;
     public readonly bool HasFocus, HasPause, HasQuit;
 
     /// <summary>Set when the type is usable once per object only (it is marked so).</summary>
@@ -20,15 +20,15 @@ internal sealed class ComponentTypeInfo
     private ComponentTypeInfo(Type type)
     {
         _type = type;
-        HasAwake = Overrides(nameof(Component.Awake));
+        HasOnCreate = Overrides(nameof(Component.OnCreate));
         HasOnEnable = Overrides(nameof(Component.OnEnable));
         HasStart = Overrides(nameof(Component.Start));
         HasOnDisable = Overrides(nameof(Component.OnDisable));
         HasOnDestroy = Overrides(nameof(Component.OnDestroy));
-        HasFixedUpdate = Overrides(nameof(Component.FixedUpdate));
+        HasFixedStep = Overrides(nameof(Component.FixedStep));
         HasUpdate = Overrides(nameof(Component.Update));
-        HasLateUpdate = Overrides(nameof(Component.LateUpdate));
-        HasOnGUI = Overrides(nameof(Component.OnGUI));
+        HasAfterUpdate = Overrides(nameof(Component.AfterUpdate));
+        HasOnOverlay = Overrides(nameof(Component.OnOverlay));
         HasFocus = Overrides(nameof(Component.OnApplicationFocus));
         HasPause = Overrides(nameof(Component.OnApplicationPause));
         HasQuit = Overrides(nameof(Component.OnApplicationQuit));

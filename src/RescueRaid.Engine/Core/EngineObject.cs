@@ -57,7 +57,7 @@ public abstract class EngineObject
     public static void DestroyImmediate(EngineObject? o) => World.Current.DestroyImmediate(o);
 
     /// <summary>Keeps a root object (and its hierarchy) alive across single scene loads.</summary>
-    public static void DontDestroyOnLoad(EngineObject? o) => World.Current.Scenes.DontDestroyOnLoad(o);
+    public static void KeepAcrossScenes(EngineObject? o) => World.Current.Scenes.KeepAcrossScenes(o);
 
     public static T Instantiate<T>(T original) where T : EngineObject => Cloner.Instantiate(original, null, false, null, null);
 
@@ -73,8 +73,8 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent) where T : EngineObject =>
         Cloner.Instantiate(original, parent, false, position, rotation);
 
-    public static T? FindObjectOfType<T>() where T : Component => World.Current.FindObjectOfType<T>(false);
-    public static T? FindObjectOfType<T>(bool includeInactive) where T : Component => World.Current.FindObjectOfType<T>(includeInactive);
-    public static T[] FindObjectsOfType<T>() where T : Component => World.Current.FindObjectsOfType<T>(false);
-    public static T[] FindObjectsOfType<T>(bool includeInactive) where T : Component => World.Current.FindObjectsOfType<T>(includeInactive);
+    public static T? FindFirst<T>() where T : Component => World.Current.FindFirst<T>(false);
+    public static T? FindFirst<T>(bool includeInactive) where T : Component => World.Current.FindFirst<T>(includeInactive);
+    public static T[] FindAll<T>() where T : Component => World.Current.FindAll<T>(false);
+    public static T[] FindAll<T>(bool includeInactive) where T : Component => World.Current.FindAll<T>(includeInactive);
 }

@@ -9,14 +9,14 @@ public interface IWorldSystem
     /// <summary>Sort key among systems of the same phase.</summary>
     int Order => 0;
 
-    /// <summary>Once per fixed step, after every component's FixedUpdate (physics steps and reports contacts here).</summary>
+    /// <summary>Once per fixed step, after every component's FixedStep (physics steps and reports contacts here).</summary>
     void FixedStep(float fixedDeltaTime) { }
 
     /// <summary>Once per frame after Update, coroutines and timed calls.</summary>
     void Update(float deltaTime, float unscaledDeltaTime) { }
 
-    /// <summary>Once per frame after every component's LateUpdate.</summary>
-    void LateUpdate(float deltaTime, float unscaledDeltaTime) { }
+    /// <summary>Once per frame after every component's AfterUpdate.</summary>
+    void AfterUpdate(float deltaTime, float unscaledDeltaTime) { }
 
     /// <summary>Before the objects of a scene are destroyed by an unload.</summary>
     void SceneUnloading(Scene scene) { }

@@ -1,6 +1,6 @@
 namespace RescueRaid.Engine;
 
-internal enum LifecycleCall { Awake, OnEnable, Start, OnDisable, OnDestroy }
+internal enum LifecycleCall { OnCreate, OnEnable, Start, OnDisable, OnDestroy }
 
 public sealed partial class World
 {
@@ -104,7 +104,7 @@ public sealed partial class World
         if (!c.Awoken)
         {
             c.Awoken = true;
-            if (c.TypeInfo.HasAwake) Call(c, LifecycleCall.Awake);
+            if (c.TypeInfo.HasOnCreate) Call(c, LifecycleCall.OnCreate);
             if (!go.ActiveInWorld || c.IsDestroyed) return;
         }
         if (c.Enabled && !c.EnabledInWorld) EnableComponent(c);
@@ -147,10 +147,10 @@ public sealed partial class World
     private void Register(Component c)
     {
         ComponentTypeInfo t = c.TypeInfo;
-        if (t.HasFixedUpdate) _fixedUpdate.Add(c);
+        if (t.HasFixedStep) _fixedUpdate.Add(c);
         if (t.HasUpdate) _update.Add(c);
-        if (t.HasLateUpdate) _lateUpdate.Add(c);
-        if (t.HasOnGUI) _onGui.Add(c);
+        if (t.HasAfterUpdate) _lateUpdate.Add(c);
+        if (t.HasOnOverlay) _onGui.Add(c);
     }
 
     private void Unregister(Component c)
@@ -167,7 +167,7 @@ public sealed partial class World
         {
             switch (call)
             {
-                case LifecycleCall.Awake: c.Awake(); break;
+                case LifecycleCall.OnCreate: c.OnCreate(); break;
                 case LifecycleCall.OnEnable: c.OnEnable(); break;
                 case LifecycleCall.Start: c.Start(); break;
                 case LifecycleCall.OnDisable: c.OnDisable(); break;

@@ -78,7 +78,7 @@ public sealed partial class World
             if (go.Tag == tag) result.Add(go);
     }
 
-    public T? FindObjectOfType<T>(bool includeInactive) where T : Component
+    public T? FindFirst<T>(bool includeInactive) where T : Component
     {
         foreach (GameObject go in EnumerateObjects(includeInactive))
         {
@@ -90,7 +90,7 @@ public sealed partial class World
         return null;
     }
 
-    public T[] FindObjectsOfType<T>(bool includeInactive) where T : Component
+    public T[] FindAll<T>(bool includeInactive) where T : Component
     {
         var result = new List<T>();
         foreach (GameObject go in EnumerateObjects(includeInactive))

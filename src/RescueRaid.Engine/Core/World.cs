@@ -110,8 +110,8 @@ public sealed partial class World : IDisposable
     // ---- The frame ----
 
     /// <summary>
-    /// Runs one frame: fixed steps (FixedUpdate, systems' fixed step), Update, coroutines and timed calls, systems'
-    /// update (tweens, animation), LateUpdate, systems' late update, timed and deferred destroys, scene loads.
+    /// Runs one frame: fixed steps (FixedStep, systems' fixed step), Update, coroutines and timed calls, systems'
+    /// update (tweens, animation), AfterUpdate, systems' late update, timed and deferred destroys, scene loads.
     /// The host feeds input before calling this and renders after.
     /// </summary>
     public void Frame(float unscaledDeltaTime)
@@ -187,7 +187,7 @@ public sealed partial class World : IDisposable
             {
                 case 0: s.FixedStep(dt); break;
                 case 1: s.Update(dt, udt); break;
-                default: s.LateUpdate(dt, udt); break;
+                default: s.AfterUpdate(dt, udt); break;
             }
         }
         catch (Exception e)
@@ -196,8 +196,8 @@ public sealed partial class World : IDisposable
         }
     }
 
-    /// <summary>Runs every enabled component's OnGUI (the host calls this during its overlay pass).</summary>
-    public void DispatchOnGUI() => Dispatch(_onGui, SlotGui);
+    /// <summary>Runs every enabled component's OnOverlay (the host calls this during its overlay pass).</summary>
+    public void DispatchOnOverlay() => Dispatch(_onGui, SlotGui);
 
     private void Dispatch(CallbackList list, int kind)
     {
@@ -213,10 +213,10 @@ public sealed partial class World : IDisposable
                 {
                     switch (kind)
                     {
-                        case SlotFixed: c.FixedUpdate(); break;
+                        case SlotFixed: c.FixedStep(); break;
                         case SlotUpdate: c.Update(); break;
-                        case SlotLate: c.LateUpdate(); break;
-                        default: c.OnGUI(); break;
+                        case SlotLate: c.AfterUpdate(); break;
+                        default: c.OnOverlay(); break;
                     }
                 }
                 catch (Exception e)

@@ -30,6 +30,6 @@ public sealed class WaitWhile(Func<bool> predicate) : YieldInstruction
 }
 
 /// <summary>Waits for the next fixed step.</summary>
-public sealed class WaitForFixedUpdate : YieldInstruction
+public sealed class WaitForFixedStep : YieldInstruction
 {
 }

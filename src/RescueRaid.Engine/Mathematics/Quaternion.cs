@@ -61,7 +61,7 @@ public struct Quaternion : IEquatable<Quaternion>
     {
         Vector3 n = axis.Normalized;
         if (n.SqrMagnitude < 1e-12f) return Identity;
-        float h = angle * Mathf.Deg2Rad * 0.5f;
+        float h = angle * Maths.Deg2Rad * 0.5f;
         float s = MathF.Sin(h);
         return new Quaternion(n.X * s, n.Y * s, n.Z * s, MathF.Cos(h));
     }
@@ -69,7 +69,7 @@ public struct Quaternion : IEquatable<Quaternion>
     /// <summary>Rotation from Euler angles in degrees (roll z, then pitch x, then yaw y).</summary>
     public static Quaternion Euler(float x, float y, float z)
     {
-        float hx = x * Mathf.Deg2Rad * 0.5f, hy = y * Mathf.Deg2Rad * 0.5f, hz = z * Mathf.Deg2Rad * 0.5f;
+        float hx = x * Maths.Deg2Rad * 0.5f, hy = y * Maths.Deg2Rad * 0.5f, hz = z * Maths.Deg2Rad * 0.5f;
         float sx = MathF.Sin(hx), cx = MathF.Cos(hx);
         float sy = MathF.Sin(hy), cy = MathF.Cos(hy);
         float sz = MathF.Sin(hz), cz = MathF.Cos(hz);
@@ -91,7 +91,7 @@ public struct Quaternion : IEquatable<Quaternion>
             Quaternion q = Normalized;
             float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
             float m12 = 2f * (q.Y * q.Z - q.W * q.X);
-            float sx = Mathf.Clamp(-m12, -1f, 1f);
+            float sx = Maths.Clamp(-m12, -1f, 1f);
             float x = MathF.Asin(sx);
             float y, z;
             if (MathF.Abs(sx) < 0.99999f)
@@ -110,7 +110,7 @@ public struct Quaternion : IEquatable<Quaternion>
                 y = MathF.Atan2(-m20, m00);
                 z = 0f;
             }
-            return new Vector3(Wrap(x * Mathf.Rad2Deg), Wrap(y * Mathf.Rad2Deg), Wrap(z * Mathf.Rad2Deg));
+            return new Vector3(Wrap(x * Maths.Rad2Deg), Wrap(y * Maths.Rad2Deg), Wrap(z * Maths.Rad2Deg));
         }
     }
 
@@ -190,11 +190,11 @@ public struct Quaternion : IEquatable<Quaternion>
     public static float Angle(Quaternion a, Quaternion b)
     {
         float d = MathF.Min(MathF.Abs(Dot(a.Normalized, b.Normalized)), 1f);
-        return d > 1f - 1e-6f ? 0f : MathF.Acos(d) * 2f * Mathf.Rad2Deg;
+        return d > 1f - 1e-6f ? 0f : MathF.Acos(d) * 2f * Maths.Rad2Deg;
     }
 
     /// <summary>Normalised linear interpolation (not spherical), t clamped.</summary>
-    public static Quaternion Lerp(Quaternion a, Quaternion b, float t) => LerpUnclamped(a, b, Mathf.Clamp01(t));
+    public static Quaternion Lerp(Quaternion a, Quaternion b, float t) => LerpUnclamped(a, b, Maths.Clamp01(t));
 
     public static Quaternion LerpUnclamped(Quaternion a, Quaternion b, float t)
     {
@@ -206,7 +206,7 @@ public struct Quaternion : IEquatable<Quaternion>
     /// <summary>Spherical interpolation, t clamped.</summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t)
     {
-        t = Mathf.Clamp01(t);
+        t = Maths.Clamp01(t);
         float d = Dot(a, b);
         if (d < 0f) { b = new Quaternion(-b.X, -b.Y, -b.Z, -b.W); d = -d; }
         if (d > 0.9995f) return LerpUnclamped(a, b, t);

@@ -48,7 +48,7 @@ public struct Vector2 : IEquatable<Vector2>
     public static float Dot(Vector2 a, Vector2 b) => a.X * b.X + a.Y * b.Y;
     public static float Distance(Vector2 a, Vector2 b) => (a - b).Magnitude;
     public static Vector2 Scale(Vector2 a, Vector2 b) => new(a.X * b.X, a.Y * b.Y);
-    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => LerpUnclamped(a, b, Mathf.Clamp01(t));
+    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => LerpUnclamped(a, b, Maths.Clamp01(t));
     public static Vector2 LerpUnclamped(Vector2 a, Vector2 b, float t) => new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);
 
     public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
@@ -70,7 +70,7 @@ public struct Vector2 : IEquatable<Vector2>
     {
         float denom = MathF.Sqrt(from.SqrMagnitude * to.SqrMagnitude);
         if (denom < 1e-15f) return 0f;
-        return MathF.Acos(Mathf.Clamp(Dot(from, to) / denom, -1f, 1f)) * Mathf.Rad2Deg;
+        return MathF.Acos(Maths.Clamp(Dot(from, to) / denom, -1f, 1f)) * Maths.Rad2Deg;
     }
 
     /// <summary>Angle in degrees from one direction to another; counter-clockwise is positive.</summary>

@@ -65,7 +65,7 @@ public struct Vector3 : IEquatable<Vector3>
     public static Vector3 Max(Vector3 a, Vector3 b) => new(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), MathF.Max(a.Z, b.Z));
 
     /// <summary>Linear interpolation with t clamped to [0, 1].</summary>
-    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => LerpUnclamped(a, b, Mathf.Clamp01(t));
+    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => LerpUnclamped(a, b, Maths.Clamp01(t));
     public static Vector3 LerpUnclamped(Vector3 a, Vector3 b, float t) =>
         new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t);
 
@@ -101,7 +101,7 @@ public struct Vector3 : IEquatable<Vector3>
     {
         float denom = MathF.Sqrt(from.SqrMagnitude * to.SqrMagnitude);
         if (denom < 1e-15f) return 0f;
-        return MathF.Acos(Mathf.Clamp(Dot(from, to) / denom, -1f, 1f)) * Mathf.Rad2Deg;
+        return MathF.Acos(Maths.Clamp(Dot(from, to) / denom, -1f, 1f)) * Maths.Rad2Deg;
     }
 
     /// <summary>Angle in degrees from one direction to another about an axis (positive = clockwise seen from the axis tip, as yaw).</summary>

@@ -38,7 +38,7 @@ internal sealed class NavPathfinder
     /// Fills corners with a path from startPos (in cell start) to goalPos (in cell goal); the first corner is
     /// startPos. Returns false, with a path to the nearest reachable point, when the goal cannot be reached.
     /// </summary>
-    public bool FindPath(NavGrid grid, int start, int goal, Vector3 startPos, Vector3 goalPos, List<Vector3> corners)
+    public bool FindPath(WalkGrid grid, int start, int goal, Vector3 startPos, Vector3 goalPos, List<Vector3> corners)
     {
         corners.Clear();
         bool complete = true;
@@ -88,7 +88,7 @@ internal sealed class NavPathfinder
     private bool IsClosed(int n) => _nodes[n].Stamp == 2 * _stamp + 1;
 
     /// <summary>Runs the search; returns the goal, or the expanded jump point nearest to it if it is out of reach.</summary>
-    private int Search(NavGrid grid, int start, int goal)
+    private int Search(WalkGrid grid, int start, int goal)
     {
         int w = grid.Width;
         int gx = goal % w, gz = goal / w;
@@ -158,14 +158,14 @@ internal sealed class NavPathfinder
         return best;
     }
 
-    private static bool CanStep(NavGrid grid, int x, int z, int dx, int dz)
+    private static bool CanStep(WalkGrid grid, int x, int z, int dx, int dz)
     {
         if (!grid.IsWalkable(x + dx, z + dz)) return false;
         return dx == 0 || dz == 0 || (grid.IsWalkable(x + dx, z) && grid.IsWalkable(x, z + dz));
     }
 
     /// <summary>Puts a successor on the open list when this way to it is shorter.</summary>
-    private void Offer(NavGrid grid, int cur, int cx, int cz, int jp, float gCur, int gx, int gz)
+    private void Offer(WalkGrid grid, int cur, int cx, int cz, int jp, float gCur, int gx, int gz)
     {
         if (jp < 0) return;
         ref Node n = ref _nodes[jp];
@@ -186,7 +186,7 @@ internal sealed class NavPathfinder
     /// runs: the turning point the walk reaches, and the goal when the walk passes it; a diagonal walk that
     /// passes the goal's row or column also offers the cell where it does (the path may turn there to the goal).
     /// </summary>
-    private void Walk(NavGrid grid, int cur, int cx, int cz, int dx, int dz, float gCur, int goal, int gx, int gz)
+    private void Walk(WalkGrid grid, int cur, int cx, int cz, int dx, int dz, float gCur, int goal, int gx, int gz)
     {
         int x = cx + dx, z = cz + dz;
         if (!grid.Contains(x, z)) return;
@@ -245,7 +245,7 @@ internal sealed class NavPathfinder
     private static float Heuristic(int x, int z, int gx, int gz) => Octile(Math.Abs(x - gx), Math.Abs(z - gz));
 
     /// <summary>Keeps the jump points that are needed: each corner is the last point seen from the previous corner.</summary>
-    private void Smooth(NavGrid grid, Vector3 start, Vector3 end, List<Vector3> corners)
+    private void Smooth(WalkGrid grid, Vector3 start, Vector3 end, List<Vector3> corners)
     {
         corners.Add(start);
         Vector3 anchor = start;
@@ -264,7 +264,7 @@ internal sealed class NavPathfinder
     }
 
     /// <summary>True when a straight walk from a to b crosses walkable cells only (never between two blocked corners).</summary>
-    public static bool LineOfSight(NavGrid grid, Vector3 a, Vector3 b)
+    public static bool LineOfSight(WalkGrid grid, Vector3 a, Vector3 b)
     {
         float cs = grid.CellSize;
         float fx = (a.X - grid.OriginX) / cs, fz = (a.Z - grid.OriginZ) / cs;
@@ -306,10 +306,10 @@ internal sealed class NavPathfinder
     }
 
     /// <summary>The walkable cell nearest to a point within maxDistance (ring by ring), or −1.</summary>
-    public static int NearestWalkable(NavGrid grid, Vector3 p, float maxDistance) => NearestInComponent(grid, p, -1, maxDistance);
+    public static int NearestWalkable(WalkGrid grid, Vector3 p, float maxDistance) => NearestInComponent(grid, p, -1, maxDistance);
 
     /// <summary>The walkable cell of a connected area (any area for −1) nearest to a point within maxDistance, or −1.</summary>
-    public static int NearestInComponent(NavGrid grid, Vector3 p, int component, float maxDistance)
+    public static int NearestInComponent(WalkGrid grid, Vector3 p, int component, float maxDistance)
     {
         int cx = grid.CellX(p.X), cz = grid.CellZ(p.Z);
         if (Accept(grid, cx, cz, component)) return grid.Index(cx, cz);
@@ -336,7 +336,7 @@ internal sealed class NavPathfinder
         return best;
     }
 
-    private static bool Accept(NavGrid grid, int x, int z, int component) =>
+    private static bool Accept(WalkGrid grid, int x, int z, int component) =>
         grid.IsWalkable(x, z) && (component < 0 || grid.Component[grid.Index(x, z)] == component);
 
     private void Push(int node, float key)

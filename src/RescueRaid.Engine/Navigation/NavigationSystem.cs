@@ -14,7 +14,7 @@ public sealed class NavigationSystem : IWorldSystem
     private readonly World _world;
     private readonly PhysicsWorld _physics;
     private readonly List<Bounds> _dirty = new();
-    private readonly List<NavMeshAgent> _agents = new();
+    private readonly List<NavAgent> _agents = new();
     private readonly NavPathfinder _finder = new();
     private bool _needsFullBake = true;
     private int _settingsVersion;
@@ -44,7 +44,7 @@ public sealed class NavigationSystem : IWorldSystem
     public NavigationSettings Settings { get; } = new();
 
     /// <summary>The baked grid, or null while nothing walkable exists.</summary>
-    internal NavGrid? Grid { get; private set; }
+    internal WalkGrid? Grid { get; private set; }
 
     internal NavPathfinder Finder => _finder;
 
@@ -56,7 +56,7 @@ public sealed class NavigationSystem : IWorldSystem
         EnsureBaked();
         for (int i = 0; i < _agents.Count; i++)
         {
-            NavMeshAgent agent = _agents[i];
+            NavAgent agent = _agents[i];
             try
             {
                 agent.Tick(this, deltaTime);
@@ -68,12 +68,12 @@ public sealed class NavigationSystem : IWorldSystem
         }
     }
 
-    internal void AddAgent(NavMeshAgent agent)
+    internal void AddAgent(NavAgent agent)
     {
         if (!_agents.Contains(agent)) _agents.Add(agent);
     }
 
-    internal void RemoveAgent(NavMeshAgent agent) => _agents.Remove(agent);
+    internal void RemoveAgent(NavAgent agent) => _agents.Remove(agent);
 
     /// <summary>Bakes the whole grid now from the current static colliders.</summary>
     public void Bake()
@@ -91,7 +91,7 @@ public sealed class NavigationSystem : IWorldSystem
         if (cell != Settings.CellSize)
             Log.Warning($"navigation: the ground is {size.X:0} x {size.Z:0} m; cells of {cell} m keep the grid small");
         Grid = NewGrid(extent, cell);
-        NavGridBaker.BakeCells(Grid, _physics, Settings, 0, 0, Grid.Width - 1, Grid.Depth - 1);
+        WalkGridBaker.BakeCells(Grid, _physics, Settings, 0, 0, Grid.Width - 1, Grid.Depth - 1);
         Grid.Finish();
         RebuildCount++;
         ReplanAgents();
@@ -147,9 +147,9 @@ public sealed class NavigationSystem : IWorldSystem
         float margin = Settings.AgentRadius + Settings.CellSize;
         area = Bounds.FromMinMax(area.Min - new Vector3(margin, 0f, margin), area.Max + new Vector3(margin, 0f, margin));
         GrowOver(area);
-        NavGrid? grid = Grid;
+        WalkGrid? grid = Grid;
         if (grid is null) return;
-        NavGridBaker.BakeCells(grid, _physics, Settings,
+        WalkGridBaker.BakeCells(grid, _physics, Settings,
             grid.CellX(area.Min.X), grid.CellZ(area.Min.Z), grid.CellX(area.Max.X), grid.CellZ(area.Max.Z));
         RebuildCount++;
     }
@@ -160,7 +160,7 @@ public sealed class NavigationSystem : IWorldSystem
         if (!GroundExtent(out Bounds ground)) return;
         Vector3 min = Vector3.Max(area.Min, ground.Min), max = Vector3.Min(area.Max, ground.Max);
         if (min.X > max.X || min.Z > max.Z) return;
-        NavGrid? grid = Grid;
+        WalkGrid? grid = Grid;
         if (grid is null)
         {
             Grid = NewGrid(Bounds.FromMinMax(min, max), Settings.CellSize);
@@ -183,11 +183,11 @@ public sealed class NavigationSystem : IWorldSystem
         Grid = grid.GrownTo(ox, oz, w, d);
     }
 
-    private static NavGrid NewGrid(Bounds extent, float cell)
+    private static WalkGrid NewGrid(Bounds extent, float cell)
     {
         float ox = MathF.Floor(extent.Min.X / cell) * cell - cell, oz = MathF.Floor(extent.Min.Z / cell) * cell - cell;
         int w = (int)MathF.Ceiling((extent.Max.X - ox) / cell) + 1, d = (int)MathF.Ceiling((extent.Max.Z - oz) / cell) + 1;
-        return new NavGrid(ox, oz, Math.Max(w, 1), Math.Max(d, 1), cell);
+        return new WalkGrid(ox, oz, Math.Max(w, 1), Math.Max(d, 1), cell);
     }
 
     /// <summary>The box around every static solid collider on the ground layers.</summary>
@@ -197,7 +197,7 @@ public sealed class NavigationSystem : IWorldSystem
         bool any = false;
         foreach (Collider c in _physics.Colliders)
         {
-            if (!NavGridBaker.IsGround(c, Settings)) continue;
+            if (!WalkGridBaker.IsGround(c, Settings)) continue;
             Bounds b = c.Shape!.WorldBoundingBox.ToBounds();
             if (!any) { extent = b; any = true; }
             else extent.Encapsulate(b);
@@ -207,10 +207,10 @@ public sealed class NavigationSystem : IWorldSystem
 
     private void ReplanAgents()
     {
-        foreach (NavMeshAgent agent in _agents) agent.GridChanged();
+        foreach (NavAgent agent in _agents) agent.GridChanged();
     }
 
-    // ---- Queries used by agents and NavMesh ----
+    // ---- Queries used by agents and NavGrid ----
 
     /// <summary>Plans a path over the grid; false with an empty list when there is no grid or no walkable cell near.</summary>
     internal bool TryPlan(Vector3 from, Vector3 to, float searchRadius, List<Vector3> corners, out bool complete)
@@ -218,7 +218,7 @@ public sealed class NavigationSystem : IWorldSystem
         complete = false;
         corners.Clear();
         EnsureBaked();
-        NavGrid? grid = Grid;
+        WalkGrid? grid = Grid;
         if (grid is null) return false;
         int start = NavPathfinder.NearestWalkable(grid, from, searchRadius);
         int goal = NavPathfinder.NearestWalkable(grid, to, searchRadius);

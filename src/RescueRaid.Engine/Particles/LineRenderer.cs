@@ -71,7 +71,7 @@ public sealed class LineRenderer : Component
     }
 
     /// <summary>Width at a fraction of the line (0 = first point, 1 = last).</summary>
-    public float WidthAt(float t) => Mathf.Lerp(StartWidth, EndWidth, t);
+    public float WidthAt(float t) => Maths.Lerp(StartWidth, EndWidth, t);
 
     /// <summary>Colour at a fraction of the line (0 = first point, 1 = last).</summary>
     public Color ColorAt(float t) => Color.Lerp(StartColor, EndColor, t);

@@ -18,7 +18,7 @@ public struct Particle
 
     /// <summary>0 at birth, 1 at death.</summary>
     public readonly float NormalizedAge =>
-        StartLifetime > 0f ? Mathf.Clamp01(1f - RemainingLifetime / StartLifetime) : 1f;
+        StartLifetime > 0f ? Maths.Clamp01(1f - RemainingLifetime / StartLifetime) : 1f;
 
     /// <summary>Size now: start size times the system's size-over-lifetime curve.</summary>
     public readonly float GetCurrentSize(ParticleSystem system)

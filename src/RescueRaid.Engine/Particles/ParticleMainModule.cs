@@ -40,5 +40,5 @@ public sealed class ParticleMainModule
     public int MaxParticles = 1000;
 
     /// <summary>Starts playing whenever its object becomes active.</summary>
-    public bool PlayOnAwake = true;
+    public bool PlayOnCreate = true;
 }

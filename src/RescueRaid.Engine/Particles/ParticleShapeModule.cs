@@ -62,7 +62,7 @@ public sealed class ParticleShapeModule
                 Vector2 d = random.InsideUnitCircle();
                 float r = d.Magnitude;
                 position = new Vector3(d.X, d.Y, 0f) * Radius;
-                float a = Angle * Mathf.Deg2Rad * r;
+                float a = Angle * Maths.Deg2Rad * r;
                 Vector2 n = r > 1e-6f ? d / r : Vector2.Zero;
                 float s = MathF.Sin(a);
                 direction = new Vector3(n.X * s, n.Y * s, MathF.Cos(a));

@@ -1,7 +1,7 @@
 namespace RescueRaid.Engine;
 
 /// <summary>
-/// Steps every active particle system once per frame after LateUpdate (and after the camera brain), so emitters
+/// Steps every active particle system once per frame after AfterUpdate (and after the camera brain), so emitters
 /// use this frame's final poses. Added to a world by the first particle system that becomes active.
 /// </summary>
 public sealed class ParticleSimulationSystem : IWorldSystem
@@ -27,7 +27,7 @@ public sealed class ParticleSimulationSystem : IWorldSystem
     internal void Add(ParticleSystem p) => _systems.Add(p);
     internal void Remove(ParticleSystem p) => _systems.Remove(p);
 
-    public void LateUpdate(float deltaTime, float unscaledDeltaTime) =>
+    public void AfterUpdate(float deltaTime, float unscaledDeltaTime) =>
         _systems.StepAll(new SimulateStep(deltaTime, unscaledDeltaTime));
 
     private readonly struct SimulateStep(float deltaTime, float unscaledDeltaTime) : IUpdateStep<ParticleSystem>

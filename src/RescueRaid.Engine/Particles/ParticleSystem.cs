@@ -4,8 +4,8 @@ namespace RescueRaid.Engine;
 /// A CPU particle emitter. Playing, it emits at its rate and bursts over each cycle from its shape; particles
 /// move with their velocity and gravity until their lifetime ends. Stopping ends emission (live particles play
 /// out, or are cleared); a one-shot system that has emitted its cycle keeps playing until its last particle dies,
-/// then stops by itself. Stepped after LateUpdate by <see cref="ParticleSimulationSystem"/>; deactivating the
-/// object stops and clears it, activating it plays it again when <see cref="ParticleMainModule.PlayOnAwake"/> is set.
+/// then stops by itself. Stepped after AfterUpdate by <see cref="ParticleSimulationSystem"/>; deactivating the
+/// object stops and clears it, activating it plays it again when <see cref="ParticleMainModule.PlayOnCreate"/> is set.
 /// Draws come from a generator seeded from the world's random source at each start, so a seeded world replays
 /// the same particles.
 /// </summary>
@@ -279,7 +279,7 @@ public sealed partial class ParticleSystem : Component
         World? world = GameObject.World;
         if (world is null) return;
         ParticleSimulationSystem.For(world).Add(this);
-        if (Main.PlayOnAwake) PlayOwn();
+        if (Main.PlayOnCreate) PlayOwn();
     }
 
     protected internal override void OnDisable()

@@ -1,7 +1,7 @@
 namespace RescueRaid.Engine;
 
 /// <summary>
-/// A ribbon left behind a moving object: once per frame (after LateUpdate) the object's world position is sampled,
+/// A ribbon left behind a moving object: once per frame (after AfterUpdate) the object's world position is sampled,
 /// a point is kept each time it has moved <see cref="MinVertexDistance"/>, and points older than <see cref="Time"/>
 /// seconds of game time drop off. While emitting, the trail always ends at the object. Data only; the host draws
 /// <see cref="PointCount"/> points from oldest to newest with <see cref="GetPoint"/>, <see cref="WidthAt"/> and
@@ -51,11 +51,11 @@ public sealed class TrailRenderer : Component
     }
 
     /// <summary>Width at a point: the start width at the object, the end width at the oldest end.</summary>
-    public float WidthAt(int index) => Mathf.Lerp(StartWidth, EndWidth, AgeFraction(index));
+    public float WidthAt(int index) => Maths.Lerp(StartWidth, EndWidth, AgeFraction(index));
 
     public Color ColorAt(int index) => Color.Lerp(StartColor, EndColor, AgeFraction(index));
 
-    private float AgeFraction(int index) => Time > 0f ? Mathf.Clamp01(GetPointAge(index) / Time) : 1f;
+    private float AgeFraction(int index) => Time > 0f ? Maths.Clamp01(GetPointAge(index) / Time) : 1f;
 
     /// <summary>Forgets every point; the trail starts again from where the object is next sampled.</summary>
     public void Clear()

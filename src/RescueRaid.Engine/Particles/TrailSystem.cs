@@ -1,6 +1,6 @@
 namespace RescueRaid.Engine;
 
-/// <summary>Samples every active trail once per frame after LateUpdate, on the world's game clock.</summary>
+/// <summary>Samples every active trail once per frame after AfterUpdate, on the world's game clock.</summary>
 public sealed class TrailSystem : IWorldSystem
 {
     private readonly UpdateSet<TrailRenderer> _trails = new();
@@ -24,7 +24,7 @@ public sealed class TrailSystem : IWorldSystem
     internal void Add(TrailRenderer t) => _trails.Add(t);
     internal void Remove(TrailRenderer t) => _trails.Remove(t);
 
-    public void LateUpdate(float deltaTime, float unscaledDeltaTime) => _trails.StepAll(new SampleStep(_world.Clock.Time));
+    public void AfterUpdate(float deltaTime, float unscaledDeltaTime) => _trails.StepAll(new SampleStep(_world.Clock.Time));
 
     private readonly struct SampleStep(float now) : IUpdateStep<TrailRenderer>
     {

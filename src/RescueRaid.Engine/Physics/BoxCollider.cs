@@ -8,7 +8,7 @@ public sealed class BoxCollider : Collider
     private Vector3 _size = Vector3.One;
 
     /// <summary>Edge lengths in the object's local space.</summary>
-    [SerializeField]
+    [Authored]
     public Vector3 Size
     {
         get => _size;

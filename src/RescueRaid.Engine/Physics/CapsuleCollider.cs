@@ -12,14 +12,14 @@ public sealed class CapsuleCollider : Collider
     private float _height = 2f;
     private int _direction = 1;
 
-    [SerializeField]
+    [Authored]
     public float Radius
     {
         get => _radius;
         set { _radius = value; MarkShapeDirty(); }
     }
 
-    [SerializeField]
+    [Authored]
     public float Height
     {
         get => _height;
@@ -27,7 +27,7 @@ public sealed class CapsuleCollider : Collider
     }
 
     /// <summary>Axis of the capsule in local space: 0 = x, 1 = y, 2 = z.</summary>
-    [SerializeField]
+    [Authored]
     public int Direction
     {
         get => _direction;

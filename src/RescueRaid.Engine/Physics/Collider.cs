@@ -33,7 +33,7 @@ public abstract class Collider : Component
     internal float SweepStep;
 
     /// <summary>A trigger reports enter/stay/exit and never pushes.</summary>
-    [SerializeField]
+    [Authored]
     public bool IsTrigger
     {
         get => _isTrigger;
@@ -46,7 +46,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    [SerializeField]
+    [Authored]
     public Vector3 Center
     {
         get => _center;

@@ -24,7 +24,7 @@ public sealed class MeshCollider : Collider
     }
 
     /// <summary>Always true: the collider is the convex hull of its points.</summary>
-    [SerializeField]
+    [Authored]
     public bool Convex { get; set; } = true;
 
     /// <summary>Uses these local-space points (copied) for the hull instead of the mesh's vertices.</summary>

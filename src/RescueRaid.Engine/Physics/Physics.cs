@@ -7,7 +7,7 @@ namespace RescueRaid.Engine;
 /// </summary>
 public static class Physics
 {
-    /// <summary>Every layer but "Ignore Raycast": the mask of rays that name none.</summary>
+    /// <summary>Every layer but "NoRaycast": the mask of rays that name none.</summary>
     public const int DefaultRaycastLayers = Layers.DefaultRaycastLayers;
 
     public const int AllLayers = Layers.AllLayers;
@@ -31,40 +31,40 @@ public static class Physics
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        int layerMask = DefaultRaycastLayers, TriggerHits queryTriggerInteraction = TriggerHits.UseGlobal) =>
         Current.Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>The nearest collider on the ray; colliders that contain the origin are not reported.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        int layerMask = DefaultRaycastLayers, TriggerHits queryTriggerInteraction = TriggerHits.UseGlobal) =>
         Current.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
 
     public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        int layerMask = DefaultRaycastLayers, TriggerHits queryTriggerInteraction = TriggerHits.UseGlobal) =>
         Current.Raycast(ray.Origin, ray.Direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>Every collider on the ray, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        int layerMask = DefaultRaycastLayers, TriggerHits queryTriggerInteraction = TriggerHits.UseGlobal) =>
         Current.RaycastAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
 
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        int layerMask = DefaultRaycastLayers, TriggerHits queryTriggerInteraction = TriggerHits.UseGlobal) =>
         Current.RaycastAll(ray.Origin, ray.Direction, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>Stores the hits nearest first in results; returns how many.</summary>
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        int layerMask = DefaultRaycastLayers, TriggerHits queryTriggerInteraction = TriggerHits.UseGlobal) =>
         Current.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>Sweeps a sphere of the radius along the ray; the first collider it touches.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        int layerMask = DefaultRaycastLayers, TriggerHits queryTriggerInteraction = TriggerHits.UseGlobal) =>
         Current.SphereCast(origin, radius, direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>Every collider touching or inside the sphere (all layers unless masked).</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
-        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        TriggerHits queryTriggerInteraction = TriggerHits.UseGlobal)
     {
         var list = new List<Collider>();
         Current.OverlapSphere(position, radius, list, layerMask, queryTriggerInteraction);
@@ -73,7 +73,7 @@ public static class Physics
 
     /// <summary>Stores the colliders touching the sphere in results; returns how many (at most its length).</summary>
     public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers,
-        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        TriggerHits queryTriggerInteraction = TriggerHits.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
         List<Collider> list = Scratch;
@@ -87,7 +87,7 @@ public static class Physics
 
     /// <summary>True when any collider touches the sphere.</summary>
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
-        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        TriggerHits queryTriggerInteraction = TriggerHits.UseGlobal)
     {
         List<Collider> list = Scratch;
         list.Clear();

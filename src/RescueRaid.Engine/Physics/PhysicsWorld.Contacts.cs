@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld
             }
             bool live = p.A.IsLive && p.B.IsLive;
             // The solver skips pairs where neither side is awake: a resting pair stays in touch silently.
-            if (live && !IsAwake(p.A) && !IsAwake(p.B)) continue;
+            if (live && !IsCreated(p.A) && !IsCreated(p.B)) continue;
             if (live && StillTouching(p.A, p.B) && ShouldCollide(p.A.Shape!, p.B.Shape!))
             {
                 p.Seen = _stepId;
@@ -144,7 +144,7 @@ public sealed partial class PhysicsWorld
         return distance <= KeepTouchingGap;
     }
 
-    private static bool IsAwake(Collider c)
+    private static bool IsCreated(Collider c)
     {
         JBody? body = c.Shape?.RigidBody;
         return body is not null && body.MotionType != MotionType.Static && body.IsActive;

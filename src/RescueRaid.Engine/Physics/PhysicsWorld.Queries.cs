@@ -34,13 +34,13 @@ public sealed partial class PhysicsWorld
         _sweepPost = static r => r.Lambda > 0f;
     }
 
-    private void BeginQuery(int layerMask, QueryTriggerInteraction triggers)
+    private void BeginQuery(int layerMask, TriggerHits triggers)
     {
         _queryMask = layerMask;
         _queryTriggers = triggers switch
         {
-            QueryTriggerInteraction.Ignore => false,
-            QueryTriggerInteraction.Collide => true,
+            TriggerHits.Ignore => false,
+            TriggerHits.Collide => true,
             _ => QueriesHitTriggers,
         };
     }
@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The nearest collider on the ray within maxDistance (colliders containing the origin are not hit).</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, TriggerHits triggers)
     {
         hit = default;
         if (!Prepare(origin, direction, maxDistance, layerMask, triggers)) return false;
@@ -64,7 +64,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Every collider on the ray within maxDistance, nearest first.</summary>
-    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, TriggerHits triggers)
     {
         _allHits.Clear();
         if (Prepare(origin, direction, maxDistance, layerMask, triggers)) CastRay(maxDistance, _rayCollect, out _, out _, out _);
@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Fills results with the hits nearest first; returns how many were stored.</summary>
-    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, TriggerHits triggers)
     {
         ArgumentNullException.ThrowIfNull(results);
         _allHits.Clear();
@@ -87,7 +87,7 @@ public sealed partial class PhysicsWorld
         return n;
     }
 
-    private bool Prepare(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    private bool Prepare(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, TriggerHits triggers)
     {
         float len = direction.Magnitude;
         if (!(len > 1e-12f) || !(maxDistance > 0f) || !JitterMath.IsFinite(origin)) return false;
@@ -135,7 +135,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Sweeps a sphere along a ray; the first collider it touches (not those it starts inside).</summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, TriggerHits triggers)
     {
         hit = default;
         if (!(radius > 0f)) return Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
@@ -156,7 +156,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Adds every collider overlapping the sphere to results (in a fixed order for a given scene).</summary>
-    public void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, QueryTriggerInteraction triggers)
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, TriggerHits triggers)
     {
         ArgumentNullException.ThrowIfNull(results);
         if (!JitterMath.IsFinite(center) || !float.IsFinite(radius)) return;

@@ -108,7 +108,7 @@ public sealed partial class PhysicsWorld
             if (rb.DampingStep != dt)
             {
                 rb.DampingStep = dt;
-                body.Damping = (Mathf.Clamp01(rb.Drag * dt), Mathf.Clamp01(rb.AngularDrag * dt));
+                body.Damping = (Maths.Clamp01(rb.Drag * dt), Maths.Clamp01(rb.AngularDrag * dt));
             }
             if (rb.IsKinematic)
             {

@@ -7,7 +7,7 @@ using JWorld = Jitter2.World;
 namespace RescueRaid.Engine;
 
 /// <summary>
-/// The physics of one engine world. Each fixed step, after every FixedUpdate: transforms moved by code are
+/// The physics of one engine world. Each fixed step, after every FixedStep: transforms moved by code are
 /// copied into the simulation, pending forces are applied, the simulation steps once (single-threaded, so runs
 /// repeat exactly), body poses are written back to their transforms, trigger overlaps are found and trigger and
 /// collision callbacks are delivered. Created on demand by the first collider or rigid body.

@@ -42,7 +42,7 @@ public sealed class Rigidbody : Component
     internal Quaternion RotateTarget = Quaternion.Identity;
 
     /// <summary>Mass in kilograms (positive).</summary>
-    [SerializeField]
+    [Authored]
     public float Mass
     {
         get => _mass;
@@ -55,7 +55,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Linear damping per second (0: none).</summary>
-    [SerializeField]
+    [Authored]
     public float Drag
     {
         get => _drag;
@@ -63,14 +63,14 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Angular damping per second.</summary>
-    [SerializeField]
+    [Authored]
     public float AngularDrag
     {
         get => _angularDrag;
         set { _angularDrag = MathF.Max(0f, value); DampingStep = -1f; }
     }
 
-    [SerializeField]
+    [Authored]
     public bool UseGravity
     {
         get => _useGravity;
@@ -82,7 +82,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>A kinematic body ignores forces and gravity; it moves only when its transform or MovePosition moves it.</summary>
-    [SerializeField]
+    [Authored]
     public bool IsKinematic
     {
         get => _isKinematic;
@@ -95,7 +95,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Continuous collision detection for fast bodies (costs extra work).</summary>
-    [SerializeField]
+    [Authored]
     public bool ContinuousCollision
     {
         get => _continuous;
@@ -107,7 +107,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>World axes along or about which the body may not move.</summary>
-    [SerializeField]
+    [Authored]
     public RigidbodyConstraints Constraints
     {
         get => _constraints;
@@ -175,51 +175,51 @@ public sealed class Rigidbody : Component
 
     // ---- Forces ----
 
-    /// <summary>Adds a force (see <see cref="ForceMode"/>); all modes take effect at the next physics step.</summary>
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    /// <summary>Adds a force (see <see cref="ForceKind"/>); all modes take effect at the next physics step.</summary>
+    public void AddForce(Vector3 force, ForceKind mode = ForceKind.Force)
     {
         if (Body is null || _isKinematic || !JitterMath.IsFinite(force)) return;
         switch (mode)
         {
-            case ForceMode.Force: PendingForce += force; break;
-            case ForceMode.Acceleration: PendingForce += force * _mass; break;
-            case ForceMode.Impulse: PendingImpulse += force; break;
-            case ForceMode.VelocityChange: PendingVelocityChange += force; break;
+            case ForceKind.Force: PendingForce += force; break;
+            case ForceKind.Acceleration: PendingForce += force * _mass; break;
+            case ForceKind.Impulse: PendingImpulse += force; break;
+            case ForceKind.VelocityChange: PendingVelocityChange += force; break;
         }
         HasPending = true;
     }
 
-    public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
+    public void AddForce(float x, float y, float z, ForceKind mode = ForceKind.Force) => AddForce(new Vector3(x, y, z), mode);
 
     /// <summary>Adds a force given in the body's local axes.</summary>
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Rotation * force, mode);
+    public void AddRelativeForce(Vector3 force, ForceKind mode = ForceKind.Force) => AddForce(Rotation * force, mode);
 
-    /// <summary>Adds a torque (world axes; newton-metres for <see cref="ForceMode.Force"/>).</summary>
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    /// <summary>Adds a torque (world axes; newton-metres for <see cref="ForceKind.Force"/>).</summary>
+    public void AddTorque(Vector3 torque, ForceKind mode = ForceKind.Force)
     {
         if (Body is null || _isKinematic || !JitterMath.IsFinite(torque)) return;
         switch (mode)
         {
-            case ForceMode.Force: PendingTorque += torque; break;
-            case ForceMode.Acceleration: PendingAngularAcceleration += torque; break;
-            case ForceMode.Impulse: PendingAngularImpulse += torque; break;
-            case ForceMode.VelocityChange: PendingAngularVelocityChange += torque; break;
+            case ForceKind.Force: PendingTorque += torque; break;
+            case ForceKind.Acceleration: PendingAngularAcceleration += torque; break;
+            case ForceKind.Impulse: PendingAngularImpulse += torque; break;
+            case ForceKind.VelocityChange: PendingAngularVelocityChange += torque; break;
         }
         HasPending = true;
     }
 
-    public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);
+    public void AddTorque(float x, float y, float z, ForceKind mode = ForceKind.Force) => AddTorque(new Vector3(x, y, z), mode);
 
     /// <summary>Adds a torque given in the body's local axes.</summary>
-    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(Rotation * torque, mode);
+    public void AddRelativeTorque(Vector3 torque, ForceKind mode = ForceKind.Force) => AddTorque(Rotation * torque, mode);
 
     /// <summary>Adds a force at a world point: the force plus the torque it makes about the centre of mass.</summary>
-    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceKind mode = ForceKind.Force)
     {
         if (Body is null || _isKinematic) return;
         // Mass-independent modes act like the mass-scaled push at that point.
-        if (mode == ForceMode.VelocityChange) { force *= _mass; mode = ForceMode.Impulse; }
-        else if (mode == ForceMode.Acceleration) { force *= _mass; mode = ForceMode.Force; }
+        if (mode == ForceKind.VelocityChange) { force *= _mass; mode = ForceKind.Impulse; }
+        else if (mode == ForceKind.Acceleration) { force *= _mass; mode = ForceKind.Force; }
         AddForce(force, mode);
         AddTorque(Vector3.Cross(position - Position, force), mode);
     }
@@ -233,7 +233,7 @@ public sealed class Rigidbody : Component
     /// full force at any distance. The push acts at the centre of mass (no spin).
     /// </summary>
     public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius,
-        float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+        float upwardsModifier = 0f, ForceKind mode = ForceKind.Force)
     {
         if (Body is null || _isKinematic) return;
         Vector3 com = Position;

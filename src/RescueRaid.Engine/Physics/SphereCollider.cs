@@ -7,7 +7,7 @@ public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
 
-    [SerializeField]
+    [Authored]
     public float Radius
     {
         get => _radius;

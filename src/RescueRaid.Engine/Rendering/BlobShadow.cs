@@ -19,7 +19,7 @@ public sealed class BlobShadow : Behaviour
         {
             float h = Transform.Position.Y - GroundHeight;
             if (h < 0f) h = 0f;
-            return Opacity * Mathf.Clamp01(1f - h / MathF.Max(FadeHeight, 1e-3f));
+            return Opacity * Maths.Clamp01(1f - h / MathF.Max(FadeHeight, 1e-3f));
         }
     }
 }

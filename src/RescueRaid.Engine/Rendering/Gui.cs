@@ -1,7 +1,7 @@
 namespace RescueRaid.Engine;
 
 /// <summary>
-/// Immediate-mode overlay drawing for OnGUI: screen pixels with the origin at the top-left and y down. Calls made
+/// Immediate-mode overlay drawing for OnOverlay: screen pixels with the origin at the top-left and y down. Calls made
 /// outside the overlay pass are ignored. The host draws the recorded calls above everything else.
 /// </summary>
 public static class Gui
@@ -48,7 +48,7 @@ public static class Gui
         list.Add(new GuiCommand(GuiCommandKind.Label, position, list.Color, null, text, list.FontSize));
     }
 
-    /// <summary>Runs every OnGUI of the world with no camera current and records what they draw.</summary>
+    /// <summary>Runs every OnOverlay of the world with no camera current and records what they draw.</summary>
     public static void RunOverlayPass(World world)
     {
         GuiCommandList list = world.GuiCommands;
@@ -57,7 +57,7 @@ public static class Gui
         list.InPass = true;
         try
         {
-            world.DispatchOnGUI();
+            world.DispatchOnOverlay();
         }
         finally
         {

@@ -7,7 +7,7 @@ public sealed class MeshFilter : Component
     /// <summary>The mesh asset, shared with every other object that uses it.</summary>
     public Mesh? SharedMesh;
 
-    [NonSerializedField] private bool _ownsMesh;
+    [NotAuthored] private bool _ownsMesh;
 
     /// <summary>This object's own copy of the mesh (made on first use); setting assigns it as is.</summary>
     public Mesh? Mesh

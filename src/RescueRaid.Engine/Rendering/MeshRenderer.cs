@@ -4,7 +4,7 @@ namespace RescueRaid.Engine;
 [DisallowMultipleComponent]
 public class MeshRenderer : Renderer
 {
-    [NonSerializedField] private MeshFilter? _filter;
+    [NotAuthored] private MeshFilter? _filter;
 
     /// <summary>The mesh drawn: the object's mesh filter's shared mesh, or null.</summary>
     public virtual Mesh? DrawnMesh

@@ -10,9 +10,9 @@ public abstract class Renderer : Component
     /// <summary>Materials of the renderer's sub-meshes (the first is used for a single mesh).</summary>
     public Material[] SharedMaterials = [];
 
-    [NonSerializedField] private bool _ownsMaterials;
-    [NonSerializedField] private bool _hasColorOverride;
-    [NonSerializedField] private Color _colorOverride;
+    [NotAuthored] private bool _ownsMaterials;
+    [NotAuthored] private bool _hasColorOverride;
+    [NotAuthored] private Color _colorOverride;
 
     /// <summary>The first material, shared with every other renderer that uses it.</summary>
     public Material? SharedMaterial

@@ -6,7 +6,7 @@ namespace RescueRaid.Engine;
 /// </summary>
 public sealed class SceneManager
 {
-    private const string SurvivorSceneName = "DontDestroyOnLoad";
+    private const string SurvivorSceneName = "KeepAcrossScenes";
 
     private readonly World _world;
     private readonly List<Scene> _loaded = new();
@@ -67,7 +67,7 @@ public sealed class SceneManager
     public bool HasScene(string name) => _codeScenes.ContainsKey(name) || (Source?.HasScene(name) ?? false);
 
     /// <summary>Moves a root object (the root of the given object) into the set that survives single loads.</summary>
-    public void DontDestroyOnLoad(EngineObject? o)
+    public void KeepAcrossScenes(EngineObject? o)
     {
         GameObject? go = o switch { GameObject g => g, Component c => c.GameObject, _ => null };
         if (go is null || go.IsDestroyed || go.Scene is null) return;

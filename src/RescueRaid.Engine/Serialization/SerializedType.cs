@@ -5,7 +5,7 @@ namespace RescueRaid.Engine;
 
 /// <summary>
 /// The designer data of a type: public instance fields (not marked as run-time state), non-public fields and
-/// properties marked <see cref="SerializeFieldAttribute"/>, and public properties so marked. Found once per type.
+/// properties marked <see cref="AuthoredAttribute"/>, and public properties so marked. Found once per type.
 /// </summary>
 public sealed class SerializedType
 {
@@ -26,15 +26,15 @@ public sealed class SerializedType
             foreach (FieldInfo f in t.GetFields(flags))
             {
                 if (f.IsInitOnly || f.IsLiteral || f.Name.Contains('<')) continue;
-                if (f.IsDefined(typeof(NonSerializedFieldAttribute)) || f.IsDefined(typeof(NonSerializedAttribute))) continue;
-                bool marked = f.IsDefined(typeof(SerializeFieldAttribute));
+                if (f.IsDefined(typeof(NotAuthoredAttribute)) || f.IsDefined(typeof(NonSerializedAttribute))) continue;
+                bool marked = f.IsDefined(typeof(AuthoredAttribute));
                 if (!f.IsPublic && !marked) continue;
                 if (!IsStorable(f.FieldType)) continue;
                 members.Add(new SerializedMember(f, f.FieldType));
             }
             foreach (PropertyInfo p in t.GetProperties(flags))
             {
-                if (!p.IsDefined(typeof(SerializeFieldAttribute)) || !p.CanRead || !p.CanWrite) continue;
+                if (!p.IsDefined(typeof(AuthoredAttribute)) || !p.CanRead || !p.CanWrite) continue;
                 if (p.GetIndexParameters().Length != 0 || !IsStorable(p.PropertyType)) continue;
                 members.Add(new SerializedMember(p, p.PropertyType));
             }

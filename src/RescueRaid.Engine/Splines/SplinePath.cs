@@ -115,7 +115,7 @@ public sealed class SplinePath : Component
         {
             Vector3 a = _samples[i - 1], ab = _samples[i] - a;
             float len2 = ab.SqrMagnitude;
-            float t = len2 > 0f ? Mathf.Clamp01(Vector3.Dot(p - a, ab) / len2) : 0f;
+            float t = len2 > 0f ? Maths.Clamp01(Vector3.Dot(p - a, ab) / len2) : 0f;
             float d2 = (a + ab * t - p).SqrMagnitude;
             if (d2 < best)
             {
@@ -174,7 +174,7 @@ public sealed class SplinePath : Component
         if (n == 0) return Vector3.Zero;
         if (n == 1 || _segments == 0) return pts[0];
         int seg = Math.Clamp((int)MathF.Floor(u), 0, _segments - 1);
-        float t = Mathf.Clamp01(u - seg);
+        float t = Maths.Clamp01(u - seg);
         Vector3 p1 = pts[seg], p2 = pts[(seg + 1) % n];
         if (_builtType == SplineType.Linear) return Vector3.LerpUnclamped(p1, p2, t);
         Vector3 p0 = Neighbour(seg - 1, seg, seg + 1), p3 = Neighbour(seg + 2, seg + 1, seg);

@@ -11,7 +11,7 @@ public sealed class GameClock
     private float _frameDelta;
     internal bool InFixedStep;
 
-    /// <summary>Scaled time of this frame (the fixed step inside FixedUpdate).</summary>
+    /// <summary>Scaled time of this frame (the fixed step inside FixedStep).</summary>
     public float DeltaTime => InFixedStep ? _fixedDeltaTime : _frameDelta;
 
     /// <summary>Unscaled time of this frame.</summary>

@@ -5,7 +5,7 @@ public static class Time
 {
     private static GameClock Clock => World.Current.Clock;
 
-    /// <summary>Scaled frame time (the fixed step inside FixedUpdate); 0 while paused.</summary>
+    /// <summary>Scaled frame time (the fixed step inside FixedStep); 0 while paused.</summary>
     public static float DeltaTime => Clock.DeltaTime;
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
     /// <summary>Scaled game time since start.</summary>

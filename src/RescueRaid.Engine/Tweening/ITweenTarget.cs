@@ -1,4 +1,4 @@
 namespace RescueRaid.Engine;
 
-/// <summary>Something whose tweens can be killed together with <c>DoKill</c>.</summary>
+/// <summary>Something whose tweens can be killed together with <c>KillTweens</c>.</summary>
 public interface ITweenTarget { }

@@ -35,7 +35,7 @@ public sealed class JumpTween : Tween
     private protected override void Apply(float t)
     {
         Vector3 p = Vector3.LerpUnclamped(_start, _end, t + Increments);
-        float hops = Mathf.Clamp01(t) * JumpCount;
+        float hops = Maths.Clamp01(t) * JumpCount;
         float f = hops - MathF.Floor(hops);
         if (hops >= JumpCount) f = 0f;
         p.Y += JumpPower * 4f * f * (1f - f);

@@ -42,7 +42,7 @@ public abstract class OffsetTween : Tween
 
     private protected override void Apply(float t)
     {
-        Vector3 offset = Sample(Mathf.Clamp01(t));
+        Vector3 offset = Sample(Maths.Clamp01(t));
         if (Snapping) offset = new Vector3(MathF.Round(offset.X), MathF.Round(offset.Y), MathF.Round(offset.Z));
         _transform.LocalPosition += offset - _applied;
         _applied = offset;

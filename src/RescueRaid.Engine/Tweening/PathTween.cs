@@ -60,7 +60,7 @@ public sealed class PathTween : Tween
 
     private protected override void Apply(float t)
     {
-        t = Mathf.Clamp01(t);
+        t = Maths.Clamp01(t);
         float distance = t * Length;
         int last = _points.Length - 1;
 

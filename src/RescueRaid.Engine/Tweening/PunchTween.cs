@@ -10,7 +10,7 @@ public sealed class PunchTween : OffsetTween
         : base(transform, duration, vibrato, snapping)
     {
         Punch = punch;
-        Elasticity = Mathf.Clamp01(elasticity);
+        Elasticity = Maths.Clamp01(elasticity);
     }
 
     /// <summary>Direction and size of the first swing.</summary>

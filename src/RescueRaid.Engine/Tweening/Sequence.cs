@@ -30,7 +30,7 @@ public sealed class Sequence : Tween
     public Sequence Insert(float time, Tween tween) => AddTween(ClampTime(time), tween);
 
     /// <summary>Adds a pause after everything added so far (0 or less adds none).</summary>
-    public Sequence AppendInterval(float seconds)
+    public Sequence Wait(float seconds)
     {
         RequireOpen();
         Duration += ClampTime(seconds);
@@ -38,7 +38,7 @@ public sealed class Sequence : Tween
     }
 
     /// <summary>Moves everything added so far later by a pause (0 or less adds none).</summary>
-    public Sequence PrependInterval(float seconds)
+    public Sequence WaitFirst(float seconds)
     {
         RequireOpen();
         float by = ClampTime(seconds);
@@ -50,10 +50,10 @@ public sealed class Sequence : Tween
     }
 
     /// <summary>Adds a callback after everything added so far.</summary>
-    public Sequence AppendCallback(Action? callback) => AddCallback(Duration, callback);
+    public Sequence Then(Action? callback) => AddCallback(Duration, callback);
 
     /// <summary>Adds a callback at a time of the timeline.</summary>
-    public Sequence InsertCallback(float time, Action? callback) => AddCallback(ClampTime(time), callback);
+    public Sequence ThenAt(float time, Action? callback) => AddCallback(ClampTime(time), callback);
 
     private static float ClampTime(float t) => float.IsNaN(t) || t < 0f ? 0f : t;
 
@@ -101,7 +101,7 @@ public sealed class Sequence : Tween
 
     private protected override void Startup() => _position = -1f;
 
-    private protected override void Apply(float t) => PlayTo(Mathf.Clamp01(t) * Duration);
+    private protected override void Apply(float t) => PlayTo(Maths.Clamp01(t) * Duration);
 
     private protected override void OnLoopStart(int loop)
     {

@@ -12,7 +12,7 @@ public sealed class ShakeTween : OffsetTween
         : base(transform, duration, vibrato, snapping)
     {
         Strength = strength;
-        Randomness = Mathf.Clamp(randomness, 0f, 180f);
+        Randomness = Maths.Clamp(randomness, 0f, 180f);
         FadeOut = fadeOut;
     }
 

@@ -39,7 +39,7 @@ public sealed class TransformTween : Tween
             if ((_axes & (1 << i)) == 0) continue;
             if (IsRelative) end[i] = current[i] + _endValue[i];
             // An absolute rotation turns the short way round on every axis.
-            else if (IsRotation) end[i] = current[i] + Mathf.DeltaAngle(current[i], _endValue[i]);
+            else if (IsRotation) end[i] = current[i] + Maths.DeltaAngle(current[i], _endValue[i]);
             else end[i] = _endValue[i];
         }
         if (IsFrom) (_start, _end) = (end, current);

@@ -6,76 +6,76 @@ public static class TransformTweenExtensions
     private const int X = TransformTween.AxisX, Y = TransformTween.AxisY, Z = TransformTween.AxisZ, All = TransformTween.AllAxes;
 
     /// <summary>Moves the world position to a point.</summary>
-    public static TransformTween DoMove(this Transform t, Vector3 endValue, float duration) =>
+    public static TransformTween MoveTo(this Transform t, Vector3 endValue, float duration) =>
         new(t, TransformChannel.Position, All, endValue, duration);
 
     /// <summary>Moves the world x coordinate only.</summary>
-    public static TransformTween DoMoveX(this Transform t, float endValue, float duration) =>
+    public static TransformTween MoveXTo(this Transform t, float endValue, float duration) =>
         new(t, TransformChannel.Position, X, new Vector3(endValue, 0f, 0f), duration);
 
     /// <summary>Moves the world y coordinate only.</summary>
-    public static TransformTween DoMoveY(this Transform t, float endValue, float duration) =>
+    public static TransformTween MoveYTo(this Transform t, float endValue, float duration) =>
         new(t, TransformChannel.Position, Y, new Vector3(0f, endValue, 0f), duration);
 
     /// <summary>Moves the world z coordinate only.</summary>
-    public static TransformTween DoMoveZ(this Transform t, float endValue, float duration) =>
+    public static TransformTween MoveZTo(this Transform t, float endValue, float duration) =>
         new(t, TransformChannel.Position, Z, new Vector3(0f, 0f, endValue), duration);
 
     /// <summary>Moves the position relative to the parent to a point.</summary>
-    public static TransformTween DoLocalMove(this Transform t, Vector3 endValue, float duration) =>
+    public static TransformTween MoveLocalTo(this Transform t, Vector3 endValue, float duration) =>
         new(t, TransformChannel.LocalPosition, All, endValue, duration);
 
     /// <summary>Moves the local x coordinate only.</summary>
-    public static TransformTween DoLocalMoveX(this Transform t, float endValue, float duration) =>
+    public static TransformTween MoveLocalXTo(this Transform t, float endValue, float duration) =>
         new(t, TransformChannel.LocalPosition, X, new Vector3(endValue, 0f, 0f), duration);
 
     /// <summary>Moves the local y coordinate only.</summary>
-    public static TransformTween DoLocalMoveY(this Transform t, float endValue, float duration) =>
+    public static TransformTween MoveLocalYTo(this Transform t, float endValue, float duration) =>
         new(t, TransformChannel.LocalPosition, Y, new Vector3(0f, endValue, 0f), duration);
 
     /// <summary>Moves the local z coordinate only.</summary>
-    public static TransformTween DoLocalMoveZ(this Transform t, float endValue, float duration) =>
+    public static TransformTween MoveLocalZTo(this Transform t, float endValue, float duration) =>
         new(t, TransformChannel.LocalPosition, Z, new Vector3(0f, 0f, endValue), duration);
 
     /// <summary>Hops to a world point: <paramref name="jumpCount"/> arcs of height <paramref name="jumpPower"/>.</summary>
-    public static JumpTween DoJump(this Transform t, Vector3 endValue, float jumpPower, int jumpCount, float duration) =>
+    public static JumpTween JumpTo(this Transform t, Vector3 endValue, float jumpPower, int jumpCount, float duration) =>
         new(t, endValue, jumpPower, jumpCount, duration);
 
     /// <summary>Scales uniformly to a factor.</summary>
-    public static TransformTween DoScale(this Transform t, float endValue, float duration) =>
+    public static TransformTween ScaleTo(this Transform t, float endValue, float duration) =>
         new(t, TransformChannel.LocalScale, All, new Vector3(endValue, endValue, endValue), duration);
 
     /// <summary>Scales to a local scale.</summary>
-    public static TransformTween DoScale(this Transform t, Vector3 endValue, float duration) =>
+    public static TransformTween ScaleTo(this Transform t, Vector3 endValue, float duration) =>
         new(t, TransformChannel.LocalScale, All, endValue, duration);
 
     /// <summary>Turns the world rotation to Euler angles (degrees), the short way round on each axis.</summary>
-    public static TransformTween DoRotate(this Transform t, Vector3 endValue, float duration) =>
+    public static TransformTween RotateTo(this Transform t, Vector3 endValue, float duration) =>
         new(t, TransformChannel.Rotation, All, endValue, duration);
 
     /// <summary>Turns the local rotation to Euler angles (degrees), the short way round on each axis.</summary>
-    public static TransformTween DoLocalRotate(this Transform t, Vector3 endValue, float duration) =>
+    public static TransformTween RotateLocalTo(this Transform t, Vector3 endValue, float duration) =>
         new(t, TransformChannel.LocalRotation, All, endValue, duration);
 
     /// <summary>Moves through world points along straight segments at constant speed, starting on the first point.</summary>
-    public static PathTween DoPath(this Transform t, IReadOnlyList<Vector3> points, float duration) =>
+    public static PathTween MoveAlongPath(this Transform t, IReadOnlyList<Vector3> points, float duration) =>
         new(t, points, duration);
 
     /// <summary>Shakes the local position with the same strength on every axis and comes back to rest.</summary>
-    public static ShakeTween DoShakePosition(this Transform t, float duration, float strength = 1f, int vibrato = 10,
+    public static ShakeTween ShakePosition(this Transform t, float duration, float strength = 1f, int vibrato = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
         new(t, duration, new Vector3(strength, strength, strength), vibrato, randomness, snapping, fadeOut);
 
     /// <summary>Shakes the local position with a strength per axis and comes back to rest.</summary>
-    public static ShakeTween DoShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10,
+    public static ShakeTween ShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
         new(t, duration, strength, vibrato, randomness, snapping, fadeOut);
 
     /// <summary>Punches the local position by a vector, swings back and forth and comes back to rest.</summary>
-    public static PunchTween DoPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10,
+    public static PunchTween PunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10,
         float elasticity = 1f, bool snapping = false) =>
         new(t, punch, duration, vibrato, elasticity, snapping);
 
     /// <summary>Kills every tween of this transform; returns how many.</summary>
-    public static int DoKill(this Transform t, bool complete = false) => Tween.Kill(t, complete);
+    public static int KillTweens(this Transform t, bool complete = false) => Tween.Kill(t, complete);
 }

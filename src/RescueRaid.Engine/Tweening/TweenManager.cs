@@ -2,7 +2,7 @@ namespace RescueRaid.Engine;
 
 /// <summary>
 /// Plays every tween of a world, once per frame after Update and coroutines: scaled time for normal tweens,
-/// unscaled time for tweens set to SetUpdate(true). It belongs to the world, not to a scene, so tweens keep
+/// unscaled time for tweens set to Unscaled(true). It belongs to the world, not to a scene, so tweens keep
 /// playing across scene loads; tweens of destroyed targets end silently, and a failing callback is logged without
 /// disturbing any other tween. A frame allocates nothing.
 /// </summary>

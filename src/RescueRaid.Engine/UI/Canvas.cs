@@ -2,7 +2,7 @@ namespace RescueRaid.Engine;
 
 /// <summary>
 /// The root of a UI tree. In the screen-space modes the canvas sizes its own rectangle to the screen (divided by
-/// the scale factor of a <see cref="CanvasScaler"/>) and places it over the screen or in front of its camera;
+/// the scale factor of a <see cref="CanvasScaling"/>) and places it over the screen or in front of its camera;
 /// graphics below it draw in hierarchy order, canvases in <see cref="SortingOrder"/>.
 /// </summary>
 [DisallowMultipleComponent]
@@ -16,7 +16,7 @@ public class Canvas : Behaviour
     public float PlaneDistance = 100f;
     /// <summary>Canvases with a higher order draw later (on top) and are hit first.</summary>
     public int SortingOrder;
-    /// <summary>Scale factor used when no <see cref="CanvasScaler"/> is on the object.</summary>
+    /// <summary>Scale factor used when no <see cref="CanvasScaling"/> is on the object.</summary>
     public float ScaleFactor = 1f;
     /// <summary>Sprite pixels per canvas unit at a sprite's own pixels-per-unit (used by native sizes).</summary>
     public float ReferencePixelsPerUnit = 100f;
@@ -25,14 +25,14 @@ public class Canvas : Behaviour
     private static int s_nextOrder;
 
     /// <summary>The canvas rectangle.</summary>
-    public RectTransform RectTransform => (RectTransform)Transform;
+    public UiRect UiRect => (UiRect)Transform;
 
     /// <summary>The scale factor in force (from the scaler, else <see cref="ScaleFactor"/>).</summary>
     public float EffectiveScaleFactor
     {
         get
         {
-            CanvasScaler? scaler = GetComponent<CanvasScaler>();
+            CanvasScaling? scaler = GetComponent<CanvasScaling>();
             if (scaler is not null && scaler.Enabled) return scaler.ComputeScaleFactor(PixelSize);
             return ScaleFactor > 0f ? ScaleFactor : 1f;
         }
@@ -87,7 +87,7 @@ public class Canvas : Behaviour
         }
     }
 
-    internal override void OnAttached() => UiComponents.RequireRectTransform(this);
+    internal override void OnAttached() => UiComponents.RequireUiRect(this);
 
     protected internal override void OnEnable()
     {
@@ -105,7 +105,7 @@ public class Canvas : Behaviour
     public void UpdateRootRect()
     {
         if (RenderMode == RenderMode.WorldSpace || !IsRootCanvas) return;
-        RectTransform rt = RectTransform;
+        UiRect rt = UiRect;
         Vector2 pixels = PixelSize;
         float sf = EffectiveScaleFactor;
         var size = new Vector2(pixels.X / sf, pixels.Y / sf);
@@ -116,7 +116,7 @@ public class Canvas : Behaviour
             rt.AnchorMax = Vector2.Zero;
         }
         rt.Pivot = half;
-        rt.SizeDelta = size;
+        rt.SizeOffset = size;
 
         Camera? cam = RenderMode == RenderMode.ScreenSpaceCamera ? EventCamera : null;
         Vector3 position;
@@ -136,7 +136,7 @@ public class Canvas : Behaviour
             position = ct.Position + rotation * new Vector3(0f, 0f, PlaneDistance);
             float viewHeight = cam.Orthographic
                 ? 2f * cam.OrthographicSize
-                : 2f * PlaneDistance * MathF.Tan(cam.FieldOfView * 0.5f * Mathf.Deg2Rad);
+                : 2f * PlaneDistance * MathF.Tan(cam.FieldOfView * 0.5f * Maths.Deg2Rad);
             scale = size.Y > 0f ? viewHeight / size.Y : 1f;
         }
 
@@ -221,8 +221,8 @@ public class Canvas : Behaviour
         {
             Component c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
-            if (c is Mask m) { ownClip = ScreenRectOf((RectTransform)go.Transform); showGraphic &= m.ShowMaskGraphic; }
-            else if (c is RectMask2D) ownClip = ScreenRectOf((RectTransform)go.Transform);
+            if (c is Mask m) { ownClip = ScreenRectOf((UiRect)go.Transform); showGraphic &= m.ShowMaskGraphic; }
+            else if (c is RectClip) ownClip = ScreenRectOf((UiRect)go.Transform);
         }
 
         if (graphic is not null && !(clip.Active && (clip.Screen.Width <= 0f || clip.Screen.Height <= 0f)))
@@ -255,7 +255,7 @@ public class Canvas : Behaviour
     private readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>Screen-space bounding box (pixels, y up) of a rectangle drawn by this canvas.</summary>
-    public Rect ScreenRectOf(RectTransform rt)
+    public Rect ScreenRectOf(UiRect rt)
     {
         rt.GetWorldCorners(_corners);
         Camera? cam = RootCanvas.EventCamera;
@@ -263,7 +263,7 @@ public class Canvas : Behaviour
         float xmax = float.NegativeInfinity, ymax = float.NegativeInfinity;
         for (int i = 0; i < 4; i++)
         {
-            Vector2 s = RectTransformUtility.WorldToScreenPoint(cam, _corners[i]);
+            Vector2 s = UiRectUtility.WorldToScreenPoint(cam, _corners[i]);
             xmin = MathF.Min(xmin, s.X); ymin = MathF.Min(ymin, s.Y);
             xmax = MathF.Max(xmax, s.X); ymax = MathF.Max(ymax, s.Y);
         }

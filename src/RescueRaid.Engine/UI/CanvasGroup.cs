@@ -3,13 +3,13 @@ namespace RescueRaid.Engine;
 /// <summary>Alpha, interactivity and raycast blocking for a UI subtree.</summary>
 public class CanvasGroup : Behaviour, IAlphaTarget
 {
-    [SerializeField] private float alpha = 1f;
+    [Authored] private float alpha = 1f;
 
     /// <summary>Multiplies the alpha of every graphic below (0..1).</summary>
     public float Alpha
     {
         get => alpha;
-        set => alpha = Mathf.Clamp01(value);
+        set => alpha = Maths.Clamp01(value);
     }
 
     /// <summary>Selectables below accept input.</summary>

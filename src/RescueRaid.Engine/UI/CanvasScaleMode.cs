@@ -1,6 +1,6 @@
 namespace RescueRaid.Engine;
 
-/// <summary>How a <see cref="CanvasScaler"/> picks the scale factor.</summary>
+/// <summary>How a <see cref="CanvasScaling"/> picks the scale factor.</summary>
 public enum CanvasScaleMode
 {
     /// <summary>A fixed scale factor.</summary>

@@ -22,7 +22,7 @@ public sealed class CanvasUpdate : IWorldSystem
     /// <summary>Number of layout passes run so far.</summary>
     public int LayoutPasses { get; private set; }
 
-    void IWorldSystem.LateUpdate(float deltaTime, float unscaledDeltaTime) => UpdateCanvases();
+    void IWorldSystem.AfterUpdate(float deltaTime, float unscaledDeltaTime) => UpdateCanvases();
 
     /// <summary>Fills the list with the enabled root canvases, first drawn first (the last one is on top).</summary>
     public void GetCanvasesInDrawOrder(List<Canvas> result)

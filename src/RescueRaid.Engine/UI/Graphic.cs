@@ -6,8 +6,8 @@ namespace RescueRaid.Engine;
 /// </summary>
 public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
 {
-    [SerializeField] private Color color = Color.White;
-    [SerializeField] private bool raycastTarget = true;
+    [Authored] private Color color = Color.White;
+    [Authored] private bool raycastTarget = true;
 
     /// <summary>The graphic's own colour (alpha included).</summary>
     /// <summary>Opacity as a fade target: the alpha of <see cref="Color"/>.</summary>
@@ -33,7 +33,7 @@ public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
     /// <summary>A run-time tint on top of <see cref="Color"/> (button transitions, toggle marks); not designer data.</summary>
     public Color RendererColor { get; set; } = Color.White;
 
-    public RectTransform RectTransform => (RectTransform)Transform;
+    public UiRect UiRect => (UiRect)Transform;
 
     /// <summary>The nearest canvas at or above the graphic.</summary>
     public Canvas? Canvas => UiComponents.CanvasOf(GameObject);
@@ -70,7 +70,7 @@ public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
     /// <summary>Adds the geometry in local space (the rectangle's pivot at the origin).</summary>
     protected virtual void OnPopulateMesh(UiMesh mesh, Color color)
     {
-        Rect r = RectTransform.Rect;
+        Rect r = UiRect.Rect;
         mesh.AddQuad(r.Min, r.Max, new Vector2(0f, 1f), new Vector2(1f, 0f), color);
     }
 
@@ -90,11 +90,11 @@ public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
         return reference > 0f ? sprite.PixelsPerUnit / reference : 1f;
     }
 
-    internal override void OnAttached() => UiComponents.RequireRectTransform(this);
+    internal override void OnAttached() => UiComponents.RequireUiRect(this);
 
     protected internal override void OnEnable()
     {
-        if (GetComponent<CanvasRenderer>() is null) GameObject.AddComponent<CanvasRenderer>();
+        if (GetComponent<CanvasItem>() is null) GameObject.AddComponent<CanvasItem>();
         SetLayoutDirty();
     }
 

@@ -34,9 +34,9 @@ public class Image : Graphic, ILayoutElement
     /// <summary>Fill origins (the starting direction) of <see cref="FillMethod.Radial360"/>.</summary>
     public enum Origin360 { Bottom, Right, Top, Left }
 
-    [SerializeField] private Sprite? sprite;
-    [SerializeField] private ImageType type = ImageType.Simple;
-    [SerializeField] private float fillAmount = 1f;
+    [Authored] private Sprite? sprite;
+    [Authored] private ImageType type = ImageType.Simple;
+    [Authored] private float fillAmount = 1f;
     /// <summary>How a filled image grows with its fill amount.</summary>
     public FillMethod FillMethod = FillMethod.Radial360;
     /// <summary>Where the fill starts: a value of the origin enumeration of <see cref="FillMethod"/>.</summary>
@@ -73,7 +73,7 @@ public class Image : Graphic, ILayoutElement
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = Mathf.Clamp01(value);
+        set => fillAmount = Maths.Clamp01(value);
     }
 
     public override Texture2D? MainTexture => sprite?.Texture;
@@ -85,9 +85,9 @@ public class Image : Graphic, ILayoutElement
     {
         if (sprite is null) return;
         float ppu = PixelsPerUnitFor(sprite);
-        RectTransform rt = RectTransform;
+        UiRect rt = UiRect;
         rt.AnchorMax = rt.AnchorMin;
-        rt.SizeDelta = new Vector2(sprite.Rect.Width / ppu, sprite.Rect.Height / ppu);
+        rt.SizeOffset = new Vector2(sprite.Rect.Width / ppu, sprite.Rect.Height / ppu);
     }
 
     // ---- Layout ----
@@ -144,7 +144,7 @@ public class Image : Graphic, ILayoutElement
                 AddFilled(mesh, DrawingRect(), uvMin, uvMax, color);
                 break;
             default:
-                Rect r = type == ImageType.Sliced ? RectTransform.Rect : DrawingRect();
+                Rect r = type == ImageType.Sliced ? UiRect.Rect : DrawingRect();
                 mesh.AddQuad(r.Min, r.Max, uvMin, uvMax, color);
                 break;
         }
@@ -153,11 +153,11 @@ public class Image : Graphic, ILayoutElement
     /// <summary>The rectangle, shrunk to the sprite's aspect ratio about the pivot when asked to.</summary>
     private Rect DrawingRect()
     {
-        Rect r = RectTransform.Rect;
+        Rect r = UiRect.Rect;
         if (!PreserveAspect || sprite is null || sprite.Rect.Height <= 0f || r.Height <= 0f) return r;
         float spriteRatio = sprite.Rect.Width / sprite.Rect.Height;
         float rectRatio = r.Width / r.Height;
-        Vector2 pivot = RectTransform.Pivot;
+        Vector2 pivot = UiRect.Pivot;
         if (spriteRatio > rectRatio)
         {
             float h = r.Width / spriteRatio;
@@ -170,7 +170,7 @@ public class Image : Graphic, ILayoutElement
     private void AddSliced(UiMesh mesh, Color color)
     {
         Sprite s = sprite!;
-        Rect r = RectTransform.Rect;
+        Rect r = UiRect.Rect;
         float ppu = PixelsPerUnitFor(s) * (PixelsPerUnitMultiplier > 0f ? PixelsPerUnitMultiplier : 1f);
         SpriteBorder b = s.Border;
         float left = b.Left / ppu, right = b.Right / ppu, bottom = b.Bottom / ppu, top = b.Top / ppu;
@@ -313,8 +313,8 @@ public class Image : Graphic, ILayoutElement
             Vector2 corner = Corner(r, k);
             Vector2 d = corner - centre;
             if (d.SqrMagnitude < 1e-10f) continue;
-            float angle = MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg;
-            float along = Mathf.Repeat((angle - fromDeg) * dir, 360f);
+            float angle = MathF.Atan2(d.Y, d.X) * Maths.Rad2Deg;
+            float along = Maths.Repeat((angle - fromDeg) * dir, 360f);
             if (along <= 1e-4f || along >= extent - 1e-4f) continue;
             int at = found++;
             while (at > 0 && progress[at - 1] > along) { progress[at] = progress[at - 1]; order[at] = order[at - 1]; at--; }
@@ -343,7 +343,7 @@ public class Image : Graphic, ILayoutElement
     /// <summary>Where the ray from the centre at the angle leaves the rectangle.</summary>
     private static Vector2 EdgePoint(Rect r, Vector2 c, float deg)
     {
-        float rad = deg * Mathf.Deg2Rad;
+        float rad = deg * Maths.Deg2Rad;
         float dx = MathF.Cos(rad), dy = MathF.Sin(rad);
         if (MathF.Abs(dx) < 1e-6f) dx = 0f;
         if (MathF.Abs(dy) < 1e-6f) dy = 0f;

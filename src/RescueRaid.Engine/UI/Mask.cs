@@ -7,7 +7,7 @@ public class Mask : Behaviour
     /// <summary>Whether the mask's own graphic is drawn (it clips either way).</summary>
     public bool ShowMaskGraphic = true;
 
-    public RectTransform RectTransform => (RectTransform)Transform;
+    public UiRect UiRect => (UiRect)Transform;
 
-    internal override void OnAttached() => UiComponents.RequireRectTransform(this);
+    internal override void OnAttached() => UiComponents.RequireUiRect(this);
 }

@@ -3,7 +3,7 @@ namespace RescueRaid.Engine;
 /// <summary>A texture drawn over a rectangle, showing the part given by <see cref="UvRect"/>.</summary>
 public class RawImage : Graphic
 {
-    [SerializeField] private Texture2D? texture;
+    [Authored] private Texture2D? texture;
 
     /// <summary>The shown part of the texture in texture coordinates (origin top-left, v down).</summary>
     public Rect UvRect = new(0f, 0f, 1f, 1f);
@@ -19,14 +19,14 @@ public class RawImage : Graphic
     public override void SetNativeSize()
     {
         if (texture is null) return;
-        RectTransform rt = RectTransform;
+        UiRect rt = UiRect;
         rt.AnchorMax = rt.AnchorMin;
-        rt.SizeDelta = new Vector2(texture.Width * UvRect.Width, texture.Height * UvRect.Height);
+        rt.SizeOffset = new Vector2(texture.Width * UvRect.Width, texture.Height * UvRect.Height);
     }
 
     protected override void OnPopulateMesh(UiMesh mesh, Color color)
     {
-        Rect r = RectTransform.Rect;
+        Rect r = UiRect.Rect;
         mesh.AddQuad(r.Min, r.Max, new Vector2(UvRect.XMin, UvRect.YMax), new Vector2(UvRect.XMax, UvRect.YMin), color);
     }
 }

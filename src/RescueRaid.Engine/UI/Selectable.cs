@@ -4,10 +4,10 @@ namespace RescueRaid.Engine;
 /// Base of the interactive widgets: tracks hover and press from pointer events and tints its target graphic by
 /// state. It is interactable when its own flag and every canvas group above allow it.
 /// </summary>
-public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public class Selectable : Behaviour, IPressHandler, IReleaseHandler, IHoverEnterHandler, IHoverExitHandler
 {
-    [SerializeField] private bool interactable = true;
-    [SerializeField] private Graphic? targetGraphic;
+    [Authored] private bool interactable = true;
+    [Authored] private Graphic? targetGraphic;
     public SelectionTransition Transition = SelectionTransition.ColorTint;
     public ColorBlock Colors = ColorBlock.Default;
 
@@ -46,33 +46,33 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         return groups;
     }
 
-    public virtual void OnPointerDown(PointerEventData eventData)
+    public virtual void OnPress(PointerEvent eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsInteractable()) return;
         _pointerDown = true;
         Refresh();
     }
 
-    public virtual void OnPointerUp(PointerEventData eventData)
+    public virtual void OnRelease(PointerEvent eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
         _pointerDown = false;
         Refresh();
     }
 
-    public virtual void OnPointerEnter(PointerEventData eventData)
+    public virtual void OnHoverEnter(PointerEvent eventData)
     {
         _pointerInside = true;
         Refresh();
     }
 
-    public virtual void OnPointerExit(PointerEventData eventData)
+    public virtual void OnHoverExit(PointerEvent eventData)
     {
         _pointerInside = false;
         Refresh();
     }
 
-    protected internal override void Awake()
+    protected internal override void OnCreate()
     {
         targetGraphic ??= GetComponent<Graphic>();
     }
@@ -92,7 +92,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     }
 
     // Canvas groups can change interactivity at any time; the tint follows once per frame.
-    protected internal override void LateUpdate() => Refresh();
+    protected internal override void AfterUpdate() => Refresh();
 
     /// <summary>Applies the tint of the current state if it changed.</summary>
     protected void Refresh()

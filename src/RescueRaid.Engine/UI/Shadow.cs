@@ -3,9 +3,9 @@ namespace RescueRaid.Engine;
 /// <summary>Draws a copy of the graphic beneath it, shifted by <see cref="EffectDistance"/> in its colour.</summary>
 public class Shadow : Behaviour
 {
-    [SerializeField] private Color effectColor = new(0f, 0f, 0f, 0.5f);
-    [SerializeField] private Vector2 effectDistance = new(1f, -1f);
-    [SerializeField] private bool useGraphicAlpha = true;
+    [Authored] private Color effectColor = new(0f, 0f, 0f, 0.5f);
+    [Authored] private Vector2 effectDistance = new(1f, -1f);
+    [Authored] private bool useGraphicAlpha = true;
 
     public Color EffectColor { get => effectColor; set => effectColor = value; }
 

@@ -6,13 +6,13 @@ namespace RescueRaid.Engine;
 /// </summary>
 public class Text : Graphic, ILayoutElement
 {
-    [SerializeField] private string text = "";
-    [SerializeField] private Font? font;
-    [SerializeField] private int fontSize = 14;
-    [SerializeField] private TextAnchor alignment = TextAnchor.UpperLeft;
-    [SerializeField] private HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
-    [SerializeField] private VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
-    [SerializeField] private float lineSpacing = 1f;
+    [Authored] private string text = "";
+    [Authored] private Font? font;
+    [Authored] private int fontSize = 14;
+    [Authored] private TextAnchor alignment = TextAnchor.UpperLeft;
+    [Authored] private HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    [Authored] private VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+    [Authored] private float lineSpacing = 1f;
 
     private readonly List<TextLine> _lines = new();
     private readonly List<(int Start, int Length)> _spans = new();
@@ -152,7 +152,7 @@ public class Text : Graphic, ILayoutElement
         get
         {
             _spans.Clear();
-            float width = horizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Rect.Width : float.PositiveInfinity;
+            float width = horizontalOverflow == HorizontalWrapMode.Wrap ? UiRect.Rect.Width : float.PositiveInfinity;
             Wrap(text, width, _spans);
             return BlockHeight(_spans.Count);
         }
@@ -171,8 +171,8 @@ public class Text : Graphic, ILayoutElement
 
     private void EnsureLayout()
     {
-        Rect r = RectTransform.Rect;
-        var key = new LayoutKey(text, font, fontSize, r.Size, RectTransform.Pivot, alignment, horizontalOverflow, verticalOverflow,
+        Rect r = UiRect.Rect;
+        var key = new LayoutKey(text, font, fontSize, r.Size, UiRect.Pivot, alignment, horizontalOverflow, verticalOverflow,
             lineSpacing, TextMetrics.Measurer);
         if (_laidOut && key == _key) return;
         _key = key;

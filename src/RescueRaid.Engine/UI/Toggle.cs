@@ -1,11 +1,11 @@
 namespace RescueRaid.Engine;
 
 /// <summary>An on/off switch flipped by a click; shows <see cref="Graphic"/> while on.</summary>
-public class Toggle : Selectable, IPointerClickHandler
+public class Toggle : Selectable, ITapHandler
 {
-    [SerializeField] private bool isOn = true;
-    [SerializeField] private Graphic? graphic;
-    [SerializeField] private ToggleGroup? group;
+    [Authored] private bool isOn = true;
+    [Authored] private Graphic? graphic;
+    [Authored] private ToggleGroup? group;
 
     /// <summary>Listeners called with the new value whenever it changes.</summary>
     public UIEvent<bool> OnValueChanged { get; } = new();
@@ -42,7 +42,7 @@ public class Toggle : Selectable, IPointerClickHandler
     /// <summary>Changes the value without calling the listeners.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, false);
 
-    public virtual void OnPointerClick(PointerEventData eventData)
+    public virtual void OnTap(PointerEvent eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || !IsInteractable()) return;
         IsOn = !isOn;

@@ -3,10 +3,10 @@ namespace RescueRaid.Engine;
 /// <summary>Helpers shared by the UI components.</summary>
 internal static class UiComponents
 {
-    /// <summary>UI components live on rectangles: swaps a plain transform for a <see cref="RectTransform"/>.</summary>
-    public static void RequireRectTransform(Component c)
+    /// <summary>UI components live on rectangles: swaps a plain transform for a <see cref="UiRect"/>.</summary>
+    public static void RequireUiRect(Component c)
     {
-        if (c.GameObject.Transform is not RectTransform) c.GameObject.AddComponentInstance(new RectTransform());
+        if (c.GameObject.Transform is not UiRect) c.GameObject.AddComponentInstance(new UiRect());
     }
 
     /// <summary>The nearest enabled canvas at or above the object.</summary>

@@ -20,5 +20,5 @@ public struct CameraPose
     public static CameraPose Lerp(in CameraPose a, in CameraPose b, float t) => new(
         Vector3.Lerp(a.Position, b.Position, t),
         Quaternion.Slerp(a.Rotation, b.Rotation, t),
-        Mathf.Lerp(a.FieldOfView, b.FieldOfView, t));
+        Maths.Lerp(a.FieldOfView, b.FieldOfView, t));
 }

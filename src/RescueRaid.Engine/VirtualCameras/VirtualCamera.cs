@@ -1,11 +1,11 @@
 namespace RescueRaid.Engine;
 
 /// <summary>
-/// A camera placement the brain can film through. Each frame (after LateUpdate) an active virtual camera works
+/// A camera placement the brain can film through. Each frame (after AfterUpdate) an active virtual camera works
 /// out its pose: on its dolly track at <see cref="PathPosition"/> when it has one, else at its follow target plus
 /// <see cref="FollowOffset"/>, else where its own object is; looking at its look-at target, else with its own
 /// object's rotation. What a target or track drives eases toward that pose with its damping, the object is moved
-/// there, and the noise stage (if any) shakes the result (the object itself never shakes). The <see cref="CameraBrain"/> films the active virtual camera
+/// there, and the noise stage (if any) shakes the result (the object itself never shakes). The <see cref="CameraDirector"/> films the active virtual camera
 /// with the highest priority (the most recently activated one among equals).
 /// </summary>
 public sealed class VirtualCamera : Behaviour
@@ -66,7 +66,7 @@ public sealed class VirtualCamera : Behaviour
     internal long ActivationStamp;
 
     /// <summary>The brain filming this camera, if any.</summary>
-    internal CameraBrain? LiveIn;
+    internal CameraDirector? LiveIn;
 
     /// <summary>The pose worked out in the last frame, shake included.</summary>
     public CameraPose State => _state;
@@ -201,7 +201,7 @@ public sealed class VirtualCamera : Behaviour
     {
         int segments = track.SegmentCount;
         if (segments == 0) return 0.0;
-        float clamped = Mathf.Clamp(index, 0f, segments);
+        float clamped = Maths.Clamp(index, 0f, segments);
         int i = Math.Min((int)MathF.Floor(clamped), segments - 1);
         double a = track.PointToPercent(i), b = track.PointToPercent(i + 1);
         return a + (b - a) * (clamped - i);
@@ -233,7 +233,7 @@ public sealed class VirtualCamera : Behaviour
         float f = x - i;
         float g0 = Gradient(i), g1 = Gradient(i + 1f);
         float fade = f * f * f * (f * (f * 6f - 15f) + 10f);
-        return 2f * Mathf.LerpUnclamped(g0 * f, g1 * (f - 1f), fade);
+        return 2f * Maths.LerpUnclamped(g0 * f, g1 * (f - 1f), fade);
     }
 
     private static float Gradient(float lattice)

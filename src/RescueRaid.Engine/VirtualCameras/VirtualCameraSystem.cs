@@ -1,14 +1,14 @@
 namespace RescueRaid.Engine;
 
 /// <summary>
-/// After every LateUpdate: updates each active virtual camera's pose, then lets each brain film the best one.
+/// After every AfterUpdate: updates each active virtual camera's pose, then lets each brain film the best one.
 /// Cameras run on game time unless the first brain ignores the time scale. Added to a world by the first virtual
 /// camera or brain that becomes active.
 /// </summary>
 public sealed class VirtualCameraSystem : IWorldSystem
 {
     private readonly UpdateSet<VirtualCamera> _cameras = new();
-    private readonly UpdateSet<CameraBrain> _brains = new();
+    private readonly UpdateSet<CameraDirector> _brains = new();
     private long _stamp;
 
     /// <summary>Before particles and trails, so effects on a camera see its final pose.</summary>
@@ -29,8 +29,8 @@ public sealed class VirtualCameraSystem : IWorldSystem
 
     internal void Add(VirtualCamera c) => _cameras.Add(c);
     internal void Remove(VirtualCamera c) => _cameras.Remove(c);
-    internal void Add(CameraBrain b) => _brains.Add(b);
-    internal void Remove(CameraBrain b) => _brains.Remove(b);
+    internal void Add(CameraDirector b) => _brains.Add(b);
+    internal void Remove(CameraDirector b) => _brains.Remove(b);
 
     /// <summary>The active virtual camera with the highest priority (latest activated among equals), or null.</summary>
     public VirtualCamera? BestCamera()
@@ -47,7 +47,7 @@ public sealed class VirtualCameraSystem : IWorldSystem
         return best;
     }
 
-    public void LateUpdate(float deltaTime, float unscaledDeltaTime)
+    public void AfterUpdate(float deltaTime, float unscaledDeltaTime)
     {
         float cameraDelta = deltaTime;
         for (int i = 0; i < _brains.Count; i++)
@@ -68,8 +68,8 @@ public sealed class VirtualCameraSystem : IWorldSystem
         public void Step(VirtualCamera c) => c.UpdateState(deltaTime);
     }
 
-    private readonly struct BrainStep(float deltaTime, float unscaledDeltaTime, VirtualCamera? best) : IUpdateStep<CameraBrain>
+    private readonly struct BrainStep(float deltaTime, float unscaledDeltaTime, VirtualCamera? best) : IUpdateStep<CameraDirector>
     {
-        public void Step(CameraBrain b) => b.Step(b.IgnoreTimeScale ? unscaledDeltaTime : deltaTime, best);
+        public void Step(CameraDirector b) => b.Step(b.IgnoreTimeScale ? unscaledDeltaTime : deltaTime, best);
     }
 }

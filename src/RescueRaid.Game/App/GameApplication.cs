@@ -54,10 +54,10 @@ public class GameApplication : ZevApplicationImp
     }
 
     /// <summary>Start-up of the application.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         _instance = this;
-        base.Awake();
+        base.OnCreate();
         if (!KeepLogOutput) Log.Enabled = false;
 
         (int quality, int frameRate) = QualityForSystemVersion(GetSystemVersion());

@@ -62,7 +62,7 @@ public class GameScene : SceneBase
     public GameObject[] playerCarTemplates = [];
 
     /// <summary>The current player car.</summary>
-    [NonSerializedField] public PlayerCar? player;
+    [NotAuthored] public PlayerCar? player;
 
     private MapController? _mapController;
 
@@ -70,9 +70,9 @@ public class GameScene : SceneBase
     public MapController? MapController => _mapController;
 
     /// <summary>Prepares the level: game state, event wiring and the map.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
-        base.Awake();
+        base.OnCreate();
         _ = GameApplication.Instance;
         GameManager manager = GameManager.Instance!;
 
@@ -154,7 +154,7 @@ public class GameScene : SceneBase
             var marker = new GameObject("PlayerStartMarker");
             marker.Transform.Position = position;
             ShowCamera(CameraType.GameCamera, marker.Transform);
-            car.Transform.DoMove(position, playerStartEnterTime).OnComplete(() =>
+            car.Transform.MoveTo(position, playerStartEnterTime).OnComplete(() =>
             {
                 if (car) ShowCamera(CameraType.GameCamera, car.Transform);
                 Destroy(marker);

@@ -55,9 +55,9 @@ public abstract class LoadingScene : Behaviour
     }
 
     /// <summary>Wake-up: survive the scene switches, prepare the overlay and show it; loading starts when it is shown.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
-        DontDestroyOnLoad(GameObject);
+        KeepAcrossScenes(GameObject);
         Init();
         Enter(LoadScene);
     }

@@ -12,7 +12,7 @@ public class LoadingSceneFade : LoadingScene
     private static readonly Color Black = new(0f, 0f, 0f, 1f);
 
     /// <summary>The curtain: the image named "Image" in this controller's hierarchy.</summary>
-    [NonSerializedField] public Image? image;
+    [NotAuthored] public Image? image;
 
     /// <summary>Finds the curtain and makes it fully transparent black.</summary>
     public override void Init()

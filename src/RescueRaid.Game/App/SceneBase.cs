@@ -9,7 +9,7 @@ public abstract class SceneBase : Behaviour
     protected readonly LiteFSM mSceneModeFSM = new();
 
     /// <summary>Wake-up of the scene controller.</summary>
-    protected override void Awake() { }
+    protected override void OnCreate() { }
 
     /// <summary>Advances the state machine by the frame time.</summary>
     protected override void Update() => mSceneModeFSM.Update(Time.DeltaTime);

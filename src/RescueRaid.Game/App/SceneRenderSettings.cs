@@ -24,7 +24,7 @@ public class SceneRenderSettings : Behaviour
     public float fogEndDistance = 160f;
 
     /// <summary>Applies the settings.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         RenderSettings.AmbientSkyColor = ambientSkyColor;
         RenderSettings.AmbientGroundColor = ambientGroundColor;

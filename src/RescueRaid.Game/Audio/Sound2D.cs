@@ -128,8 +128,8 @@ public sealed class Sound2D : Behaviour
         channel.Loop = true;
         channel.Mute = IsBackgroundMute;
         channel.Volume = 0f;
-        channel.DoKill();
-        channel.DoFadeVolume(volume, fadeInDuration);
+        channel.KillTweens();
+        channel.FadeVolumeTo(volume, fadeInDuration);
         channel.Play();
     }
 
@@ -167,7 +167,7 @@ public sealed class Sound2D : Behaviour
         channel.Loop = isLoop;
         channel.Mute = IsSoundEffectMute;
         channel.Volume = volume;
-        channel.PlayOnAwake = false;
+        channel.PlayOnCreate = false;
         if (delay > 0f) channel.PlayDelayed(delay);
         else channel.Play();
         return id;
@@ -179,7 +179,7 @@ public sealed class Sound2D : Behaviour
     /// <summary>True while the effect with this play id is still running and loops.</summary>
     internal static bool IsLoopingEffect(int id) => Current.Effects.IsLooping(id);
 
-    protected override void Awake()
+    protected override void OnCreate()
     {
         _state = Current;
         _state.Instance = this;
@@ -197,7 +197,7 @@ public sealed class Sound2D : Behaviour
         State? s = _state;
         if (s is null || !ReferenceEquals(s.Instance, this)) return;
         // The channels are components of this object and go with it; a later player starts with fresh ones.
-        if (s.BackgroundSource is not null) s.BackgroundSource.DoKill();
+        if (s.BackgroundSource is not null) s.BackgroundSource.KillTweens();
         s.Instance = null;
         s.BackgroundSource = null;
         s.LastClipResName = "";
@@ -207,7 +207,7 @@ public sealed class Sound2D : Behaviour
     private AudioSource CreateChannel()
     {
         AudioSource channel = GameObject.AddComponent<AudioSource>();
-        channel.PlayOnAwake = false;
+        channel.PlayOnCreate = false;
         return channel;
     }
 

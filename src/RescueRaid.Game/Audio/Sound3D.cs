@@ -70,7 +70,7 @@ public sealed class Sound3D : Behaviour
     /// <summary>Applies the effect mute flag to every positional channel.</summary>
     internal static void ApplyEffectMute(bool mute) => Current.Effects.SetMute(mute);
 
-    protected override void Awake()
+    protected override void OnCreate()
     {
         _state = Current;
         _state.Instance = this;
@@ -94,7 +94,7 @@ public sealed class Sound3D : Behaviour
         var go = new GameObject(ChannelObjectName);
         go.Transform.SetParent(Transform, false);
         AudioSource channel = go.AddComponent<AudioSource>();
-        channel.PlayOnAwake = false;
+        channel.PlayOnCreate = false;
         channel.SpatialBlend = 1f;
         return channel;
     }

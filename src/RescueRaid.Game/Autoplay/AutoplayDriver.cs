@@ -17,7 +17,7 @@ public class AutoplayDriver : Behaviour
     private const float ReachDistance = 3.5f;
 
     /// <summary>The driver's answers and waits.</summary>
-    [NonSerializedField] public AutoplayOptions Options = new();
+    [NotAuthored] public AutoplayOptions Options = new();
 
     /// <summary>Save point rests begun since the driver was installed.</summary>
     public int RestsSeen { get; private set; }
@@ -58,14 +58,14 @@ public class AutoplayDriver : Behaviour
     public static AutoplayDriver Install(AutoplayOptions? options = null)
     {
         var go = new GameObject(ObjectName);
-        DontDestroyOnLoad(go);
+        KeepAcrossScenes(go);
         var driver = go.AddComponent<AutoplayDriver>();
         if (options is not null) driver.Options = options;
         return driver;
     }
 
     /// <summary>Takes the event system's pointer for the driver's finger.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         _pointer = new AutoplayPointer();
         EventSystem events = EventSystem.Install(World.Current, null);
@@ -85,7 +85,7 @@ public class AutoplayDriver : Behaviour
     {
         _pointer!.BeginFrame();
         float dt = Time.UnscaledDeltaTime;
-        GameScene? scene = FindObjectOfType<GameScene>();
+        GameScene? scene = FindFirst<GameScene>();
         if (scene != _scene) BeginScene(scene);
         if (scene is null || GameManager.Instance is not { } manager)
         {
@@ -196,9 +196,9 @@ public class AutoplayDriver : Behaviour
     private static Vector2 StickAnchor(JoystickControl? stick)
     {
         var fallback = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.25f);
-        if (stick is null || stick.Transform is not RectTransform rt) return fallback;
+        if (stick is null || stick.Transform is not UiRect rt) return fallback;
         Vector2 p = ScreenPoint(rt, new Vector2(0.5f, 0.25f));
-        return new Vector2(Mathf.Clamp(p.X, 1f, Screen.Width - 1f), Mathf.Clamp(p.Y, 1f, Screen.Height - 1f));
+        return new Vector2(Maths.Clamp(p.X, 1f, Screen.Width - 1f), Maths.Clamp(p.Y, 1f, Screen.Height - 1f));
     }
 
     // Far enough past the stick's travel circle for a full deflection.
@@ -232,7 +232,7 @@ public class AutoplayDriver : Behaviour
         }
         _restTime += dt;
 
-        RescuePanel? panel = FindObjectOfType<RescuePanel>();
+        RescuePanel? panel = FindFirst<RescuePanel>();
         if (panel is not null && panel != _answeredPanel)
         {
             _panelTime += dt;
@@ -294,15 +294,15 @@ public class AutoplayDriver : Behaviour
 
     private void Click(GameObject button)
     {
-        if (button.Transform is not RectTransform rt) return;
+        if (button.Transform is not UiRect rt) return;
         _pointer!.Tap(ScreenPoint(rt, new Vector2(0.5f, 0.5f)));
     }
 
     // A point of a rectangle given as a fraction of its size (0,0 lower left), in screen pixels.
-    private static Vector2 ScreenPoint(RectTransform rt, Vector2 fraction)
+    private static Vector2 ScreenPoint(UiRect rt, Vector2 fraction)
     {
         Canvas? canvas = rt.GetComponentInParent<Canvas>();
         Camera? cam = canvas?.RootCanvas.EventCamera;
-        return RectTransformUtility.WorldToScreenPoint(cam, rt.NormalizedToWorld(fraction));
+        return UiRectUtility.WorldToScreenPoint(cam, rt.NormalizedToWorld(fraction));
     }
 }

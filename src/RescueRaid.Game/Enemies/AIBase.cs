@@ -15,13 +15,13 @@ public class AIBase : Behaviour
     public bool isBoss;
 
     /// <summary>Set once the enemy died.</summary>
-    [NonSerializedField] public bool isDead;
+    [NotAuthored] public bool isDead;
 
     /// <summary>A collision with the player car kills this enemy outright.</summary>
     public bool canPlayerColliderDead;
 
     /// <summary>The map that registered this enemy; none until then.</summary>
-    [NonSerializedField] public MapController? mapController;
+    [NotAuthored] public MapController? mapController;
 
     /// <summary>Invoked once at death with the dying enemy.</summary>
     public ED_Void_AIBase? onDead;

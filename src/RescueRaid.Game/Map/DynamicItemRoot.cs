@@ -28,7 +28,7 @@ public class DynamicItemRoot : Behaviour
     }
 
     /// <summary>Registers this root as the cached one.</summary>
-    protected override void Awake() => sDynamicItemRoot = this;
+    protected override void OnCreate() => sDynamicItemRoot = this;
 
     /// <summary>Clears the root: pooled children go back to their pool, the others are destroyed.</summary>
     public void DestoryAllChildren()

@@ -12,7 +12,7 @@ public class MapBlock : Behaviour
     public int checkPoint;
 
     /// <summary>The following block in road order; none for the last (set by the block manager).</summary>
-    [NonSerializedField] public MapBlock? nextBlock;
+    [NotAuthored] public MapBlock? nextBlock;
 
     private MapBlockTrigger? _nextTrigger;
 

@@ -16,7 +16,7 @@ public class MapBlockManager : Behaviour
     public IReadOnlyList<MapBlock> MapBlocks => _mapBlocks;
 
     /// <summary>Links the blocks in road order and activates those of the current checkpoint.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         _mapController = GetComponentInParent<MapController>();
         _mapBlocks = GetComponentsInChildren<MapBlock>(true);

@@ -72,7 +72,7 @@ public class MapController : Behaviour
     public int FreeBossPointCount => _list_bossPoint.Count;
 
     /// <summary>Finds the landmarks and areas, registers the placed enemies and counts the checkpoints.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         Transform? start = Transform.Find(PlayerStartPointName);
         if (start is not null) playerStartPoint = start;

@@ -41,7 +41,7 @@ public class SavePoint : Behaviour
     public bool IsCarResting => _carResting;
 
     /// <summary>Finds the barriers (opened) and the animator, and the place among the siblings.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         _enterBlockGo = TamberUtils.FindSceneObjectByNameInAllChildren(GameObject, EnterBlockName);
         _leaveBlockGo = TamberUtils.FindSceneObjectByNameInAllChildren(GameObject, LeaveBlockName);

@@ -6,8 +6,8 @@ namespace RescueRaid.Game;
 public class WaypointManager : Behaviour
 {
     /// <summary>The waypoints found at start.</summary>
-    [NonSerializedField] public Waypoint[] Waypoints = [];
+    [NotAuthored] public Waypoint[] Waypoints = [];
 
     /// <summary>Collects the waypoints.</summary>
-    protected override void Start() => Waypoints = FindObjectsOfType<Waypoint>();
+    protected override void Start() => Waypoints = FindAll<Waypoint>();
 }

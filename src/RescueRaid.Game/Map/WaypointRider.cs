@@ -25,7 +25,7 @@ public class WaypointRider : Behaviour
     }
 
     /// <summary>One step toward the current waypoint.</summary>
-    protected override void FixedUpdate()
+    protected override void FixedStep()
     {
         if (_waypoints is null || _waypoints.ChildCount == 0) return;
         Transform t = Transform;

@@ -29,46 +29,46 @@ public partial class ZevApplication : Behaviour
     public const float DefaultRewardWait = 2f;
 
     /// <summary>Raised when a banner was clicked.</summary>
-    [NonSerializedField] public ED_Void? onBannerWasClicked;
+    [NotAuthored] public ED_Void? onBannerWasClicked;
 
     /// <summary>Raised when an ad was clicked.</summary>
-    [NonSerializedField] public ED_Void? onADWasClicked;
+    [NotAuthored] public ED_Void? onADWasClicked;
 
     /// <summary>Raised when an ad came on screen.</summary>
-    [NonSerializedField] public ED_Void? onDidShowAd;
+    [NotAuthored] public ED_Void? onDidShowAd;
 
     /// <summary>Raised when an ad left the screen.</summary>
-    [NonSerializedField] public ED_Void? onDidHideAd;
+    [NotAuthored] public ED_Void? onDidHideAd;
 
     /// <summary>Raised when a rewarded video granted its reward.</summary>
-    [NonSerializedField] public ED_Void? onDidCompleteAdRewards;
+    [NotAuthored] public ED_Void? onDidCompleteAdRewards;
 
     /// <summary>Raised when a rewarded video ended without its reward.</summary>
-    [NonSerializedField] public ED_Void? onDidCompleteAdRewardsFailed;
+    [NotAuthored] public ED_Void? onDidCompleteAdRewardsFailed;
 
     /// <summary>Raised by the login callbacks with the outcome and the user id.</summary>
-    [NonSerializedField] public ED_2Param<bool, string>? onFacebookLogin;
+    [NotAuthored] public ED_2Param<bool, string>? onFacebookLogin;
 
     /// <summary>Raised when the home-screen shortcut was installed.</summary>
-    [NonSerializedField] public ED_Void? onInstallShortcutSuccess;
+    [NotAuthored] public ED_Void? onInstallShortcutSuccess;
 
     /// <summary>Remote switch for every ad kind.</summary>
-    [NonSerializedField] public bool CanAdsByRemote = true;
+    [NotAuthored] public bool CanAdsByRemote = true;
 
     /// <summary>Remote switch for banners.</summary>
-    [NonSerializedField] public bool CanShowBannerRemote;
+    [NotAuthored] public bool CanShowBannerRemote;
 
     /// <summary>Receiver of the pending share result.</summary>
-    [NonSerializedField] public ED_Void_S? mShareCallback;
+    [NotAuthored] public ED_Void_S? mShareCallback;
 
     /// <summary>Game time scale saved while an ad is on screen.</summary>
-    [NonSerializedField] public float saveTimeScale = 1f;
+    [NotAuthored] public float saveTimeScale = 1f;
 
     /// <summary>True once the current rewarded video granted its reward.</summary>
     public bool HasGettedADRewards { get; protected set; }
 
     /// <summary>Start-up: rename the object, add the sound components, read the remote ad switches, survive scene loads.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         GameObject.Name = ObjectName;
         GameObject.AddComponent<Sound2D>();
@@ -76,7 +76,7 @@ public partial class ZevApplication : Behaviour
         RemoteSettings remote = World.Current.RemoteSettings;
         CanShowBannerRemote = remote.GetBool("EnableBanner", false);
         CanAdsByRemote = remote.GetBool("CanAdsByRemote", true);
-        DontDestroyOnLoad(GameObject);
+        KeepAcrossScenes(GameObject);
     }
 
     // ---- Callback messages from the platform side ----

@@ -39,13 +39,13 @@ public partial class ZevApplicationAndroidImp : ZevApplication
     private TimedCall? _pendingFinish;
 
     /// <summary>Opens the bridge handles, then runs the facade's start-up.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         INativeBridge bridge = DeviceServices.Current.NativeBridge
             ?? throw new InvalidOperationException("the phone facade needs a native bridge: set DeviceServices.NativeBridge before the application object wakes");
         mJavaClassUBridge = bridge.Open(UBridgeClassName);
         mJavaClassAppActivity = bridge.Open(AppActivityClassName);
-        base.Awake();
+        base.OnCreate();
     }
 
     // ---- Banners ----

@@ -145,7 +145,7 @@ public partial class GameManager : Singleton<GameManager>
     // ---- Start-up ----
 
     /// <summary>Loads the tables and the saved progress.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         partTempDict = PartTemplate.Dic();
 
@@ -454,8 +454,8 @@ public partial class GameManager : Singleton<GameManager>
     /// </summary>
     public int GetPlayerRealDamage(int baseDamage, ControlType controlType) => controlType switch
     {
-        ControlType.SpecialFire => Mathf.RoundToInt(GetBuffValue(BuffType.SpAtkRatio) * baseDamage),
-        ControlType.NormalFire => Mathf.RoundToInt(GetBuffValue(BuffType.NormalAtkRatio) * baseDamage),
+        ControlType.SpecialFire => Maths.RoundToInt(GetBuffValue(BuffType.SpAtkRatio) * baseDamage),
+        ControlType.NormalFire => Maths.RoundToInt(GetBuffValue(BuffType.NormalAtkRatio) * baseDamage),
         _ => baseDamage,
     };
 

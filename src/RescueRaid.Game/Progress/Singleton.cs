@@ -42,7 +42,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
             {
                 if (!_instance)
                 {
-                    T[] found = FindObjectsOfType<T>();
+                    T[] found = FindAll<T>();
                     if (found.Length > 0)
                     {
                         _instance = found[0];
@@ -57,7 +57,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
                         var go = new GameObject("(singleton) " + typeof(T).Name);
                         T created = go.AddComponent<T>();
                         _instance = created;
-                        DontDestroyOnLoad(go);
+                        KeepAcrossScenes(go);
                     }
                 }
                 return _instance;

@@ -18,7 +18,7 @@ public class CanvasScalerAdjust : Behaviour
     public float MinHeight;
 
     /// <summary>Adjusts the canvas when it is created.</summary>
-    protected override void Awake() => ResetCamera();
+    protected override void OnCreate() => ResetCamera();
 
     /// <summary>Scales the canvas, widens the camera's orthographic size as needed and sizes the canvas rectangle to the view.</summary>
     public void ResetCamera()
@@ -35,7 +35,7 @@ public class CanvasScalerAdjust : Behaviour
         cam.OrthographicSize = MathF.Max(MinWidth / u.X, MinHeight / u.Y);
 
         view = ViewSize(cam);
-        canvas.RectTransform.SizeDelta = new Vector2((int)(view.X / Scale + 0.5f), (int)(view.Y / Scale + 0.5f));
+        canvas.UiRect.SizeOffset = new Vector2((int)(view.X / Scale + 0.5f), (int)(view.Y / Scale + 0.5f));
     }
 
     // The camera's view in world units: viewport corner (1, 1) minus corner (0, 0).

@@ -7,7 +7,7 @@ namespace RescueRaid.Game;
 /// a paused game), vibrates, and on a release inside the button plays the click sound and raises
 /// <see cref="onClick"/>. Screens add it to a plain UI object at run time and subscribe.
 /// </summary>
-public class CustomButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler, IBeginDragHandler, IEndDragHandler
+public class CustomButton : Behaviour, IPressHandler, IReleaseHandler, IDragHandler, IDragStartHandler, IDragEndHandler
 {
     /// <summary>Sound key played on a click.</summary>
     public const string ClickSound = "2001";
@@ -31,10 +31,10 @@ public class CustomButton : Behaviour, IPointerDownHandler, IPointerUpHandler, I
     public bool NeedClickUpSound = true;
 
     /// <summary>The group whose alpha shows the pressed look; taken from the object, added if missing.</summary>
-    [NonSerializedField] public CanvasGroup? mCanvasGroup;
+    [NotAuthored] public CanvasGroup? mCanvasGroup;
 
     /// <summary>The button is pressed.</summary>
-    [NonSerializedField] public bool mTouched;
+    [NotAuthored] public bool mTouched;
 
     /// <summary>Takes the object's canvas group, or adds one.</summary>
     protected override void Start() => EnsureGroup();
@@ -43,23 +43,23 @@ public class CustomButton : Behaviour, IPointerDownHandler, IPointerUpHandler, I
     protected override void OnEnable() => Untouch();
 
     /// <inheritdoc/>
-    public void OnPointerDown(PointerEventData eventData) => Touch();
+    public void OnPress(PointerEvent eventData) => Touch();
 
     /// <summary>A press dragged off the button lets go of the pressed look; dragged back on, it presses again.</summary>
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerEvent eventData)
     {
         if (IsInButton(eventData)) Touch();
         else Untouch();
     }
 
     /// <inheritdoc/>
-    public void OnBeginDrag(PointerEventData eventData) { }
+    public void OnDragStart(PointerEvent eventData) { }
 
     /// <inheritdoc/>
-    public void OnEndDrag(PointerEventData eventData) { }
+    public void OnDragEnd(PointerEvent eventData) { }
 
     /// <summary>A release while pressed is a click: subscribers, click sound, a medium vibration; then unpressed.</summary>
-    public void OnPointerUp(PointerEventData eventData)
+    public void OnRelease(PointerEvent eventData)
     {
         if (mTouched)
         {
@@ -90,7 +90,7 @@ public class CustomButton : Behaviour, IPointerDownHandler, IPointerUpHandler, I
     }
 
     /// <summary>True when the object under the pointer is the pressed object or one of its descendants.</summary>
-    public bool IsInButton(PointerEventData eventData)
+    public bool IsInButton(PointerEvent eventData)
     {
         GameObject? pressed = eventData.PointerPress ? eventData.PointerPress : GameObject;
         GameObject? over = eventData.PointerCurrentRaycast.GameObject;
@@ -106,8 +106,8 @@ public class CustomButton : Behaviour, IPointerDownHandler, IPointerUpHandler, I
         CanvasGroup group = EnsureGroup();
         Tween.Kill(group);
         Tween.To(() => group.Alpha, a => group.Alpha = a, alpha, FadeTime)
-            .SetEase(Ease.Linear)
-            .SetUpdate(true)
+            .WithEase(Ease.Linear)
+            .Unscaled()
             .SetTarget(group);
     }
 

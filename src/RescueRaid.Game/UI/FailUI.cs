@@ -37,13 +37,13 @@ public class FailUI : Behaviour
     public ED_Void? onHomeBtnClick;
 
     /// <summary>Time within the current second.</summary>
-    [NonSerializedField] public float countDownTimer;
+    [NotAuthored] public float countDownTimer;
 
     /// <summary>Seconds left.</summary>
-    [NonSerializedField] public int count = CountDownSeconds;
+    [NotAuthored] public int count = CountDownSeconds;
 
     /// <summary>The countdown runs.</summary>
-    [NonSerializedField] public bool updateCountDown;
+    [NotAuthored] public bool updateCountDown;
 
     /// <summary>Wires the buttons, starts the countdown and shows the score.</summary>
     protected override void Start()

@@ -59,19 +59,19 @@ public class FinishUI : Behaviour
     public float exchangeScoreSpdRatio = 1.5f;
 
     /// <summary>Counting runs.</summary>
-    [NonSerializedField] public bool updateScoreProgress;
+    [NotAuthored] public bool updateScoreProgress;
 
     /// <summary>Score not yet converted, in whole blocks.</summary>
-    [NonSerializedField] public int totalScore;
+    [NotAuthored] public int totalScore;
 
     /// <summary>Score shown while counting.</summary>
-    [NonSerializedField] public float totalScoreFloat;
+    [NotAuthored] public float totalScoreFloat;
 
     /// <summary>Score counted into the current block.</summary>
-    [NonSerializedField] public float exchangeScore;
+    [NotAuthored] public float exchangeScore;
 
     /// <summary>Gold won so far.</summary>
-    [NonSerializedField] public int curGetCoin;
+    [NotAuthored] public int curGetCoin;
 
     private bool _resultChosen;
 

@@ -31,7 +31,7 @@ public class FlyTipPanel : Behaviour
     }
 
     /// <summary>Finds the text object among the tip's descendants.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         flyText = TamberUtils.FindSceneObject(GameObject, TextObjectName)?.GetComponent<Text>();
     }

@@ -45,10 +45,10 @@ public partial class GameUI : Behaviour
     public Transform? checkPointRootTrans;
 
     /// <summary>The markers in order, the boss marker last.</summary>
-    [NonSerializedField] public List<CheckPointNode> checkPointNodeList = new();
+    [NotAuthored] public List<CheckPointNode> checkPointNodeList = new();
 
     /// <summary>Remaining time shown by the clock, in seconds.</summary>
-    [NonSerializedField] public float timeLeft;
+    [NotAuthored] public float timeLeft;
 
     // What the texts show now, so a frame rewrites (and allocates) only what changed.
     private int _shownScore = int.MinValue;
@@ -77,7 +77,7 @@ public partial class GameUI : Behaviour
     }
 
     /// <summary>Registers the panel and starts the clock from the time budget left over all levels.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         sGameUI = this;
         timeLeft = MathF.Max(limitTime - GameManager.Instance!.gameTotalUseTime, 0f);

@@ -62,8 +62,8 @@ public class GoldFlyPanel : Behaviour
     {
         int shown = 0, credited = 0;
         return Tween.To(() => shown, v => shown = v, total, CreditTime)
-            .SetEase(Ease.Linear)
-            .SetDelay(CreditDelay)
+            .WithEase(Ease.Linear)
+            .WithDelay(CreditDelay)
             .OnUpdate(() =>
             {
                 int step = shown - credited;

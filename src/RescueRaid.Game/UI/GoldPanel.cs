@@ -25,7 +25,7 @@ public class GoldPanel : Behaviour
     public Text? coinText;
 
     /// <summary>Registers the panel.</summary>
-    protected override void Awake() => Instance = this;
+    protected override void OnCreate() => Instance = this;
 
     /// <summary>Shows the gold owned.</summary>
     protected override void Start() => UpdateCoin();

@@ -54,7 +54,7 @@ public class HomeUI : Behaviour
     }
 
     /// <summary>Registers the panel.</summary>
-    protected override void Awake() => sHomeUI = this;
+    protected override void OnCreate() => sHomeUI = this;
 
     /// <summary>Wires the skill button.</summary>
     protected override void Start()

@@ -54,19 +54,19 @@ public class MapPanel : Behaviour
     public float progressAddSpd = 50f;
 
     /// <summary>The percentage shown.</summary>
-    [NonSerializedField] public float curPercent;
+    [NotAuthored] public float curPercent;
 
     /// <summary>True while the loading bar runs.</summary>
-    [NonSerializedField] public bool updatePercentFake;
+    [NotAuthored] public bool updatePercentFake;
 
     /// <summary>The node driven to, when the marker drives.</summary>
-    [NonSerializedField] public Transform? nextLevelTrans;
+    [NotAuthored] public Transform? nextLevelTrans;
 
     /// <summary>Raised once the loading is shown complete (the bar is full and the exit has run for half a second).</summary>
-    [NonSerializedField] public ED_Void? onMapLoadDone;
+    [NotAuthored] public ED_Void? onMapLoadDone;
 
     /// <summary>Number of waypoint events seen during the drive.</summary>
-    [NonSerializedField] public int i;
+    [NotAuthored] public int i;
 
     /// <summary>True once <see cref="onMapLoadDone"/> has been raised; a listener that comes later checks this instead.</summary>
     public bool IsMapLoadDone { get; private set; }
@@ -135,8 +135,8 @@ public class MapPanel : Behaviour
             for (int n = 0; n < levelRootTrans!.ChildCount; n++)
             {
                 Transform node = levelRootTrans.GetChild(n);
-                node.DoKill();
-                node.DoScale(0f, OutTime);
+                node.KillTweens();
+                node.ScaleTo(0f, OutTime);
             }
         }
         TamberUtils.DelayAction(RaiseMapLoadDone, OutTime);
@@ -161,7 +161,7 @@ public class MapPanel : Behaviour
         if (n + 1 >= path.Count) return;
         Vector3 d = path[n + 1] - path[n];
         float angle = Vector2.SignedAngle(Vector2.Up, new Vector2(d.X, d.Y));
-        if (carTrans) carTrans!.DoRotate(new Vector3(0f, 0f, angle), TurnTime);
+        if (carTrans) carTrans!.RotateTo(new Vector3(0f, 0f, angle), TurnTime);
         if (n + 1 == path.Count - 1 && nextLevelTrans)
         {
             SetChildActive(nextLevelTrans!, "Lock", false);
@@ -177,7 +177,7 @@ public class MapPanel : Behaviour
         for (int n = 0; n < levelRootTrans.ChildCount; n++)
         {
             Transform node = levelRootTrans.GetChild(n);
-            node.DoScale(1.2f, 0.5f).OnComplete(() => node.DoScale(1f, 0.2f));
+            node.ScaleTo(1.2f, 0.5f).OnComplete(() => node.ScaleTo(1f, 0.2f));
         }
     }
 
@@ -213,7 +213,7 @@ public class MapPanel : Behaviour
     {
         if (!carTrans) return;
         i = 0;
-        carTrans!.DoPath(path, carMoveTime).OnWaypointChange(_ => MoveOver(path));
+        carTrans!.MoveAlongPath(path, carMoveTime).OnWaypointChange(_ => MoveOver(path));
     }
 
     private void ShowRandomStory()

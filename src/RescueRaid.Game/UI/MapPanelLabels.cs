@@ -10,7 +10,7 @@ namespace RescueRaid.Game;
 public class MapPanelLabels : Behaviour
 {
     /// <summary>Fills the labels.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         foreach (Text label in GetComponentsInChildren<Text>(includeInactive: true))
         {

@@ -19,7 +19,7 @@ public class PickModeBtn : Behaviour
     public const string IconRootName = "icon";
 
     /// <summary>The button is shown.</summary>
-    [NonSerializedField] public bool isOpened;
+    [NotAuthored] public bool isOpened;
 
     /// <summary>The number; found among the descendants on first use.</summary>
     public Text? numText;

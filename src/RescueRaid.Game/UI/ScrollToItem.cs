@@ -12,10 +12,10 @@ public class ScrollToItem : Behaviour
     public ScrollLayoutType m_type = ScrollLayoutType.Vertical;
 
     /// <summary>The rectangle holding the items and their layout group.</summary>
-    public RectTransform? m_content;
+    public UiRect? m_content;
 
     /// <summary>The visible area.</summary>
-    public RectTransform? m_view;
+    public UiRect? m_view;
 
     /// <summary>Item height of the vertical layout.</summary>
     public float m_cellY;
@@ -31,7 +31,7 @@ public class ScrollToItem : Behaviour
     public void ScrolllToIdx(int idx)
     {
         if (!m_content || !m_view) return;
-        GridLayoutGroup? grid = m_content!.GetComponent<GridLayoutGroup>();
+        GridLayout? grid = m_content!.GetComponent<GridLayout>();
         if (grid is null) return;
         float h = grid.CellSize.Y, s = grid.Spacing.Y;
         int c = grid.ConstraintCount, n = m_content.ChildCount;
@@ -43,10 +43,10 @@ public class ScrollToItem : Behaviour
     public void ScrollToIdxVertical(int idx)
     {
         if (!m_content || !m_view) return;
-        VerticalLayoutGroup? layout = m_content!.GetComponent<VerticalLayoutGroup>();
+        ColumnLayout? layout = m_content!.GetComponent<ColumnLayout>();
         float s = layout is null ? 0f : layout.Spacing;
         int n = m_content.ChildCount;
         float y = MathF.Min((m_cellY + s) * idx, (m_cellY + s) * n - m_view!.Rect.Height - s);
-        m_content.DoLocalMove(new Vector3(0f, y, 0f), VerticalScrollTime);
+        m_content.MoveLocalTo(new Vector3(0f, y, 0f), VerticalScrollTime);
     }
 }

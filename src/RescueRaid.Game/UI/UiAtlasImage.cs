@@ -15,7 +15,7 @@ public class UiAtlasImage : Behaviour
     public string spriteName = "";
 
     /// <summary>Sets the sprite of the image on this object.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         Image? image = GetComponent<Image>();
         if (image is null)

@@ -6,34 +6,34 @@ namespace RescueRaid.Game;
 /// Forwards the pointer events of its object to callbacks, for the primary button only, and reports a click when
 /// a press is released without having been dragged.
 /// </summary>
-public class UiEvent : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler, IPointerUpHandler
+public class UiEvent : Behaviour, IDragStartHandler, IDragHandler, IDragEndHandler, IPressHandler, IReleaseHandler
 {
     /// <summary>Raised when a drag begins.</summary>
-    public ED_1Param<PointerEventData>? onBeginDrag;
+    public ED_1Param<PointerEvent>? onBeginDrag;
 
     /// <summary>Raised on every drag movement.</summary>
-    public ED_1Param<PointerEventData>? onDrag;
+    public ED_1Param<PointerEvent>? onDrag;
 
     /// <summary>Raised when a drag ends.</summary>
-    public ED_1Param<PointerEventData>? onEndDrag;
+    public ED_1Param<PointerEvent>? onEndDrag;
 
     /// <summary>Raised on a release that was not dragged.</summary>
-    public ED_1Param<PointerEventData>? onClick;
+    public ED_1Param<PointerEvent>? onClick;
 
     /// <summary>Raised on a press.</summary>
-    public ED_1Param<PointerEventData>? onPointerDown;
+    public ED_1Param<PointerEvent>? onPointerDown;
 
     /// <summary>Raised on a press, after <see cref="onPointerDown"/>, with this forwarder.</summary>
-    public ED_2Param<PointerEventData, UiEvent>? onPointerDownWithSender;
+    public ED_2Param<PointerEvent, UiEvent>? onPointerDownWithSender;
 
     /// <summary>Raised on a release.</summary>
-    public ED_1Param<PointerEventData>? onPointerUp;
+    public ED_1Param<PointerEvent>? onPointerUp;
 
     /// <summary>The current press has been dragged.</summary>
-    [NonSerializedField] public bool mIsMoved;
+    [NotAuthored] public bool mIsMoved;
 
     /// <inheritdoc/>
-    public void OnBeginDrag(PointerEventData eventData)
+    public void OnDragStart(PointerEvent eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
         mIsMoved = true;
@@ -41,21 +41,21 @@ public class UiEvent : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandl
     }
 
     /// <inheritdoc/>
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerEvent eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
         onDrag?.Invoke(eventData);
     }
 
     /// <inheritdoc/>
-    public void OnEndDrag(PointerEventData eventData)
+    public void OnDragEnd(PointerEvent eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
         onEndDrag?.Invoke(eventData);
     }
 
     /// <inheritdoc/>
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPress(PointerEvent eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
         mIsMoved = false;
@@ -64,7 +64,7 @@ public class UiEvent : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandl
     }
 
     /// <inheritdoc/>
-    public void OnPointerUp(PointerEventData eventData)
+    public void OnRelease(PointerEvent eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
         onPointerUp?.Invoke(eventData);

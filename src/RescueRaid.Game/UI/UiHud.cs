@@ -13,10 +13,10 @@ public class UiHud : Behaviour
     public Transform? Tager;
 
     /// <summary>The element moved (its own rectangle).</summary>
-    public RectTransform? Rect_HUDUI;
+    public UiRect? Rect_HUDUI;
 
     /// <summary>Rectangle of the scene object "Canvas".</summary>
-    public RectTransform? sCanvas;
+    public UiRect? sCanvas;
 
     /// <summary>Follow speed: the fraction of the way covered per second.</summary>
     public float smoothSpd = 5f;
@@ -25,13 +25,13 @@ public class UiHud : Behaviour
     public Vector2 posOffset;
 
     /// <summary>The last projected target point.</summary>
-    [NonSerializedField] public Vector2 ObjPos;
+    [NotAuthored] public Vector2 ObjPos;
 
     /// <summary>Takes its own rectangle and that of "Canvas".</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
-        if (!Rect_HUDUI) Rect_HUDUI = Transform as RectTransform;
-        if (!sCanvas) sCanvas = GameObject.Find("Canvas")?.Transform as RectTransform;
+        if (!Rect_HUDUI) Rect_HUDUI = Transform as UiRect;
+        if (!sCanvas) sCanvas = GameObject.Find("Canvas")?.Transform as UiRect;
     }
 
     /// <summary>Follows an active target smoothly; hides the children while the target is switched off.</summary>
@@ -61,12 +61,12 @@ public class UiHud : Behaviour
         if (!Tager || !Rect_HUDUI) return;
         Camera? cam = Camera.Main;
         if (cam is null) return;
-        if (!sCanvas) sCanvas = GameObject.Find("Canvas")?.Transform as RectTransform;
+        if (!sCanvas) sCanvas = GameObject.Find("Canvas")?.Transform as UiRect;
         Vector2 canvasSize = sCanvas ? new Vector2(sCanvas!.Rect.Width, sCanvas.Rect.Height) : Vector2.Zero;
         Vector3 viewport = cam.WorldToViewportPoint(Tager!.Position);
         ObjPos = new Vector2(posOffset.X + canvasSize.X * viewport.X, posOffset.Y + canvasSize.Y * viewport.Y);
-        Rect_HUDUI!.AnchoredPosition = smooth
-            ? Vector2.Lerp(Rect_HUDUI.AnchoredPosition, ObjPos, Time.DeltaTime * smoothSpd)
+        Rect_HUDUI!.PivotPosition = smooth
+            ? Vector2.Lerp(Rect_HUDUI.PivotPosition, ObjPos, Time.DeltaTime * smoothSpd)
             : ObjPos;
     }
 }

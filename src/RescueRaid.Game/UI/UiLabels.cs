@@ -13,7 +13,7 @@ public class UiLabels : Behaviour
     public const char LabelPrefix = '@';
 
     /// <summary>Localises the labels below this object.</summary>
-    protected override void Awake() => Localize(GameObject);
+    protected override void OnCreate() => Localize(GameObject);
 
     /// <summary>Gives every "@" label below <paramref name="root"/> (the root included) its string-table text.</summary>
     public static void Localize(GameObject root)

@@ -11,7 +11,7 @@ namespace RescueRaid.Game;
 /// The content's local x is the scroll position: page 1 sits at x = 0, page 2 at minus one viewport width and so
 /// on, so the viewport's pivot and the content's pivot sit on their left edges.
 /// </remarks>
-public class UiPageView : Behaviour, IBeginDragHandler, IEndDragHandler
+public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
 {
     /// <summary>Logged when the object has no usable scroll rectangle.</summary>
     public const string NeedScrollRectWarning = "PageView Component Need Activity ScrollRect !";
@@ -19,7 +19,7 @@ public class UiPageView : Behaviour, IBeginDragHandler, IEndDragHandler
     /// <summary>Name of the child of an indicator shown for the current page.</summary>
     public const string IndicatorCheckName = "check";
 
-    [SerializeField] private bool _interactable = true;
+    [Authored] private bool _interactable = true;
 
     /// <summary>Snapping speed: the fraction of the way covered per second.</summary>
     public float smooting = 5f;
@@ -43,25 +43,25 @@ public class UiPageView : Behaviour, IBeginDragHandler, IEndDragHandler
     public GameObject? indicatorGo;
 
     /// <summary>The scroll rectangle of the same object.</summary>
-    [NonSerializedField] public ScrollRect? m_ScrollRect;
+    [NotAuthored] public ScrollView? m_ScrollRect;
 
     /// <summary>Number of pages (children of the content).</summary>
-    [NonSerializedField] public int totalPage;
+    [NotAuthored] public int totalPage;
 
     /// <summary>Current page, counted from 1 (0 without pages).</summary>
-    [NonSerializedField] public int selectPage;
+    [NotAuthored] public int selectPage;
 
     /// <summary>A drag is in progress.</summary>
-    [NonSerializedField] public bool isDrag;
+    [NotAuthored] public bool isDrag;
 
     /// <summary>Content x that the view snaps to.</summary>
-    [NonSerializedField] public float targetHorizontalPosition;
+    [NotAuthored] public float targetHorizontalPosition;
 
     /// <summary>Size of the viewport; (0, 0) until it has been measured.</summary>
-    [NonSerializedField] public Vector2 rectSize;
+    [NotAuthored] public Vector2 rectSize;
 
     /// <summary>Auto-play timer in seconds.</summary>
-    [NonSerializedField] public float count;
+    [NotAuthored] public float count;
 
     /// <summary>Horizontal dragging is allowed (also sets the scroll rectangle's horizontal flag).</summary>
     public bool interactable
@@ -75,9 +75,9 @@ public class UiPageView : Behaviour, IBeginDragHandler, IEndDragHandler
     }
 
     /// <summary>Takes the scroll rectangle and gives its content a fresh horizontal layout sized to its pages.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
-        m_ScrollRect = GetComponent<ScrollRect>();
+        m_ScrollRect = GetComponent<ScrollView>();
         if (!m_ScrollRect || !m_ScrollRect!.Enabled)
         {
             Log.Warning(NeedScrollRectWarning);
@@ -87,32 +87,32 @@ public class UiPageView : Behaviour, IBeginDragHandler, IEndDragHandler
         m_ScrollRect.Vertical = false;
         m_ScrollRect.Horizontal = _interactable;
 
-        RectTransform? content = m_ScrollRect.Content;
+        UiRect? content = m_ScrollRect.Content;
         if (!content) return;
         GameObject go = content!.GameObject;
-        DestroyImmediate(go.GetComponent<ContentSizeFitter>());
-        DestroyImmediate(go.GetComponent<HorizontalLayoutGroup>());
-        var layout = go.AddComponent<HorizontalLayoutGroup>();
+        DestroyImmediate(go.GetComponent<FitToContent>());
+        DestroyImmediate(go.GetComponent<RowLayout>());
+        var layout = go.AddComponent<RowLayout>();
         layout.ChildControlHeight = true;
         layout.ChildForceExpandHeight = true;
         layout.ChildControlWidth = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildAlignment = TextAnchor.MiddleLeft;
-        var fitter = go.AddComponent<ContentSizeFitter>();
+        var fitter = go.AddComponent<FitToContent>();
         fitter.HorizontalFit = FitMode.PreferredSize;
     }
 
     /// <summary>Keeps the page count current, snaps toward the current page and runs auto-play.</summary>
     protected override void Update()
     {
-        RectTransform? content = m_ScrollRect ? m_ScrollRect!.Content : null;
+        UiRect? content = m_ScrollRect ? m_ScrollRect!.Content : null;
         if (!content) return;
         if (totalPage != content!.ChildCount) InitializationPage();
 
         float dt = Time.DeltaTime;
         if (!isDrag && totalPage > 0)
         {
-            float x = Mathf.Lerp(content.LocalPosition.X, targetHorizontalPosition, dt * smooting);
+            float x = Maths.Lerp(content.LocalPosition.X, targetHorizontalPosition, dt * smooting);
             content.LocalPosition = new Vector3(x, 0f, 0f);
         }
 
@@ -138,20 +138,20 @@ public class UiPageView : Behaviour, IBeginDragHandler, IEndDragHandler
     /// <summary>Measures the viewport, sizes every page to it and counts the pages; waits while the viewport has no size.</summary>
     public void InitializationPage()
     {
-        ScrollRect? scroll = m_ScrollRect;
+        ScrollView? scroll = m_ScrollRect;
         if (!scroll || !scroll!.Content) return;
-        RectTransform view = scroll.Viewport ? scroll.Viewport! : (RectTransform)scroll.Transform;
+        UiRect view = scroll.Viewport ? scroll.Viewport! : (UiRect)scroll.Transform;
         rectSize = view.Rect.Size;
         if (rectSize.X == 0f || rectSize.Y == 0f) return;
-        RectTransform content = scroll.Content!;
+        UiRect content = scroll.Content!;
         for (int i = 0; i < content.ChildCount; i++)
         {
             Transform child = content.GetChild(i);
             child.GameObject.SetActive(true);
-            if (child is RectTransform page)
+            if (child is UiRect page)
             {
-                page.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, rectSize.X);
-                page.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, rectSize.Y);
+                page.SetSizeWithCurrentAnchors(UiRect.Axis.Horizontal, rectSize.X);
+                page.SetSizeWithCurrentAnchors(UiRect.Axis.Vertical, rectSize.Y);
             }
         }
         totalPage = content.ChildCount;
@@ -215,10 +215,10 @@ public class UiPageView : Behaviour, IBeginDragHandler, IEndDragHandler
     }
 
     /// <inheritdoc/>
-    public void OnBeginDrag(PointerEventData eventData) => isDrag = true;
+    public void OnDragStart(PointerEvent eventData) => isDrag = true;
 
     /// <summary>Moves to the neighbouring page when the drag went far enough; otherwise the view snaps back.</summary>
-    public void OnEndDrag(PointerEventData eventData)
+    public void OnDragEnd(PointerEvent eventData)
     {
         isDrag = false;
         if (rectSize.X == 0f || rectSize.Y == 0f || !m_ScrollRect || !m_ScrollRect!.Content) return;

@@ -35,7 +35,7 @@ public static class GameHelper
         var colliders = new List<MeshCollider>();
         var bodies = new List<Rigidbody>();
         var meshRenderers = new List<MeshRenderer>();
-        var skinnedRenderers = new List<SkinnedMeshRenderer>();
+        var skinnedRenderers = new List<CharacterRenderer>();
         for (int c = 0; c < transform.ChildCount; c++)
         {
             GameObject child = transform.GetChild(c).GameObject;
@@ -43,7 +43,7 @@ public static class GameHelper
             child.GetComponentsInChildren(false, meshRenderers);
             foreach (MeshRenderer r in meshRenderers)
             {
-                if (r is SkinnedMeshRenderer) continue;
+                if (r is CharacterRenderer) continue;
                 if (deadMat is not null) r.SharedMaterial = deadMat;
                 GameObject go = r.GameObject;
                 if (go.GetComponent<MeshCollider>() is not null) continue;
@@ -53,7 +53,7 @@ public static class GameHelper
 
             skinnedRenderers.Clear();
             child.GetComponentsInChildren(false, skinnedRenderers);
-            foreach (SkinnedMeshRenderer r in skinnedRenderers)
+            foreach (CharacterRenderer r in skinnedRenderers)
             {
                 if (deadMat is not null) r.SharedMaterial = deadMat;
                 if (r.GameObject.GetComponent<MeshCollider>() is null) colliders.Add(AddHull(r.GameObject, r.SharedMesh));
@@ -76,8 +76,8 @@ public static class GameHelper
             float y = random.Range(3f * minBreakForce, 3f * maxBreakForce);
             float z = SidewaysForce(random, minBreakForce, maxBreakForce);
             var force = new Vector3(x, y, z);
-            body.AddForce(force, ForceMode.Force);
-            body.AddTorque(force, ForceMode.Force);
+            body.AddForce(force, ForceKind.Force);
+            body.AddTorque(force, ForceKind.Force);
             body.Transform.SetParent(transform, true);
             body.GameObject.Layer = deadLayer;
         }
@@ -113,7 +113,7 @@ public static class GameHelper
         RandomSource random = World.Current.Random;
         var body = dropGo.GetComponent<Rigidbody>() ?? dropGo.AddComponent<Rigidbody>();
         body.AddForce(new Vector3(random.Range(-50, -80), random.Range(150, 200), random.Range(-30, 30)));
-        body.AddTorque(dropGo.Transform.Forward * 100f, ForceMode.Impulse);
+        body.AddTorque(dropGo.Transform.Forward * 100f, ForceKind.Impulse);
 
         TamberUtils.DelayAction(() =>
         {

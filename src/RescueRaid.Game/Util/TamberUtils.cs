@@ -30,7 +30,7 @@ public static class TamberUtils
     /// </summary>
     public static void DelayAction(Action? action, float DelayTime)
     {
-        Tween.Sequence().AppendInterval(DelayTime).AppendCallback(action);
+        Tween.Sequence().Wait(DelayTime).Then(action);
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ namespace RescueRaid.Game;
 public class CameraGroup : Behaviour
 {
     /// <summary>Localises the "@" labels.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         foreach (Text text in GetComponentsInChildren<Text>())
         {

@@ -36,7 +36,7 @@ public class CameraManager : Behaviour
     {
         get
         {
-            if (!sCameraManager) sCameraManager = FindObjectOfType<CameraManager>();
+            if (!sCameraManager) sCameraManager = FindFirst<CameraManager>();
             return sCameraManager;
         }
     }

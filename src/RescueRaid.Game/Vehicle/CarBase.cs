@@ -62,25 +62,25 @@ public partial class CarBase : Behaviour
     public float boostTime = 1f;
 
     /// <summary>Last raw stick direction (x, 0, y), used by the slow-down.</summary>
-    [NonSerializedField] public Vector3 lastAssignMoveDir;
+    [NotAuthored] public Vector3 lastAssignMoveDir;
 
     /// <summary>Raised once the death break-up has finished and the car is gone.</summary>
     public event ED_Void? onDead;
 
     /// <summary>Mask of the single layer "Ground" that the ground ray tests.</summary>
-    [NonSerializedField] public int mGroundLayerMask;
+    [NotAuthored] public int mGroundLayerMask;
 
     /// <summary>Normal of the ground under the car (up when airborne).</summary>
-    [NonSerializedField] public Vector3 m_GroundNormal = Vector3.Up;
+    [NotAuthored] public Vector3 m_GroundNormal = Vector3.Up;
 
     /// <summary>The car wants a repair at the next save point (read and cleared by the save point).</summary>
     public bool isNeedCure;
 
     /// <summary>Shield model object used by the shield-model hooks (set on the asset when used).</summary>
-    [SerializeField] protected GameObject? shieldGo;
+    [Authored] protected GameObject? shieldGo;
 
     /// <summary>Maximum hit points seen at start-up, before buffs.</summary>
-    [NonSerializedField] public int initMaxHp;
+    [NotAuthored] public int initMaxHp;
 
     protected Rigidbody? _rigidbody;
     protected ObjectPool? _objectPool;
@@ -225,7 +225,7 @@ public partial class CarBase : Behaviour
             return;
         }
 
-        float turnSpeed = Mathf.Lerp(StationaryTurnSpeed, MovingTurnSpeed, m_ForwardAmount);
+        float turnSpeed = Maths.Lerp(StationaryTurnSpeed, MovingTurnSpeed, m_ForwardAmount);
         t.Rotate(0f, turnSpeed * m_TurnAmount * Time.DeltaTime, 0f);
 
         float buff = GameManager.Instance?.GetBuffValue(BuffType.MoveSpdRatio) ?? 1f;
@@ -325,7 +325,7 @@ public partial class CarBase : Behaviour
         _beHitFly = true;
         Vector3 d = (Transform.Position - point).Normalized;
         Vector3 force = (already ? new Vector3(d.X, 0f, d.Z) : new Vector3(d.X, 1.5f, d.Z)) * 80f;
-        if (_rigidbody) _rigidbody!.AddForceAtPosition(force, point, ForceMode.Impulse);
+        if (_rigidbody) _rigidbody!.AddForceAtPosition(force, point, ForceKind.Impulse);
     }
 
     /// <summary>"KillOneDone" from a dying enemy that this car's shot killed: the weapon lets go of it.</summary>
@@ -389,7 +389,7 @@ public partial class CarBase : Behaviour
             return;
         }
         foreach (MeshRenderer r in carAnimator!.GameObject.GetComponentsInChildren<MeshRenderer>())
-            if (r is not SkinnedMeshRenderer) r.SharedMaterial = mat;
+            if (r is not CharacterRenderer) r.SharedMaterial = mat;
     }
 
     /// <summary>The chance in percent that hit points <paramref name="cur"/> out of <paramref name="max"/> ask for a repair.</summary>

@@ -35,7 +35,7 @@ public class CarDollyCamera : Behaviour
         float goal = _initPathPos;
         GameObject? locked = car!.weaponController ? car.weaponController!.GetCurrentWeaponLockTarget() : null;
         if (locked) goal = _initPathPos + (car.Transform.Position.X - locked!.Transform.Position.X) * offsetXRatio;
-        _virtualCamera!.PathPosition = Mathf.Lerp(_curPathPos, goal, Time.DeltaTime * pathFollowSpd);
+        _virtualCamera!.PathPosition = Maths.Lerp(_curPathPos, goal, Time.DeltaTime * pathFollowSpd);
         _curPathPos = _virtualCamera.PathPosition;
     }
 }

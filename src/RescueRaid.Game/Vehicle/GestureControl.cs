@@ -27,10 +27,10 @@ public class GestureControl : Behaviour
     public float yMaxLimit = 80f;
 
     /// <summary>Yaw, degrees.</summary>
-    [NonSerializedField] public float x;
+    [NotAuthored] public float x;
 
     /// <summary>Pitch, degrees.</summary>
-    [NonSerializedField] public float y;
+    [NotAuthored] public float y;
 
     /// <summary>Object that copies the main camera's pose.</summary>
     public GameObject? moveObj;
@@ -98,6 +98,6 @@ public class GestureControl : Behaviour
     {
         if (angle < -360f) angle += 360f;
         if (angle > 360f) angle -= 360f;
-        return Mathf.Clamp(angle, min, max);
+        return Maths.Clamp(angle, min, max);
     }
 }

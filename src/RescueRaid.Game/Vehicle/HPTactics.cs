@@ -21,7 +21,7 @@ public class HPTactics : Behaviour
     public int CurTacticsIndex => _curTacticsIndex;
 
     /// <summary>Finds the AI, the enemy body among the children and the hit points.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         _aiBase = GetComponent<AIBase>();
         _enemyBase = GetComponentInChildren<EnemyBase>(true);

@@ -13,7 +13,7 @@ public class HpSystem : Behaviour
     public int maxHp = 100;
 
     /// <summary>Current hit points; <see cref="maxHp"/> at wake-up; may go negative.</summary>
-    [NonSerializedField] public int curHp;
+    [NotAuthored] public int curHp;
 
     /// <summary>The bar template (carries a <see cref="HealthBar"/> and a <see cref="UiHud"/>), or none.</summary>
     public GameObject? hpHUDGo;
@@ -47,7 +47,7 @@ public class HpSystem : Behaviour
     public float BodyTwinkleInterval => _bodyColorTwinkleInterval;
 
     /// <summary>Starts at full hit points.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         curHp = maxHp;
     }
@@ -57,8 +57,8 @@ public class HpSystem : Behaviour
     {
         if (!useColorTipHp) return;
         foreach (MeshRenderer r in GetComponentsInChildren<MeshRenderer>())
-            if (r is not SkinnedMeshRenderer) Record(r);
-        foreach (SkinnedMeshRenderer r in GetComponentsInChildren<SkinnedMeshRenderer>()) Record(r);
+            if (r is not CharacterRenderer) Record(r);
+        foreach (CharacterRenderer r in GetComponentsInChildren<CharacterRenderer>()) Record(r);
     }
 
     private void Record(MeshRenderer r)
@@ -137,7 +137,7 @@ public class HpSystem : Behaviour
     protected override void Update()
     {
         if (!_updateBodyColorTwinkle || _bodyColorTwinkleInterval <= 0f) return;
-        float t = Mathf.PingPong(Time.GameTime, _bodyColorTwinkleInterval) / _bodyColorTwinkleInterval;
+        float t = Maths.PingPong(Time.GameTime, _bodyColorTwinkleInterval) / _bodyColorTwinkleInterval;
         for (int i = 0; i < _bodyRenderers.Count; i++)
         {
             MeshRenderer r = _bodyRenderers[i];

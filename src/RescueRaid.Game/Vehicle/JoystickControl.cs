@@ -7,7 +7,7 @@ namespace RescueRaid.Game;
 /// with a strength of 0 to 1, shows a direction arrow around the car, and raises <see cref="OnTouch"/> on an
 /// accepted touch-down (the level starts on the first one) and <see cref="OnUnTouch"/> on release.
 /// </summary>
-public class JoystickControl : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public class JoystickControl : Behaviour, IPressHandler, IDragHandler, IReleaseHandler
 {
     private static readonly Color Hidden = new(1f, 1f, 1f, 0f);
     private static readonly Color Shown = new(1f, 1f, 1f, 1f);
@@ -19,7 +19,7 @@ public class JoystickControl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public Image? joystickImage;
 
     /// <summary>The direction arrow, under the world-follower that follows the car.</summary>
-    public RectTransform? hud_rectTrans;
+    public UiRect? hud_rectTrans;
 
     /// <summary>Arrow offset = (knob − ring) × this.</summary>
     public float hudPosScale = 1f;
@@ -31,13 +31,13 @@ public class JoystickControl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public bool IsStickBgMove;
 
     /// <summary>Unit direction from ring to knob (kept after release).</summary>
-    [NonSerializedField] public Vector2 mDirRaw;
+    [NotAuthored] public Vector2 mDirRaw;
 
     /// <summary><see cref="mDirRaw"/> × <see cref="mValue"/>.</summary>
-    [NonSerializedField] public Vector2 mDirection;
+    [NotAuthored] public Vector2 mDirection;
 
     /// <summary>Knob distance / <see cref="MovementRange"/>, 0..1.</summary>
-    [NonSerializedField] public float mValue;
+    [NotAuthored] public float mValue;
 
     /// <summary>Raised on an accepted touch-down.</summary>
     public event ED_Void? OnTouch;
@@ -47,9 +47,9 @@ public class JoystickControl : Behaviour, IPointerDownHandler, IDragHandler, IPo
 
     private Canvas? theCanvas;
     private Camera? worldCamera;
-    private RectTransform? rectTrans;
-    private RectTransform? joystickBgRectTrans;
-    private RectTransform? joystickRectTrans;
+    private UiRect? rectTrans;
+    private UiRect? joystickBgRectTrans;
+    private UiRect? joystickRectTrans;
     private Vector2 initPos;
     private Vector2 startPos;
     private bool CanTouch = true;
@@ -72,20 +72,20 @@ public class JoystickControl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     }
 
     /// <summary>The ring's position in the stick's rectangle.</summary>
-    public Vector2 RingPosition => joystickBgRectTrans ? joystickBgRectTrans!.AnchoredPosition : Vector2.Zero;
+    public Vector2 RingPosition => joystickBgRectTrans ? joystickBgRectTrans!.PivotPosition : Vector2.Zero;
 
     /// <summary>The knob's position in the stick's rectangle.</summary>
-    public Vector2 KnobPosition => joystickRectTrans ? joystickRectTrans!.AnchoredPosition : Vector2.Zero;
+    public Vector2 KnobPosition => joystickRectTrans ? joystickRectTrans!.PivotPosition : Vector2.Zero;
 
     /// <summary>Finds the canvas and its camera and the rectangles, and hides the stick.</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
         theCanvas = GetComponentInParent<Canvas>();
         worldCamera = theCanvas ? theCanvas!.EventCamera : null;
-        rectTrans = Transform as RectTransform;
-        joystickBgRectTrans = joystickBgImage ? joystickBgImage!.RectTransform : null;
-        joystickRectTrans = joystickImage ? joystickImage!.RectTransform : null;
-        initPos = rectTrans ? rectTrans!.AnchoredPosition : Vector2.Zero;
+        rectTrans = Transform as UiRect;
+        joystickBgRectTrans = joystickBgImage ? joystickBgImage!.UiRect : null;
+        joystickRectTrans = joystickImage ? joystickImage!.UiRect : null;
+        initPos = rectTrans ? rectTrans!.PivotPosition : Vector2.Zero;
         ResetToInit();
         _uiHud = GetComponentInChildren<UiHud>(true);
     }
@@ -101,7 +101,7 @@ public class JoystickControl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public Vector2 ScreenToUI(Vector2 screenPos)
     {
         if (!rectTrans) return screenPos;
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(rectTrans!, screenPos, worldCamera, out Vector2 local);
+        UiRectUtility.ScreenPointToLocalPointInRectangle(rectTrans!, screenPos, worldCamera, out Vector2 local);
         return local;
     }
 
@@ -129,7 +129,7 @@ public class JoystickControl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public bool IsDrag() => IsTouching && !IsCancel && mIsDrag;
 
     /// <summary>Shows the stick under the finger and raises <see cref="OnTouch"/>; ignored once the level ended.</summary>
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPress(PointerEvent eventData)
     {
         GameState state = GameManager.Instance?.curGameState ?? GameState.End;
         if (state != GameState.Prepare && state != GameState.Playing) return;
@@ -151,7 +151,7 @@ public class JoystickControl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     }
 
     /// <summary>Moves the knob (and with <see cref="IsStickBgMove"/> the ring) and updates the direction.</summary>
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerEvent eventData)
     {
         if (!IsTouching || IsCancel) return;
         Vector2 p = ScreenToUI(eventData.Position);
@@ -177,7 +177,7 @@ public class JoystickControl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     }
 
     /// <summary>Releases the stick and raises <see cref="OnUnTouch"/>.</summary>
-    public void OnPointerUp(PointerEventData eventData)
+    public void OnRelease(PointerEvent eventData)
     {
         if (!IsTouching) return;
         ResetToInit();
@@ -188,17 +188,17 @@ public class JoystickControl : Behaviour, IPointerDownHandler, IDragHandler, IPo
 
     private void SetRing(Vector2 p)
     {
-        if (joystickBgRectTrans) joystickBgRectTrans!.AnchoredPosition = p;
+        if (joystickBgRectTrans) joystickBgRectTrans!.PivotPosition = p;
     }
 
     private void SetKnob(Vector2 p)
     {
-        if (joystickRectTrans) joystickRectTrans!.AnchoredPosition = p;
+        if (joystickRectTrans) joystickRectTrans!.PivotPosition = p;
     }
 
     private void PlaceArrow()
     {
-        if (hud_rectTrans) hud_rectTrans!.AnchoredPosition = (KnobPosition - RingPosition) * hudPosScale;
+        if (hud_rectTrans) hud_rectTrans!.PivotPosition = (KnobPosition - RingPosition) * hudPosScale;
     }
 
     private void SetLook(Color color)

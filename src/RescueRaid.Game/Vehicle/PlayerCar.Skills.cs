@@ -147,9 +147,9 @@ public partial class PlayerCar
             return;
         }
         Transform t = weaponController!.Transform;
-        t.DoKill();
+        t.KillTweens();
         t.LocalPosition = _normalWeaponBasePos;
-        t.DoLocalMove(_normalWeaponBasePos + offset, 0.3f);
+        t.MoveLocalTo(_normalWeaponBasePos + offset, 0.3f);
     }
 
     private static bool TryParseVector(string text, out Vector3 v)
@@ -197,7 +197,7 @@ public partial class PlayerCar
             if (!_riseNormalWeapon && weaponController)
             {
                 _riseNormalWeapon = true;
-                weaponController!.Transform.DoLocalMoveY(0.2f, 0.3f);
+                weaponController!.Transform.MoveLocalYTo(0.2f, 0.3f);
             }
             if (_curWeaponLevel > 3) _curWeaponLevel = 3;
         }

@@ -43,13 +43,13 @@ public partial class PlayerCar : CarBase
     public GameObject? rebornDamageTemplateGo;
 
     /// <summary>A finger was steering during the previous physics step.</summary>
-    [NonSerializedField] public bool isTouching;
+    [NotAuthored] public bool isTouching;
 
     /// <summary>Weapons may be used (the save point clears it while the car rests).</summary>
-    [NonSerializedField] public bool enableWeaponController;
+    [NotAuthored] public bool enableWeaponController;
 
     /// <summary>Raised by the save point when the car enters its safe area.</summary>
-    [NonSerializedField] public ED_Void? onEnterSafeArea;
+    [NotAuthored] public ED_Void? onEnterSafeArea;
 
     // Aim rays tried on release, nearest to straight ahead first, left before right; only the first maxRayNum.
     private readonly float[] rayAngelRanges = [0f, -3f, 3f, -6f, 6f, -9f, 9f, -12f, 12f, -15f, 15f, -18f, 18f, -21f, 21f, -24f, 24f, -27f, 27f, -30f, 30f];
@@ -90,9 +90,9 @@ public partial class PlayerCar : CarBase
     public WeaponStatusHUDUI? SpecialWeaponUI => _specialWeaponUI ? _specialWeaponUI : null;
 
     /// <summary>Finds the scene's stick (its arrow follows this car) and the child "RescueRoot".</summary>
-    protected override void Awake()
+    protected override void OnCreate()
     {
-        joystickControl = FindObjectOfType<JoystickControl>();
+        joystickControl = FindFirst<JoystickControl>();
         if (joystickControl) joystickControl!.SetUiTarget(Transform);
         _rescueRootTrans = Transform.Find("RescueRoot");
     }
@@ -160,7 +160,7 @@ public partial class PlayerCar : CarBase
     }
 
     /// <summary>Steering and firing from the stick.</summary>
-    protected override void FixedUpdate()
+    protected override void FixedStep()
     {
         if (!_updateController || !joystickControl) return;
         GameManager? gm = GameManager.Instance;

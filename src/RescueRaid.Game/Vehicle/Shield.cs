@@ -71,11 +71,11 @@ public class Shield : Behaviour
             t.LocalRotation = Quaternion.Euler(-90f, 0f, 0f);
             t.LocalScale = Vector3.One;
             flash.Layer = GameObject.Layer;
-            t.DoShakePosition(0.2f, 0.2f, 5, 90f, false, true);
+            t.ShakePosition(0.2f, 0.2f, 5, 90f, false, true);
             Destroy(flash, ParticleLife(flash));
         }
         SampleSound2D.PlayEffect("hitShield");
-        if (_effectGo) _effectGo!.Transform.DoShakePosition(0.2f, 0.2f, 5, 90f, false, true);
+        if (_effectGo) _effectGo!.Transform.ShakePosition(0.2f, 0.2f, 5, 90f, false, true);
     }
 
     // How long the flash's particle systems play out (one cycle plus the longest particle life).

@@ -13,7 +13,7 @@ internal readonly struct Frustum
         _ortho = c.Orthographic;
         _near = c.NearClipPlane;
         _far = c.FarClipPlane;
-        _tanY = MathF.Tan(c.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        _tanY = MathF.Tan(c.FieldOfView * 0.5f * Maths.Deg2Rad);
         _tanX = _tanY * c.Aspect;
         _secX = MathF.Sqrt(1f + _tanX * _tanX);
         _secY = MathF.Sqrt(1f + _tanY * _tanY);

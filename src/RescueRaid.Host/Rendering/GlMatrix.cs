@@ -42,7 +42,7 @@ internal static class GlMatrix
 
     public static Matrix4x4 Perspective(float fovYDegrees, float aspect, float near, float far)
     {
-        float f = 1f / MathF.Tan(fovYDegrees * 0.5f * Mathf.Deg2Rad);
+        float f = 1f / MathF.Tan(fovYDegrees * 0.5f * Maths.Deg2Rad);
         return new Matrix4x4(
             f / aspect, 0f, 0f, 0f,
             0f, f, 0f, 0f,

@@ -119,7 +119,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
         _active.Clear();
         var frustum = new Frustum(camera);
         float pixelsPerUnitAtDepth1 = viewportHeight * 0.5f /
-            (camera.Orthographic ? MathF.Max(camera.OrthographicSize, 1e-4f) : MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad));
+            (camera.Orthographic ? MathF.Max(camera.OrthographicSize, 1e-4f) : MathF.Tan(camera.FieldOfView * 0.5f * Maths.Deg2Rad));
         DrawItem[] items = scene.Items;
         for (int i = 0; i < scene.ItemCount; i++)
         {

@@ -75,7 +75,7 @@ internal sealed class UiDrawer
         for (int i = 0; i < idx.Count; i++)
         {
             UiVertex p = v[idx[i]];
-            Vector2 s = RectTransformUtility.WorldToScreenPoint(cam, p.Position);
+            Vector2 s = UiRectUtility.WorldToScreenPoint(cam, p.Position);
             Color c = p.Color;
             Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
             Rlgl.TexCoord2f(p.Uv.X, p.Uv.Y);
@@ -92,8 +92,8 @@ internal sealed class UiDrawer
         foreach (TextRun run in _runs)
         {
             if (run.Color.A <= 0f || run.Text.Length == 0) continue;
-            Vector2 top = RectTransformUtility.WorldToScreenPoint(cam, run.TopLeft);
-            Vector2 bottom = RectTransformUtility.WorldToScreenPoint(cam, run.BottomLeft);
+            Vector2 top = UiRectUtility.WorldToScreenPoint(cam, run.TopLeft);
+            Vector2 bottom = UiRectUtility.WorldToScreenPoint(cam, run.BottomLeft);
             float lineHeightUnits = TextMetrics.Measurer.LineHeight(run.Font, run.FontSize);
             float pixels = (top - bottom).Magnitude;
             float size = lineHeightUnits > 0f ? run.FontSize * pixels / lineHeightUnits : run.FontSize;

@@ -75,19 +75,19 @@ public static class ShowcaseUi
         Image view = Add<Image>("Scroll View", panel, new Rect(20f, 300f, 320f, 240f));
         view.Color = new Color(0.08f, 0.1f, 0.16f, 1f);
         view.GameObject.AddComponent<Mask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var scroll = view.GameObject.AddComponent<ScrollView>();
         scroll.Horizontal = false;
-        scroll.Viewport = (RectTransform)view.Transform;
+        scroll.Viewport = (UiRect)view.Transform;
 
         var content = new GameObject("Content");
-        var rt = content.AddComponent<RectTransform>();
+        var rt = content.AddComponent<UiRect>();
         rt.SetParent(view.Transform, false);
         rt.AnchorMin = new Vector2(0f, 1f);
         rt.AnchorMax = new Vector2(1f, 1f);
         rt.Pivot = new Vector2(0.5f, 1f);
-        rt.AnchoredPosition = Vector2.Zero;
-        rt.SizeDelta = new Vector2(0f, Rows.Length * 44f);
-        var layout = content.AddComponent<VerticalLayoutGroup>();
+        rt.PivotPosition = Vector2.Zero;
+        rt.SizeOffset = new Vector2(0f, Rows.Length * 44f);
+        var layout = content.AddComponent<ColumnLayout>();
         layout.Spacing = 4f;
         layout.Padding = new RectOffset(6, 6, 6, 6);
         layout.ChildControlWidth = true;
@@ -122,13 +122,13 @@ public static class ShowcaseUi
     {
         var go = new GameObject(name);
         T g = go.AddComponent<T>();
-        var rt = (RectTransform)go.Transform;
+        var rt = (UiRect)go.Transform;
         rt.SetParent(parent, false);
         rt.AnchorMin = new Vector2(0f, 1f);
         rt.AnchorMax = new Vector2(0f, 1f);
         rt.Pivot = new Vector2(0f, 1f);
-        rt.AnchoredPosition = new Vector2(topLeftRect.X, -topLeftRect.Y);
-        rt.SizeDelta = new Vector2(topLeftRect.Width, topLeftRect.Height);
+        rt.PivotPosition = new Vector2(topLeftRect.X, -topLeftRect.Y);
+        rt.SizeOffset = new Vector2(topLeftRect.Width, topLeftRect.Height);
         return g;
     }
 
@@ -146,7 +146,7 @@ public static class ShowcaseUi
                 if (cx < radius && cy < radius)
                 {
                     float d = MathF.Sqrt((radius - cx) * (radius - cx) + (radius - cy) * (radius - cy));
-                    a = Mathf.Clamp01(radius - d + 0.5f);
+                    a = Maths.Clamp01(radius - d + 0.5f);
                 }
                 tex.SetPixel(x, y, new Color(1f, 1f, 1f, a));
             }

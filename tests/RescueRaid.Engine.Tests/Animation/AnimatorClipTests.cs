@@ -67,7 +67,7 @@ public class AnimatorClipTests
         panel.Transform.SetParent(a.Transform, false);
         var group = panel.AddComponent<CanvasGroup>();
         var icon = new GameObject("Icon");
-        icon.AddComponent<RectTransform>();
+        icon.AddComponent<UiRect>();
         icon.Transform.SetParent(panel.Transform, false);
         var image = icon.AddComponent<Image>();
         var body = new GameObject("Body");

@@ -47,7 +47,7 @@ public class ValueProbe : Component
     public ProbeRange range;
     public float? optional;
     public TextAsset? notes;
-    [SerializeField] private int _secret = -1;
+    [Authored] private int _secret = -1;
 
     public int Secret => _secret;
 }
@@ -68,10 +68,10 @@ public class LinkProbe : Behaviour
     public ProbeTuning tuning = new();
     public ProbeRange range;
 
-    [NonSerializedField] public bool woke;
-    [NonSerializedField] public bool started;
+    [NotAuthored] public bool woke;
+    [NotAuthored] public bool started;
 
-    protected internal override void Awake() => woke = true;
+    protected internal override void OnCreate() => woke = true;
     protected internal override void Start() => started = true;
 }
 
@@ -103,7 +103,7 @@ public class PickyProbe : Component
 {
     private int _checked;
 
-    [SerializeField]
+    [Authored]
     public int Checked
     {
         get => _checked;

@@ -6,8 +6,8 @@ public class LayersTests
 {
     [Theory]
     [InlineData("Default", 0)]
-    [InlineData("TransparentFX", 1)]
-    [InlineData("Ignore Raycast", 2)]
+    [InlineData("Effects", 1)]
+    [InlineData("NoRaycast", 2)]
     [InlineData("Water", 4)]
     [InlineData("UI", 5)]
     [InlineData("Ground", 8)]
@@ -40,7 +40,7 @@ public class LayersTests
     {
         Assert.Equal((1 << 8) | (1 << 9), Layers.GetMask("Ground", "DeadPart"));
         Assert.Equal(0, Layers.GetMask());
-        Assert.Equal(0, Layers.DefaultRaycastLayers & (1 << Layers.NameToLayer("Ignore Raycast")));
+        Assert.Equal(0, Layers.DefaultRaycastLayers & (1 << Layers.NameToLayer("NoRaycast")));
         Assert.Throws<ArgumentException>(() => Layers.GetMask("Ground", "Grund"));
     }
 }

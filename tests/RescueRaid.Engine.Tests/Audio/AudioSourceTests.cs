@@ -12,7 +12,7 @@ public sealed class AudioSourceTests
         var backend = new RecordingAudioBackend();
         world.Audio.Backend = backend;
         var source = new GameObject("sound").AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
+        source.PlayOnCreate = false;
         source.Clip = new AudioClip("/sounds/shot.wav", clipLength, 44100, 1);
         return (world, source, backend);
     }
@@ -132,7 +132,7 @@ public sealed class AudioSourceTests
         var (world, source, backend) = Setup(5f);
         using (world)
         {
-            source.PlayOnAwake = true;
+            source.PlayOnCreate = true;
             source.GameObject.SetActive(false);
             source.GameObject.SetActive(true);
             Assert.True(source.IsPlaying);

@@ -20,7 +20,7 @@ public class InstantiateTests
         public Transform[] Bones = [];
         public List<float> Numbers = new();
         public Tuning Tuning = new();
-        [SerializeField] private int _secret = 1;
+        [Authored] private int _secret = 1;
         private int _runtime = 7;
         public int Secret { get => _secret; set => _secret = value; }
         public int Runtime { get => _runtime; set => _runtime = value; }

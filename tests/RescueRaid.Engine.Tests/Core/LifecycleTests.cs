@@ -8,7 +8,7 @@ public class LifecycleTests
 
     private static Recorder AddRecorder(GameObject go, List<string> log, string label)
     {
-        // The journal is attached on a template-free path: add to an inactive object first so Awake is logged too.
+        // The journal is attached on a template-free path: add to an inactive object first so OnCreate is logged too.
         bool wasActive = go.ActiveSelf;
         go.SetActive(false);
         var r = go.AddComponent<Recorder>();
@@ -19,16 +19,16 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Awake_and_OnEnable_run_at_once_Start_waits_for_the_first_frame()
+    public void OnCreate_and_OnEnable_run_at_once_Start_waits_for_the_first_frame()
     {
         using var world = new World();
         var log = new List<string>();
         var go = new GameObject("a");
         AddRecorder(go, log, "a");
-        Assert.Equal(["a.Awake", "a.OnEnable"], log);
+        Assert.Equal(["a.OnCreate", "a.OnEnable"], log);
 
         world.Frame(Dt);
-        Assert.Equal(["a.Awake", "a.OnEnable", "a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate"], log);
+        Assert.Equal(["a.OnCreate", "a.OnEnable", "a.Start", "a.FixedStep", "a.Update", "a.AfterUpdate"], log);
     }
 
     [Fact]
@@ -45,15 +45,15 @@ public class LifecycleTests
         Assert.Empty(log);
 
         go.SetActive(true);
-        Assert.Equal(["a.Awake", "a.OnEnable"], log);
+        Assert.Equal(["a.OnCreate", "a.OnEnable"], log);
         go.SetActive(false);
         go.SetActive(true);
         world.Frame(Dt);
-        Assert.Equal(["a.Awake", "a.OnEnable", "a.OnDisable", "a.OnEnable", "a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate"], log);
+        Assert.Equal(["a.OnCreate", "a.OnEnable", "a.OnDisable", "a.OnEnable", "a.Start", "a.FixedStep", "a.Update", "a.AfterUpdate"], log);
     }
 
     [Fact]
-    public void Deactivating_the_object_during_Awake_holds_back_the_later_components()
+    public void Deactivating_the_object_during_OnCreate_holds_back_the_later_components()
     {
         using var world = new World();
         var log = new List<string>();
@@ -61,17 +61,17 @@ public class LifecycleTests
         go.SetActive(false);
         var first = go.AddComponent<Recorder>();
         first.Journal = log; first.Label = "first";
-        first.OnAwakeDo = r => r.GameObject.SetActive(false);
+        first.OnCreateDo = r => r.GameObject.SetActive(false);
         var second = go.AddComponent<Recorder>();
         second.Journal = log; second.Label = "second";
 
         go.SetActive(true);
-        Assert.Equal(["first.Awake"], log);
+        Assert.Equal(["first.OnCreate"], log);
         Assert.False(go.ActiveInHierarchy);
 
-        first.OnAwakeDo = null;
+        first.OnCreateDo = null;
         go.SetActive(true);
-        Assert.Equal(["first.Awake", "first.OnEnable", "second.Awake", "second.OnEnable"], log);
+        Assert.Equal(["first.OnCreate", "first.OnEnable", "second.OnCreate", "second.OnEnable"], log);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class LifecycleTests
         var r = AddRecorder(go, log, "a");
         r.Enabled = false;
         world.Frame(Dt);
-        Assert.Equal(["a.Awake", "a.OnEnable", "a.OnDisable"], log);
+        Assert.Equal(["a.OnCreate", "a.OnEnable", "a.OnDisable"], log);
 
         log.Clear();
         r.Enabled = true;
@@ -136,7 +136,7 @@ public class LifecycleTests
         };
         world.Frame(Dt);
         Assert.DoesNotContain("late.Update", log);
-        Assert.Contains("late.Awake", log);
+        Assert.Contains("late.OnCreate", log);
         world.Frame(Dt);
         int start = log.IndexOf("late.Start"), update = log.IndexOf("late.Update");
         Assert.True(start >= 0 && start < update);
@@ -236,18 +236,18 @@ public class LifecycleTests
         {
             Recorder.SharedJournal = null;
         }
-        Assert.Equal(["root", "a", "a1", "b", "b1"], log.Where(e => e.EndsWith(".Awake")).Select(e => e[..e.IndexOf('.')]));
+        Assert.Equal(["root", "a", "a1", "b", "b1"], log.Where(e => e.EndsWith(".OnCreate")).Select(e => e[..e.IndexOf('.')]));
     }
 
     public class ChildCounter : Behaviour
     {
-        public int FoundInAwake = -1;
+        public int FoundInOnCreate = -1;
         // Asks each child in turn, as a map asks each of its blocks for the enemies below it.
-        protected internal override void Awake()
+        protected internal override void OnCreate()
         {
-            FoundInAwake = 0;
+            FoundInOnCreate = 0;
             for (int i = 0; i < Transform.ChildCount; i++)
-                FoundInAwake += Transform.GetChild(i).GameObject.GetComponentsInChildren<Recorder>().Length;
+                FoundInOnCreate += Transform.GetChild(i).GameObject.GetComponentsInChildren<Recorder>().Length;
         }
     }
 
@@ -265,7 +265,7 @@ public class LifecycleTests
             child.SetActive(active);
         }
         GameObject copy = EngineObject.Instantiate(template);
-        Assert.Equal(2, copy.GetComponent<ChildCounter>()!.FoundInAwake);
+        Assert.Equal(2, copy.GetComponent<ChildCounter>()!.FoundInOnCreate);
     }
 
     [Fact]

@@ -5,9 +5,9 @@ namespace RescueRaid.Engine.Tests.Core;
 /// <summary>A component that writes every lifecycle call it gets into a shared log.</summary>
 public class Recorder : Behaviour
 {
-    [NonSerializedField] public List<string>? Journal;
+    [NotAuthored] public List<string>? Journal;
     public string Label = "";
-    public Action<Recorder>? OnAwakeDo;
+    public Action<Recorder>? OnCreateDo;
     public Action<Recorder>? OnUpdateDo;
     public Action<Recorder>? OnStartDo;
 
@@ -16,12 +16,12 @@ public class Recorder : Behaviour
 
     private void Write(string what) => (Journal ?? SharedJournal)?.Add($"{Label}.{what}");
 
-    protected internal override void Awake() { Write("Awake"); OnAwakeDo?.Invoke(this); }
+    protected internal override void OnCreate() { Write("OnCreate"); OnCreateDo?.Invoke(this); }
     protected internal override void OnEnable() => Write("OnEnable");
     protected internal override void Start() { Write("Start"); OnStartDo?.Invoke(this); }
-    protected internal override void FixedUpdate() => Write("FixedUpdate");
+    protected internal override void FixedStep() => Write("FixedStep");
     protected internal override void Update() { Write("Update"); OnUpdateDo?.Invoke(this); }
-    protected internal override void LateUpdate() => Write("LateUpdate");
+    protected internal override void AfterUpdate() => Write("AfterUpdate");
     protected internal override void OnDisable() => Write("OnDisable");
     protected internal override void OnDestroy() => Write("OnDestroy");
 }

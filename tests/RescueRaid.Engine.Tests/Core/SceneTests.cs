@@ -29,7 +29,7 @@ public class SceneTests
         world.Frame(Dt);
         Assert.Equal("A", world.Scenes.ActiveScene.Name);
         var keeper = new GameObject("keeper");
-        EngineObject.DontDestroyOnLoad(keeper);
+        EngineObject.KeepAcrossScenes(keeper);
 
         world.Scenes.LoadScene("B");
         Assert.NotNull(GameObject.Find("ARoot"));   // takes effect at the end of the frame
@@ -55,8 +55,8 @@ public class SceneTests
         Assert.NotNull(GameObject.Find("ARoot"));
         Assert.NotNull(GameObject.Find("OverlayRoot"));
         Assert.Equal("A", world.Scenes.ActiveScene.Name);
-        Assert.NotNull(EngineObject.FindObjectOfType<Recorder>());
-        Assert.Equal(2, EngineObject.FindObjectsOfType<Recorder>().Length);
+        Assert.NotNull(EngineObject.FindFirst<Recorder>());
+        Assert.Equal(2, EngineObject.FindAll<Recorder>().Length);
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class SceneTests
         child.Transform.SetParent(a.Transform);
         child.Tag = "Enemy";
         var keeper = new GameObject("Keeper") { Tag = "Enemy" };
-        EngineObject.DontDestroyOnLoad(keeper);
+        EngineObject.KeepAcrossScenes(keeper);
 
         Assert.Same(a, GameObject.Find("Canvas"));
         Assert.Null(GameObject.Find("Hidden"));

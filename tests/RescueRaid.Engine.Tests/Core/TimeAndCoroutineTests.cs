@@ -9,7 +9,7 @@ public class TimeAndCoroutineTests
     {
         public int FixedSteps;
         public float Updated;
-        protected internal override void FixedUpdate() => FixedSteps++;
+        protected internal override void FixedStep() => FixedSteps++;
         protected internal override void Update() => Updated += Time.DeltaTime;
     }
 
@@ -132,7 +132,7 @@ public class TimeAndCoroutineTests
         using var world = new World();
         world.Scenes.RegisterScene("Next", () => [GameObject.CreateTemplate("NextRoot")]);
         var keeper = new GameObject("keeper");
-        EngineObject.DontDestroyOnLoad(keeper);
+        EngineObject.KeepAcrossScenes(keeper);
         var r = keeper.AddComponent<Runner>();
         r.StartCoroutine(r.WaitFor(world.Scenes.LoadSceneAsync("Next")));
         for (int i = 0; i < 4 && r.Log.Count == 0; i++) world.Frame(0.02f);

@@ -88,7 +88,7 @@ public class ConventionTests
     [InlineData(2.6f, 3)]
     public void Rounding_sends_halves_to_the_even_neighbour(float value, int expected)
     {
-        Assert.Equal(expected, Mathf.RoundToInt(value));
+        Assert.Equal(expected, Maths.RoundToInt(value));
     }
 
     [Theory]
@@ -127,7 +127,7 @@ public class ConventionTests
         Near.Equal(new Vector3(0, 0, 5), Vector3.MoveTowards(Vector3.Zero, new Vector3(0, 0, 5), 10f));
         Near.Equal(90f, Vector2.SignedAngle(Vector2.Right, Vector2.Up));
         Near.Equal(new Vector3(1, 0, 0), Vector3.ProjectOnPlane(new Vector3(1, 3, 0), Vector3.Up));
-        Near.Equal(1f, Mathf.PingPong(3f, 2f));
-        Near.Equal(1f, Mathf.Lerp(0f, 1f, 5f));
+        Near.Equal(1f, Maths.PingPong(3f, 2f));
+        Near.Equal(1f, Maths.Lerp(0f, 1f, 5f));
     }
 }

@@ -43,10 +43,10 @@ public class NavigationTests
         using var world = new World();
         PhysicsFixture.Ground();
         Wall("wall", new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 1f));
-        var path = new NavMeshPath();
+        var path = new NavPath();
 
-        Assert.True(NavMesh.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), NavMesh.AllAreas, path));
-        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        Assert.True(NavGrid.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), NavGrid.AllAreas, path));
+        Assert.Equal(PathStatus.PathComplete, path.Status);
         Vector3[] c = path.Corners;
         Near.Equal(new Vector3(0f, 0f, -5f), c[0], 1e-3f);
         Near.Equal(new Vector3(0f, 0f, 5f), c[^1], 1e-3f);
@@ -61,8 +61,8 @@ public class NavigationTests
     {
         using var world = new World();
         PhysicsFixture.Ground();
-        var path = new NavMeshPath();
-        Assert.True(NavMesh.CalculatePath(new Vector3(-12f, 0f, -7f), new Vector3(13f, 0f, 9f), NavMesh.AllAreas, path));
+        var path = new NavPath();
+        Assert.True(NavGrid.CalculatePath(new Vector3(-12f, 0f, -7f), new Vector3(13f, 0f, 9f), NavGrid.AllAreas, path));
         Assert.Equal(2, path.Corners.Length);
     }
 
@@ -74,7 +74,7 @@ public class NavigationTests
         Wall("wall", new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 1f));
         var go = new GameObject("walker");
         go.Transform.Position = new Vector3(0f, 0f, -5f);
-        var agent = go.AddComponent<NavMeshAgent>();
+        var agent = go.AddComponent<NavAgent>();
         agent.Speed = 4f;
         agent.SetDestination(new Vector3(0f, 0f, 5f));
         Assert.True(agent.HasPath);
@@ -101,7 +101,7 @@ public class NavigationTests
         Wall("wall", new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 1f));
         var go = new GameObject("walker");
         go.Transform.Position = new Vector3(0f, 0f, -5f);
-        var agent = go.AddComponent<NavMeshAgent>();
+        var agent = go.AddComponent<NavAgent>();
         agent.SetDestination(new Vector3(0f, 0f, 5f));
         for (int i = 0; i < 30; i++) world.Frame(Dt);
 
@@ -129,7 +129,7 @@ public class NavigationTests
         using var world = new World();
         PhysicsFixture.Ground();
         var go = new GameObject("walker");
-        var agent = go.AddComponent<NavMeshAgent>();
+        var agent = go.AddComponent<NavAgent>();
         agent.SetDestination(new Vector3(0f, 0f, 10f));
         for (int i = 0; i < 20; i++) world.Frame(Dt);
         agent.IsStopped = true;
@@ -148,8 +148,8 @@ public class NavigationTests
     {
         using var world = new World();
         PhysicsFixture.Ground(size: 20f);
-        var path = new NavMeshPath();
-        NavMesh.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), NavMesh.AllAreas, path);
+        var path = new NavPath();
+        NavGrid.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), NavGrid.AllAreas, path);
         Assert.Equal(2, path.Corners.Length);
         var nav = NavigationSystem.Get(world);
         int bakes = nav.RebuildCount;
@@ -164,17 +164,17 @@ public class NavigationTests
         road.AddComponent<BoxCollider>().Size = new Vector3(6f, 1f, 20f);
         block.SetActive(true);
 
-        NavMesh.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), NavMesh.AllAreas, path);
+        NavGrid.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), NavGrid.AllAreas, path);
         Assert.True(path.Corners.Length > 2);
         // One rebuild per separate area (the wall's and the road's), not a bake of everything.
         Assert.Equal(bakes + 2, nav.RebuildCount);
-        Assert.True(NavMesh.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 25f), NavMesh.AllAreas, path));
-        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        Assert.True(NavGrid.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 25f), NavGrid.AllAreas, path));
+        Assert.Equal(PathStatus.PathComplete, path.Status);
 
         block.SetActive(false);
-        NavMesh.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), NavMesh.AllAreas, path);
+        NavGrid.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), NavGrid.AllAreas, path);
         Assert.Equal(2, path.Corners.Length);
-        Assert.False(NavMesh.SamplePosition(new Vector3(0f, 0f, 25f), out _, 1f, NavMesh.AllAreas));
+        Assert.False(NavGrid.SamplePosition(new Vector3(0f, 0f, 25f), out _, 1f, NavGrid.AllAreas));
     }
 
     [Fact]
@@ -183,15 +183,15 @@ public class NavigationTests
         using var world = new World();
         PhysicsFixture.Ground();
         Wall("pillar", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
-        Assert.True(NavMesh.SamplePosition(new Vector3(3f, 0.5f, 3f), out NavMeshHit hit, 1f, NavMesh.AllAreas));
+        Assert.True(NavGrid.SamplePosition(new Vector3(3f, 0.5f, 3f), out NavGridHit hit, 1f, NavGrid.AllAreas));
         Near.Equal(new Vector3(3f, 0f, 3f), hit.Position, 1e-3f);
 
-        Assert.True(NavMesh.SamplePosition(new Vector3(0.2f, 0f, 0f), out hit, 3f, NavMesh.AllAreas));
+        Assert.True(NavGrid.SamplePosition(new Vector3(0.2f, 0f, 0f), out hit, 3f, NavGrid.AllAreas));
         // Outside the pillar grown by the agent radius (0.5): at least 1.5 m from the centre along x.
         Assert.True(MathF.Abs(hit.Position.X) >= 1.5f || MathF.Abs(hit.Position.Z) >= 1.5f, hit.Position.ToString());
         Assert.InRange(hit.Distance, 1f, 2f);
-        Assert.False(NavMesh.SamplePosition(new Vector3(0f, 0f, 0f), out _, 0.5f, NavMesh.AllAreas));
-        Assert.False(NavMesh.SamplePosition(new Vector3(100f, 0f, 0f), out _, 5f, NavMesh.AllAreas));
+        Assert.False(NavGrid.SamplePosition(new Vector3(0f, 0f, 0f), out _, 0.5f, NavGrid.AllAreas));
+        Assert.False(NavGrid.SamplePosition(new Vector3(100f, 0f, 0f), out _, 5f, NavGrid.AllAreas));
     }
 
     [Fact]
@@ -202,9 +202,9 @@ public class NavigationTests
         var platform = new GameObject("platform") { Layer = 8 };
         platform.Transform.Position = new Vector3(0f, 0.5f, 8f);
         platform.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
-        var path = new NavMeshPath();
-        Assert.True(NavMesh.CalculatePath(Vector3.Zero, new Vector3(0f, 1f, 8f), NavMesh.AllAreas, path));
-        Assert.Equal(NavMeshPathStatus.PathPartial, path.Status);
+        var path = new NavPath();
+        Assert.True(NavGrid.CalculatePath(Vector3.Zero, new Vector3(0f, 1f, 8f), NavGrid.AllAreas, path));
+        Assert.Equal(PathStatus.PathPartial, path.Status);
         // It ends on the ground next to the platform, as near to the goal as the lower level allows.
         Vector3 end = path.Corners[^1];
         Near.Equal(0f, end.Y, 1e-3f);
@@ -221,13 +221,13 @@ public class NavigationTests
         var go = new GameObject("enemy") { Layer = 11 };
         go.Transform.Position = new Vector3(0f, 0f, -10f);
         go.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
-        var agent = go.AddComponent<NavMeshAgent>();
+        var agent = go.AddComponent<NavAgent>();
         agent.SetDestination(new Vector3(0f, 0f, 10f));
         for (int i = 0; i < 600; i++) world.Frame(Dt);
         Vector3 p = go.Transform.Position;
         Assert.True(MathF.Abs(p.Z - 10f) < 0.3f, p.ToString());
         // The ramp rises 10 degrees toward +z: sin(10°) × 10 m above its centre, plus half its thickness.
-        Near.Equal(MathF.Tan(10f * Mathf.Deg2Rad) * 10f + 0.1f / MathF.Cos(10f * Mathf.Deg2Rad), p.Y, 0.1f);
+        Near.Equal(MathF.Tan(10f * Maths.Deg2Rad) * 10f + 0.1f / MathF.Cos(10f * Maths.Deg2Rad), p.Y, 0.1f);
     }
 
     [Fact]
@@ -235,7 +235,7 @@ public class NavigationTests
     {
         using var world = new World();
         var go = new GameObject("hostage");
-        var agent = go.AddComponent<NavMeshAgent>();
+        var agent = go.AddComponent<NavAgent>();
         agent.Speed = 2f;
         agent.SetDestination(new Vector3(3f, 0f, 4f));
         for (int i = 0; i < 300; i++) world.Frame(Dt);

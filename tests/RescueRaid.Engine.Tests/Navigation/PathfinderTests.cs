@@ -7,7 +7,7 @@ public class PathfinderTests
     private const float Diagonal = 1.41421356f;
 
     /// <summary>Plain Dijkstra over the same moves (eight neighbours, no corner cutting): the reference cost.</summary>
-    private static float ReferenceCost(NavGrid grid, int start, int goal)
+    private static float ReferenceCost(WalkGrid grid, int start, int goal)
     {
         var dist = new float[grid.Count];
         Array.Fill(dist, float.PositiveInfinity);
@@ -34,10 +34,10 @@ public class PathfinderTests
         return float.PositiveInfinity;
     }
 
-    private static NavGrid RandomGrid(int seed, int size, float blockedShare)
+    private static WalkGrid RandomGrid(int seed, int size, float blockedShare)
     {
         var random = new Random(seed);
-        var grid = new NavGrid(0f, 0f, size, size, 1f);
+        var grid = new WalkGrid(0f, 0f, size, size, 1f);
         for (int i = 0; i < grid.Count; i++)
         {
             grid.Height[i] = 0f;
@@ -61,7 +61,7 @@ public class PathfinderTests
     [InlineData(4, 0.0f)]
     public void Searches_find_the_shortest_grid_path_and_smoothed_paths_stay_on_walkable_cells(int seed, float blocked)
     {
-        NavGrid grid = RandomGrid(seed, 48, blocked);
+        WalkGrid grid = RandomGrid(seed, 48, blocked);
         var finder = new NavPathfinder();
         var random = new Random(seed * 31);
         var corners = new List<Vector3>();
@@ -90,7 +90,7 @@ public class PathfinderTests
     [Fact]
     public void The_top_edge_of_a_drop_is_not_walkable_so_levels_meet_only_where_a_step_joins_them()
     {
-        var grid = new NavGrid(0f, 0f, 10, 1, 1f);
+        var grid = new WalkGrid(0f, 0f, 10, 1, 1f);
         float[] heights = [0f, 0f, 0f, 1f, 1f, 1f, 1.3f, 1.6f, 1.6f, 1.6f];
         for (int x = 0; x < 10; x++)
         {

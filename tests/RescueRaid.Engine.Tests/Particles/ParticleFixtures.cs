@@ -9,7 +9,7 @@ internal static class ParticleFixtures
     {
         var go = new GameObject(name);
         var ps = go.AddComponent<ParticleSystem>();
-        ps.Main.PlayOnAwake = false;
+        ps.Main.PlayOnCreate = false;
         ps.Main.Looping = false;
         ps.Main.Duration = 1f;
         ps.Main.StartLifetime = 1f;
@@ -17,7 +17,7 @@ internal static class ParticleFixtures
         ps.Emission.RateOverTime = 0f;
         setup?.Invoke(ps);
         // Adding the component played it on awake with the default settings; start from rest.
-        if (!ps.Main.PlayOnAwake) ps.Stop(false, ParticleSystemStopBehavior.StopEmittingAndClear);
+        if (!ps.Main.PlayOnCreate) ps.Stop(false, ParticleSystemStopBehavior.StopEmittingAndClear);
         return ps;
     }
 

@@ -276,7 +276,7 @@ public class ParticleSystemTests
         using var world = new World();
         ParticleSystem ps = Make(setup: p =>
         {
-            p.Main.PlayOnAwake = true;
+            p.Main.PlayOnCreate = true;
             p.Main.Looping = true;
             p.Main.StartLifetime = 10f;
             p.Emission.RateOverTime = 8f;

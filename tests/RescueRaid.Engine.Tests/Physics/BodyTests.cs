@@ -19,16 +19,16 @@ public class BodyTests
     private sealed class Pusher : Behaviour
     {
         public Vector3 Force;
-        public ForceMode Mode;
-        protected internal override void FixedUpdate() => GetComponent<Rigidbody>()!.AddForce(Force, Mode);
+        public ForceKind Mode;
+        protected internal override void FixedStep() => GetComponent<Rigidbody>()!.AddForce(Force, Mode);
     }
 
     [Theory]
-    [InlineData(ForceMode.Force, 50, 2f)]           // 4 N for 1 s on 2 kg: 2 m/s
-    [InlineData(ForceMode.Acceleration, 50, 4f)]    // 4 m/s² for 1 s
-    [InlineData(ForceMode.Impulse, 1, 2f)]          // 4 N·s once on 2 kg
-    [InlineData(ForceMode.VelocityChange, 1, 4f)]
-    public void Force_modes_change_velocity_as_documented(ForceMode mode, int steps, float expectedSpeed)
+    [InlineData(ForceKind.Force, 50, 2f)]           // 4 N for 1 s on 2 kg: 2 m/s
+    [InlineData(ForceKind.Acceleration, 50, 4f)]    // 4 m/s² for 1 s
+    [InlineData(ForceKind.Impulse, 1, 2f)]          // 4 N·s once on 2 kg
+    [InlineData(ForceKind.VelocityChange, 1, 4f)]
+    public void Force_modes_change_velocity_as_documented(ForceKind mode, int steps, float expectedSpeed)
     {
         using var world = new World();
         Rigidbody rb = FloatingBody("b", Vector3.Zero, mass: 2f);
@@ -47,13 +47,13 @@ public class BodyTests
     {
         using var world = new World();
         Rigidbody rb = FloatingBody("b", Vector3.Zero);
-        rb.AddForceAtPosition(new Vector3(0f, 0f, 1f), new Vector3(0.5f, 0f, 0f), ForceMode.Impulse);
+        rb.AddForceAtPosition(new Vector3(0f, 0f, 1f), new Vector3(0.5f, 0f, 0f), ForceKind.Impulse);
         Steps(world, 1);
         Assert.True(rb.Velocity.Z > 0.9f);
         Assert.True(rb.AngularVelocity.Y < -0.1f);  // r × F = (0.5,0,0) × (0,0,1) = (0,-0.5,0)
 
         Rigidbody spinner = FloatingBody("s", new Vector3(5f, 0f, 0f));
-        spinner.AddTorque(new Vector3(0f, 2f, 0f), ForceMode.Impulse);
+        spinner.AddTorque(new Vector3(0f, 2f, 0f), ForceKind.Impulse);
         Steps(world, 1);
         Vector3 w = spinner.AngularVelocity;
         Assert.True(w.Y > 0.5f && MathF.Abs(w.X) < 1e-4f && MathF.Abs(w.Z) < 1e-4f, w.ToString());
@@ -66,7 +66,7 @@ public class BodyTests
         Rigidbody rb = FloatingBody("b", Vector3.Zero);
         rb.FreezeRotation = true;
         Assert.Equal(RigidbodyConstraints.FreezeRotation, rb.Constraints);
-        rb.AddForceAtPosition(new Vector3(0f, 0f, 5f), new Vector3(0.5f, 0.3f, 0f), ForceMode.Impulse);
+        rb.AddForceAtPosition(new Vector3(0f, 0f, 5f), new Vector3(0.5f, 0.3f, 0f), ForceKind.Impulse);
         Steps(world, 10);
         Assert.True(rb.Velocity.Z > 4f);
         Assert.True(Quaternion.Angle(Quaternion.Identity, rb.Transform.Rotation) < 0.01f);
@@ -189,7 +189,7 @@ public class BodyTests
         var rb = crate.GetComponent<Rigidbody>()!;
         Steps(world, 200);
         Assert.True(rb.IsSleeping);
-        rb.AddForce(new Vector3(0f, 0f, 5f), ForceMode.VelocityChange);
+        rb.AddForce(new Vector3(0f, 0f, 5f), ForceKind.VelocityChange);
         Steps(world, 5);
         Assert.False(rb.IsSleeping);
         Assert.True(crate.Transform.Position.Z > 0.2f);

@@ -5,7 +5,7 @@ namespace RescueRaid.Engine.Tests.Physics;
 /// <summary>Writes every contact callback as "object:Kind:other[tag]" into a journal.</summary>
 internal sealed class ContactLog : Behaviour
 {
-    [NonSerializedField] public List<string>? Journal;
+    [NotAuthored] public List<string>? Journal;
     public bool WithTag;
     public Action<ContactLog, Collider>? OnEnterDo;
     public Action<Collision>? OnCollisionEnterDo;

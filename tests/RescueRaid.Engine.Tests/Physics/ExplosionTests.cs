@@ -22,7 +22,7 @@ public class ExplosionTests
     {
         using var world = new World();
         Rigidbody rb = Crate("c", new Vector3(x, y, z));
-        rb.AddExplosionForce(10f, Vector3.Zero, 6f, 0f, ForceMode.VelocityChange);
+        rb.AddExplosionForce(10f, Vector3.Zero, 6f, 0f, ForceKind.VelocityChange);
         Steps(world, 1);
         Near.Equal(expectedSpeed, rb.Velocity.Magnitude, 1e-3f);
     }
@@ -33,8 +33,8 @@ public class ExplosionTests
         using var world = new World();
         Rigidbody side = Crate("side", new Vector3(3f, 0f, 0f));
         Rigidbody above = Crate("above", new Vector3(0f, 0f, 0f));
-        side.AddExplosionForce(10f, Vector3.Zero, 6f, 3f, ForceMode.VelocityChange);
-        above.AddExplosionForce(10f, Vector3.Zero, 6f, 3f, ForceMode.VelocityChange);
+        side.AddExplosionForce(10f, Vector3.Zero, 6f, 3f, ForceKind.VelocityChange);
+        above.AddExplosionForce(10f, Vector3.Zero, 6f, 3f, ForceKind.VelocityChange);
         Steps(world, 1);
         Near.Equal(new Vector3(1f, 1f, 0f).Normalized, side.Velocity.Normalized, 1e-3f);
         // A body at the centre is inside its own collider's reach: full force, straight up.
@@ -58,7 +58,7 @@ public class ExplosionTests
         using var world = new World();
         Rigidbody rb = Crate("c", new Vector3(1f, 0f, 0f));
         rb.IsKinematic = true;
-        rb.AddExplosionForce(100f, Vector3.Zero, 5f, 3f, ForceMode.Impulse);
+        rb.AddExplosionForce(100f, Vector3.Zero, 5f, 3f, ForceKind.Impulse);
         Steps(world, 3);
         Near.Equal(new Vector3(1f, 0f, 0f), rb.Transform.Position);
     }

@@ -49,11 +49,11 @@ public class QueryTests
     }
 
     [Theory]
-    [InlineData(true, QueryTriggerInteraction.UseGlobal, "zone")]
-    [InlineData(false, QueryTriggerInteraction.UseGlobal, "enemy")]
-    [InlineData(true, QueryTriggerInteraction.Ignore, "enemy")]
-    [InlineData(false, QueryTriggerInteraction.Collide, "zone")]
-    public void Triggers_stop_rays_as_the_global_flag_or_the_query_says(bool hitTriggers, QueryTriggerInteraction mode, string expected)
+    [InlineData(true, TriggerHits.UseGlobal, "zone")]
+    [InlineData(false, TriggerHits.UseGlobal, "enemy")]
+    [InlineData(true, TriggerHits.Ignore, "enemy")]
+    [InlineData(false, TriggerHits.Collide, "zone")]
+    public void Triggers_stop_rays_as_the_global_flag_or_the_query_says(bool hitTriggers, TriggerHits mode, string expected)
     {
         using var world = new World();
         Box("zone", new Vector3(0f, 0f, 2f), Vector3.One, dynamic: false, trigger: true);

@@ -11,7 +11,7 @@ public sealed class GuiTests
 
         protected internal override void Update() => Gui.DrawRect(Where, Color.Red);
 
-        protected internal override void OnGUI()
+        protected internal override void OnOverlay()
         {
             CameraWasCurrent = Camera.Current is not null;
             Gui.Color = new Color(1f, 1f, 1f, 0.5f);

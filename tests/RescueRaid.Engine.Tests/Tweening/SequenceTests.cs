@@ -6,7 +6,7 @@ public class SequenceTests
 {
     /// <summary>What the game's delayed action builds: an interval then a callback.</summary>
     private static Sequence Delay(Action action, float seconds) =>
-        Tween.Sequence().AppendInterval(seconds).AppendCallback(action);
+        Tween.Sequence().Wait(seconds).Then(action);
 
     [Theory]
     [InlineData(0f)]
@@ -49,11 +49,11 @@ public class SequenceTests
         var log = new List<string>();
         int completed = 0;
         Sequence s = Tween.Sequence()
-            .AppendInterval(1f)
-            .AppendCallback(() => log.Add(FormattableString.Invariant($"speed@{world.Clock.Time}")))
-            .Append(plane.DoMoveY(5f, 2f))
-            .Append(plane.DoMoveZ(15f, 3f))
-            .AppendCallback(() => log.Add(FormattableString.Invariant($"destroy@{world.Clock.Time}")))
+            .Wait(1f)
+            .Then(() => log.Add(FormattableString.Invariant($"speed@{world.Clock.Time}")))
+            .Append(plane.MoveYTo(5f, 2f))
+            .Append(plane.MoveZTo(15f, 3f))
+            .Then(() => log.Add(FormattableString.Invariant($"destroy@{world.Clock.Time}")))
             .OnComplete(() => completed++);
         Assert.Equal(6f, s.Duration);
 
@@ -82,12 +82,12 @@ public class SequenceTests
         void Mark(string what) => log.Add(FormattableString.Invariant($"{what}@{world.Clock.Time}"));
 
         Tween.Sequence()
-            .Append(a.DoMoveX(1f, 1f).SetEase(Ease.Linear))
-            .Join(b.DoMoveX(1f, 0.5f).SetEase(Ease.Linear).OnComplete(() => Mark("b")))
-            .InsertCallback(0.25f, () => Mark("insert-callback"))
-            .Insert(1.5f, a.DoMoveY(1f, 0.5f).OnComplete(() => Mark("a-y")))
-            .PrependInterval(0.5f)
-            .AppendCallback(() => Mark("end"));
+            .Append(a.MoveXTo(1f, 1f).WithEase(Ease.Linear))
+            .Join(b.MoveXTo(1f, 0.5f).WithEase(Ease.Linear).OnComplete(() => Mark("b")))
+            .ThenAt(0.25f, () => Mark("insert-callback"))
+            .Insert(1.5f, a.MoveYTo(1f, 0.5f).OnComplete(() => Mark("a-y")))
+            .WaitFirst(0.5f)
+            .Then(() => Mark("end"));
 
         Frames.Run(world, 0.5f);
         Near.Equal(Vector3.Zero, a.Position);
@@ -106,10 +106,10 @@ public class SequenceTests
         var t = new GameObject("t").Transform;
         var log = new List<string>();
         Tween.Sequence()
-            .AppendCallback(() => log.Add("first"))
-            .Append(t.DoScale(1.2f, 0.05f).OnComplete(() => log.Add("grown")))
-            .Append(t.DoScale(1f, 0.05f).OnComplete(() => log.Add("settled")))
-            .AppendCallback(() => log.Add("last"));
+            .Then(() => log.Add("first"))
+            .Append(t.ScaleTo(1.2f, 0.05f).OnComplete(() => log.Add("grown")))
+            .Append(t.ScaleTo(1f, 0.05f).OnComplete(() => log.Add("settled")))
+            .Then(() => log.Add("last"));
         world.Frame(0.25f);
         Assert.Equal(["first", "grown", "settled", "last"], log);
         Near.Equal(Vector3.One, t.LocalScale);
@@ -122,10 +122,10 @@ public class SequenceTests
         var t = new GameObject("t").Transform;
         var log = new List<string>();
         Sequence s = Tween.Sequence()
-            .AppendCallback(() => log.Add("first"))
-            .Append(t.DoMoveX(2f, 1f))
-            .AppendInterval(5f)
-            .AppendCallback(() => log.Add("last"))
+            .Then(() => log.Add("first"))
+            .Append(t.MoveXTo(2f, 1f))
+            .Wait(5f)
+            .Then(() => log.Add("last"))
             .OnComplete(() => log.Add("complete"));
         world.Frame(Frames.Dt);
         s.Complete();
@@ -141,10 +141,10 @@ public class SequenceTests
         var t = new GameObject("t").Transform;
         int calls = 0;
         Tween.Sequence()
-            .AppendCallback(() => calls++)
-            .Append(t.DoMoveX(2f, 0.5f).SetEase(Ease.Linear))
-            .Append(t.DoMoveY(2f, 0.5f).SetEase(Ease.Linear))
-            .SetLoops(3);
+            .Then(() => calls++)
+            .Append(t.MoveXTo(2f, 0.5f).WithEase(Ease.Linear))
+            .Append(t.MoveYTo(2f, 0.5f).WithEase(Ease.Linear))
+            .Repeat(3);
         Frames.Run(world, 1.25f);
         Assert.Equal(2, calls);
         Near.Equal(new Vector3(1f, 0f, 0f), t.Position);   // the second step is back at its start
@@ -159,9 +159,9 @@ public class SequenceTests
         using var world = new World();
         var t = new GameObject("t").Transform;
         Tween.Sequence()
-            .Append(t.DoMoveX(2f, 0.5f).SetEase(Ease.Linear))
-            .Append(t.DoMoveY(2f, 0.5f).SetEase(Ease.Linear))
-            .SetLoops(2, LoopType.Yoyo);
+            .Append(t.MoveXTo(2f, 0.5f).WithEase(Ease.Linear))
+            .Append(t.MoveYTo(2f, 0.5f).WithEase(Ease.Linear))
+            .Repeat(2, LoopType.Yoyo);
         Frames.Run(world, 1.25f);
         Near.Equal(new Vector3(2f, 1f, 0f), t.Position);
         Frames.Run(world, 0.75f);
@@ -173,13 +173,13 @@ public class SequenceTests
     {
         using var world = new World();
         var t = new GameObject("t").Transform;
-        Sequence s = Tween.Sequence().AppendInterval(1f);
-        Tween running = t.DoMoveX(1f, 1f);
+        Sequence s = Tween.Sequence().Wait(1f);
+        Tween running = t.MoveXTo(1f, 1f);
         world.Frame(Frames.Dt);
-        Assert.Throws<InvalidOperationException>(() => s.AppendInterval(1f));
+        Assert.Throws<InvalidOperationException>(() => s.Wait(1f));
         Sequence fresh = Tween.Sequence();
         Assert.Throws<ArgumentException>(() => fresh.Append(running));
-        Tween nested = t.DoMoveY(1f, 1f);
+        Tween nested = t.MoveYTo(1f, 1f);
         fresh.Append(nested);
         Assert.Throws<ArgumentException>(() => Tween.Sequence().Append(nested));
         Assert.Throws<InvalidOperationException>(() => nested.Complete());

@@ -17,7 +17,7 @@ public class TweenControlTests
         using var world = new World();
         var t = new GameObject("d").Transform;
         var c = new Counter();
-        c.Watch(t.DoMoveX(4f, 1f).SetDelay(1f).SetEase(Ease.Linear));
+        c.Watch(t.MoveXTo(4f, 1f).WithDelay(1f).WithEase(Ease.Linear));
         Frames.Run(world, 1f);
         Near.Equal(Vector3.Zero, t.Position);
         Frames.Run(world, 0.5f);
@@ -35,8 +35,8 @@ public class TweenControlTests
         var b = new GameObject("b").Transform;
         var ca = new Counter();
         var cb = new Counter();
-        Tween ta = ca.Watch(a.DoMoveX(4f, 1f).SetEase(Ease.Linear));
-        Tween tb = cb.Watch(b.DoMoveX(4f, 1f).SetEase(Ease.Linear));
+        Tween ta = ca.Watch(a.MoveXTo(4f, 1f).WithEase(Ease.Linear));
+        Tween tb = cb.Watch(b.MoveXTo(4f, 1f).WithEase(Ease.Linear));
         Frames.Run(world, 0.5f);
         ta.Kill();
         tb.Kill(complete: true);
@@ -56,7 +56,7 @@ public class TweenControlTests
         using var world = new World();
         var t = new GameObject("c").Transform;
         var c = new Counter();
-        Tween tween = c.Watch(t.DoMoveY(3f, 1f).SetDelay(5f));
+        Tween tween = c.Watch(t.MoveYTo(3f, 1f).WithDelay(5f));
         world.Frame(Frames.Dt);
         tween.Complete();
         Near.Equal(new Vector3(0f, 3f, 0f), t.Position);
@@ -64,7 +64,7 @@ public class TweenControlTests
         Frames.Run(world, 1f);
         Assert.Equal(["complete", "kill"], c.Calls);
 
-        Tween endless = t.DoMoveX(1f, 1f).SetLoops(-1);
+        Tween endless = t.MoveXTo(1f, 1f).Repeat(-1);
         endless.Complete();
         Assert.True(endless.IsPlaying());
     }
@@ -74,7 +74,7 @@ public class TweenControlTests
     {
         using var world = new World();
         var t = new GameObject("p").Transform;
-        Tween tween = t.DoMoveX(4f, 1f).SetEase(Ease.Linear);
+        Tween tween = t.MoveXTo(4f, 1f).WithEase(Ease.Linear);
         Frames.Run(world, 0.25f);
         tween.Pause();
         Frames.Run(world, 1f);
@@ -96,7 +96,7 @@ public class TweenControlTests
         using var world = new World();
         float v = 0f;
         int completed = 0;
-        Tween.To(() => v, x => v = x, 1f, 1f).SetEase(Ease.Linear).SetLoops(2, type).OnComplete(() => completed++);
+        Tween.To(() => v, x => v = x, 1f, 1f).WithEase(Ease.Linear).Repeat(2, type).OnComplete(() => completed++);
         Frames.Run(world, 1.25f);
         Near.Equal(atOneAndAQuarter, v);
         Assert.Equal(0, completed);
@@ -110,8 +110,8 @@ public class TweenControlTests
     {
         using var world = new World();
         float a = 0f, b = 0f;
-        Tween endless = Tween.To(() => a, x => a = x, 1f, 0.5f).SetLoops(-1, LoopType.Yoyo);
-        Tween kept = Tween.To(() => b, x => b = x, 1f, 0.5f).SetAutoKill(false);
+        Tween endless = Tween.To(() => a, x => a = x, 1f, 0.5f).Repeat(-1, LoopType.Yoyo);
+        Tween kept = Tween.To(() => b, x => b = x, 1f, 0.5f).KillWhenDone(false);
         Frames.Run(world, 10f);
         Assert.True(endless.IsPlaying());
         Assert.True(kept.IsActive());
@@ -128,14 +128,14 @@ public class TweenControlTests
         using var world = new World();
         var t = new GameObject("f").Transform;
         t.LocalScale = new Vector3(1f, 1f, 1f);
-        t.DoScale(0f, 1f).SetEase(Ease.Linear).From();
+        t.ScaleTo(0f, 1f).WithEase(Ease.Linear).From();
         Near.Equal(Vector3.Zero, t.LocalScale);
         Frames.Run(world, 0.5f);
         Near.Equal(new Vector3(0.5f, 0.5f, 0.5f), t.LocalScale);
         Frames.Run(world, 0.5f);
         Near.Equal(Vector3.One, t.LocalScale);
 
-        Assert.Throws<InvalidOperationException>(() => t.DoShakePosition(1f).From());
+        Assert.Throws<InvalidOperationException>(() => t.ShakePosition(1f).From());
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public class TweenControlTests
         using var world = new World();
         var t = new GameObject("r").Transform;
         t.Position = new Vector3(2f, 0f, 0f);
-        t.DoMove(new Vector3(1f, 1f, 0f), 1f).SetRelative().SetDelay(0.5f);
+        t.MoveTo(new Vector3(1f, 1f, 0f), 1f).Relative().WithDelay(0.5f);
         t.Position = new Vector3(5f, 0f, 0f);   // moved before the tween starts: the offset applies from here
         Frames.Run(world, 1.5f);
         Near.Equal(new Vector3(6f, 1f, 0f), t.Position);
@@ -158,7 +158,7 @@ public class TweenControlTests
         using var world = new World();
         world.Clock.TimeScale = 0f;
         var t = new GameObject("u").Transform;
-        Tween tween = t.DoMoveX(4f, 1f).SetUpdate(unscaled);
+        Tween tween = t.MoveXTo(4f, 1f).Unscaled(unscaled);
         Frames.Run(world, 2f);
         Near.Equal(new Vector3(expectedX, 0f, 0f), t.Position);
         Assert.Equal(!unscaled, tween.IsActive());
@@ -173,7 +173,7 @@ public class TweenControlTests
         using var world = new World();
         world.Clock.TimeScale = 0.5f;
         var t = new GameObject("s").Transform;
-        t.DoMoveX(4f, 1f).SetEase(Ease.Linear);
+        t.MoveXTo(4f, 1f).WithEase(Ease.Linear);
         Frames.Run(world, 1f);
         Near.Equal(new Vector3(2f, 0f, 0f), t.Position);
     }
@@ -193,8 +193,8 @@ public class TweenControlTests
         Assert.Equal(1f, speed);
 
         var t = new GameObject("xy").Transform;
-        t.DoMoveX(2f, 1f);
-        t.DoMoveY(3f, 0.5f);
+        t.MoveXTo(2f, 1f);
+        t.MoveYTo(3f, 0.5f);
         Frames.Run(world, 1f);
         Near.Equal(new Vector3(2f, 3f, 0f), t.Position);
     }
@@ -206,16 +206,16 @@ public class TweenControlTests
         var t = new GameObject("k").Transform;
         var other = new GameObject("o").Transform;
         var c = new Counter();
-        c.Watch(t.DoMoveX(4f, 1f));
-        c.Watch(t.DoScale(2f, 1f));
+        c.Watch(t.MoveXTo(4f, 1f));
+        c.Watch(t.ScaleTo(2f, 1f));
         int sequenceCallback = 0;
-        Sequence s = Tween.Sequence().Append(t.DoRotate(new Vector3(0f, 90f, 0f), 0.5f)).AppendCallback(() => sequenceCallback++);
-        Tween free = other.DoMoveX(4f, 1f);
+        Sequence s = Tween.Sequence().Append(t.RotateTo(new Vector3(0f, 90f, 0f), 0.5f)).Then(() => sequenceCallback++);
+        Tween free = other.MoveXTo(4f, 1f);
         Frames.Run(world, 0.25f);
         Vector3 position = t.Position, scale = t.LocalScale;
         Quaternion rotation = t.Rotation;
 
-        Assert.Equal(3, t.DoKill());
+        Assert.Equal(3, t.KillTweens());
         Frames.Run(world, 1f);
         Assert.Equal(position, t.Position);
         Assert.Equal(scale, t.LocalScale);
@@ -225,7 +225,7 @@ public class TweenControlTests
         Assert.False(s.IsActive());
         Near.Equal(new Vector3(4f, 0f, 0f), other.Position);
         Assert.False(free.IsActive());
-        Assert.Equal(0, t.DoKill());
+        Assert.Equal(0, t.KillTweens());
     }
 
     [Fact]
@@ -235,11 +235,11 @@ public class TweenControlTests
         var go = new GameObject("ui");
         FadeProbe probe = go.AddComponent<FadeProbe>();
         var c = new Counter();
-        c.Watch(probe.DoFade(1f, 1f));
-        c.Watch(probe.DoFadeVolume(0.5f, 1f));
-        c.Watch(probe.DoColor(Color.Red, 1f));
+        c.Watch(probe.FadeTo(1f, 1f));
+        c.Watch(probe.FadeVolumeTo(0.5f, 1f));
+        c.Watch(probe.ColorTo(Color.Red, 1f));
         world.Frame(Frames.Dt);
-        Assert.Equal(3, probe.DoKill(complete: true));
+        Assert.Equal(3, probe.KillTweens(complete: true));
         Assert.Equal(1f, probe.Alpha);
         Assert.Equal(0.5f, probe.Volume);
         Assert.Equal(Color.Red, probe.Color);
@@ -276,7 +276,7 @@ public class TweenControlTests
         float v = 0f;
         Tween? second = null;
         Tween.To(() => v, x => v = x, 1f, 0f).OnComplete(() =>
-            second = Tween.To(() => v, x => v = x, 5f, 0.25f).SetEase(Ease.Linear));
+            second = Tween.To(() => v, x => v = x, 5f, 0.25f).WithEase(Ease.Linear));
         world.Frame(Frames.Dt);
         Assert.Equal(1f, v);
         Assert.NotNull(second);
@@ -291,9 +291,9 @@ public class TweenControlTests
         float v = 0f;
         Tween tween = Tween.To(() => v, x => v = x, 1f, 1f);
         world.Frame(Frames.Dt);
-        Assert.Throws<InvalidOperationException>(() => tween.SetDelay(1f));
-        Assert.Throws<InvalidOperationException>(() => tween.SetLoops(2));
-        Assert.Throws<ArgumentException>(() => new GameObject("p").Transform.DoPath([], 1f));
+        Assert.Throws<InvalidOperationException>(() => tween.WithDelay(1f));
+        Assert.Throws<InvalidOperationException>(() => tween.Repeat(2));
+        Assert.Throws<ArgumentException>(() => new GameObject("p").Transform.MoveAlongPath([], 1f));
         Assert.Equal(1, world.Tweens.ActiveCount);   // the rejected path never joined
     }
 }

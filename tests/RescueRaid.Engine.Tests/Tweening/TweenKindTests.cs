@@ -18,39 +18,39 @@ public class TweenKindTests
         Transform parent = t.Parent!;
         return kind switch
         {
-            "Move" => (t.DoMove(new Vector3(1f, 2f, 3f), 1f), () => Near.Equal(new Vector3(1f, 2f, 3f), t.Position)),
-            "MoveX" => (t.DoMoveX(-4f, 1f), () => Near.Equal(new Vector3(-4f, 6f, 7f), t.Position)),
-            "MoveY" => (t.DoMoveY(-4f, 1f), () => Near.Equal(new Vector3(15f, -4f, 7f), t.Position)),
-            "MoveZ" => (t.DoMoveZ(-4f, 1f), () => Near.Equal(new Vector3(15f, 6f, -4f), t.Position)),
-            "LocalMove" => (t.DoLocalMove(new Vector3(1f, 2f, 3f), 1f), () =>
+            "Move" => (t.MoveTo(new Vector3(1f, 2f, 3f), 1f), () => Near.Equal(new Vector3(1f, 2f, 3f), t.Position)),
+            "MoveX" => (t.MoveXTo(-4f, 1f), () => Near.Equal(new Vector3(-4f, 6f, 7f), t.Position)),
+            "MoveY" => (t.MoveYTo(-4f, 1f), () => Near.Equal(new Vector3(15f, -4f, 7f), t.Position)),
+            "MoveZ" => (t.MoveZTo(-4f, 1f), () => Near.Equal(new Vector3(15f, 6f, -4f), t.Position)),
+            "LocalMove" => (t.MoveLocalTo(new Vector3(1f, 2f, 3f), 1f), () =>
             {
                 Near.Equal(new Vector3(1f, 2f, 3f), t.LocalPosition);
                 Near.Equal(parent.TransformPoint(new Vector3(1f, 2f, 3f)), t.Position);
             }),
-            "LocalMoveX" => (t.DoLocalMoveX(1f, 1f), () => Near.Equal(new Vector3(1f, 6f, 7f), t.LocalPosition)),
-            "LocalMoveY" => (t.DoLocalMoveY(1f, 1f), () => Near.Equal(new Vector3(5f, 1f, 7f), t.LocalPosition)),
-            "LocalMoveZ" => (t.DoLocalMoveZ(1f, 1f), () => Near.Equal(new Vector3(5f, 6f, 1f), t.LocalPosition)),
-            "Jump" => (t.DoJump(new Vector3(4f, 0f, 0f), 2f, 2, 1f), () => Near.Equal(new Vector3(4f, 0f, 0f), t.Position)),
-            "ScaleUniform" => (t.DoScale(2f, 1f), () => Near.Equal(new Vector3(2f, 2f, 2f), t.LocalScale)),
-            "ScaleVector" => (t.DoScale(new Vector3(1f, 2f, 3f), 1f), () => Near.Equal(new Vector3(1f, 2f, 3f), t.LocalScale)),
-            "Rotate" => (t.DoRotate(new Vector3(0f, 0f, 90f), 1f), () => Assert.True(t.Rotation == Quaternion.Euler(0f, 0f, 90f))),
-            "LocalRotate" => (t.DoLocalRotate(new Vector3(0f, 45f, 0f), 1f), () =>
+            "LocalMoveX" => (t.MoveLocalXTo(1f, 1f), () => Near.Equal(new Vector3(1f, 6f, 7f), t.LocalPosition)),
+            "LocalMoveY" => (t.MoveLocalYTo(1f, 1f), () => Near.Equal(new Vector3(5f, 1f, 7f), t.LocalPosition)),
+            "LocalMoveZ" => (t.MoveLocalZTo(1f, 1f), () => Near.Equal(new Vector3(5f, 6f, 1f), t.LocalPosition)),
+            "Jump" => (t.JumpTo(new Vector3(4f, 0f, 0f), 2f, 2, 1f), () => Near.Equal(new Vector3(4f, 0f, 0f), t.Position)),
+            "ScaleUniform" => (t.ScaleTo(2f, 1f), () => Near.Equal(new Vector3(2f, 2f, 2f), t.LocalScale)),
+            "ScaleVector" => (t.ScaleTo(new Vector3(1f, 2f, 3f), 1f), () => Near.Equal(new Vector3(1f, 2f, 3f), t.LocalScale)),
+            "Rotate" => (t.RotateTo(new Vector3(0f, 0f, 90f), 1f), () => Assert.True(t.Rotation == Quaternion.Euler(0f, 0f, 90f))),
+            "LocalRotate" => (t.RotateLocalTo(new Vector3(0f, 45f, 0f), 1f), () =>
             {
                 Assert.True(t.LocalRotation == Quaternion.Euler(0f, 45f, 0f));
                 Assert.True(t.Rotation == parent.Rotation * Quaternion.Euler(0f, 45f, 0f));
             }),
-            "Path" => (t.DoPath([new(0f, 0f, 0f), new(1f, 0f, 0f), new(1f, 1f, 0f)], 1f),
+            "Path" => (t.MoveAlongPath([new(0f, 0f, 0f), new(1f, 0f, 0f), new(1f, 1f, 0f)], 1f),
                 () => Near.Equal(new Vector3(1f, 1f, 0f), t.Position)),
-            "Shake" => (t.DoShakePosition(1f, 0.5f), () => Near.Equal(new Vector3(5f, 6f, 7f), t.LocalPosition)),
-            "Punch" => (t.DoPunchPosition(new Vector3(0f, 1f, 0f), 1f), () => Near.Equal(new Vector3(5f, 6f, 7f), t.LocalPosition)),
+            "Shake" => (t.ShakePosition(1f, 0.5f), () => Near.Equal(new Vector3(5f, 6f, 7f), t.LocalPosition)),
+            "Punch" => (t.PunchPosition(new Vector3(0f, 1f, 0f), 1f), () => Near.Equal(new Vector3(5f, 6f, 7f), t.LocalPosition)),
             "Float" => (Tween.To(() => box.F, v => box.F = v, -2f, 1f), () => Assert.Equal(-2f, box.F)),
             "Int" => (Tween.To(() => box.I, v => box.I = v, 40, 1f), () => Assert.Equal(40, box.I)),
             "Vector3" => (Tween.To(() => box.V, v => box.V = v, new Vector3(0f, 5f, 0f), 1f),
                 () => Near.Equal(new Vector3(0f, 5f, 0f), box.V)),
             "Color" => (Tween.To(() => box.C, v => box.C = v, Color.Red, 1f), () => Assert.Equal(Color.Red, box.C)),
-            "DoColor" => (probe.DoColor(Color.Black, 1f), () => Assert.Equal(Color.Black, probe.Color)),
-            "DoFade" => (probe.DoFade(0.3f, 1f), () => Assert.Equal(0.3f, probe.Alpha)),
-            "DoFadeVolume" => (probe.DoFadeVolume(0.8f, 1f), () => Assert.Equal(0.8f, probe.Volume)),
+            "ColorTo" => (probe.ColorTo(Color.Black, 1f), () => Assert.Equal(Color.Black, probe.Color)),
+            "FadeTo" => (probe.FadeTo(0.3f, 1f), () => Assert.Equal(0.3f, probe.Alpha)),
+            "FadeVolumeTo" => (probe.FadeVolumeTo(0.8f, 1f), () => Assert.Equal(0.8f, probe.Volume)),
             _ => throw new ArgumentException(kind),
         };
     }
@@ -61,7 +61,7 @@ public class TweenKindTests
     [InlineData("Jump"), InlineData("ScaleUniform"), InlineData("ScaleVector"), InlineData("Rotate"), InlineData("LocalRotate")]
     [InlineData("Path"), InlineData("Shake"), InlineData("Punch")]
     [InlineData("Float"), InlineData("Int"), InlineData("Vector3"), InlineData("Color")]
-    [InlineData("DoColor"), InlineData("DoFade"), InlineData("DoFadeVolume")]
+    [InlineData("ColorTo"), InlineData("FadeTo"), InlineData("FadeVolumeTo")]
     public void Each_kind_reaches_its_end_value_and_completes_once(string kind)
     {
         using var world = new World { Random = new RandomSource(1) };
@@ -103,7 +103,7 @@ public class TweenKindTests
     {
         using var world = new World();
         var go = new GameObject("m");
-        go.Transform.DoMove(new Vector3(8f, 0f, 0f), 1f).SetEase(ease);
+        go.Transform.MoveTo(new Vector3(8f, 0f, 0f), 1f).WithEase(ease);
         Frames.Run(world, 0.5f);
         Near.Equal(new Vector3(xAtHalf, 0f, 0f), go.Transform.Position);
     }
@@ -116,8 +116,8 @@ public class TweenKindTests
         var b = new GameObject("b").Transform;
         a.Rotation = Quaternion.Euler(0f, 0f, 10f);
         b.Rotation = Quaternion.Euler(0f, 0f, 10f);
-        a.DoRotate(new Vector3(0f, 0f, 350f), 1f).SetEase(Ease.Linear);
-        b.DoRotate(new Vector3(0f, 0f, 360f), 1f).SetEase(Ease.Linear).SetRelative();
+        a.RotateTo(new Vector3(0f, 0f, 350f), 1f).WithEase(Ease.Linear);
+        b.RotateTo(new Vector3(0f, 0f, 360f), 1f).WithEase(Ease.Linear).Relative();
         Frames.Run(world, 0.25f);
         Assert.True(a.Rotation == Quaternion.Euler(0f, 0f, 5f), a.EulerAngles.ToString());
         Assert.True(b.Rotation == Quaternion.Euler(0f, 0f, 100f), b.EulerAngles.ToString());
@@ -132,7 +132,7 @@ public class TweenKindTests
         using var world = new World();
         var t = new GameObject("j").Transform;
         t.Position = new Vector3(0f, 1f, 0f);
-        t.DoJump(new Vector3(4f, 1f, 0f), 0.5f, 2, 1f).SetEase(Ease.Linear);
+        t.JumpTo(new Vector3(4f, 1f, 0f), 0.5f, 2, 1f).WithEase(Ease.Linear);
         Frames.Run(world, 0.25f);
         Near.Equal(new Vector3(1f, 1.5f, 0f), t.Position);   // top of the first hop
         Frames.Run(world, 0.25f);
@@ -150,7 +150,7 @@ public class TweenKindTests
         var events = new List<int>();
         var perFrame = new List<int>();
         Vector3[] points = [new(0f, 0f, 0f), new(1f, 0f, 0f), new(1f, 1f, 0f), new(1f, 1f, 2f)];
-        PathTween path = t.DoPath(points, 1f).SetEase(Ease.Linear).OnWaypointChange(events.Add);
+        PathTween path = t.MoveAlongPath(points, 1f).WithEase(Ease.Linear).OnWaypointChange(events.Add);
         Assert.Equal(4f, path.Length);
 
         for (int i = 0; i < 8; i++)
@@ -170,7 +170,7 @@ public class TweenKindTests
         using var world = new World();
         var t = new GameObject("car").Transform;
         var events = new List<int>();
-        t.DoPath([new(0f, 0f, 0f), new(0f, 0f, 0f), new(1f, 0f, 0f), new(2f, 0f, 0f)], 0.1f).OnWaypointChange(events.Add);
+        t.MoveAlongPath([new(0f, 0f, 0f), new(0f, 0f, 0f), new(1f, 0f, 0f), new(2f, 0f, 0f)], 0.1f).OnWaypointChange(events.Add);
         world.Frame(0.25f);
         Assert.Equal([0, 1, 2, 3], events);
     }
@@ -180,7 +180,7 @@ public class TweenKindTests
         using var world = new World { Random = new RandomSource(seed) };
         var t = new GameObject("fx").Transform;
         t.LocalPosition = new Vector3(1f, 2f, 3f);
-        t.DoShakePosition(0.2f, 0.2f, 5, 90f, false, fadeOut);
+        t.ShakePosition(0.2f, 0.2f, 5, 90f, false, fadeOut);
         var trace = new List<Vector3>();
         for (int i = 0; i < 12; i++)
         {
@@ -211,9 +211,9 @@ public class TweenKindTests
         using var world = new World { Random = new RandomSource(3) };
         var t = new GameObject("fx").Transform;
         t.LocalPosition = new Vector3(1f, 2f, 3f);
-        t.DoShakePosition(0.2f, 0.2f, 5, 90f);
+        t.ShakePosition(0.2f, 0.2f, 5, 90f);
         Frames.Run(world, 0.1f, 0.02f);
-        t.DoShakePosition(0.2f, 0.2f, 5, 90f);
+        t.ShakePosition(0.2f, 0.2f, 5, 90f);
         Frames.Run(world, 0.4f, 0.02f);
         Near.Equal(new Vector3(1f, 2f, 3f), t.LocalPosition, 1e-5f);
     }
@@ -225,7 +225,7 @@ public class TweenKindTests
     {
         using var world = new World();
         var t = new GameObject("hud").Transform;
-        t.DoPunchPosition(new Vector3(-5f, 0f, 0f), 0.4f, 10, elasticity).SetEase(Ease.Linear);
+        t.PunchPosition(new Vector3(-5f, 0f, 0f), 0.4f, 10, elasticity).WithEase(Ease.Linear);
         float minX = 0f, maxX = 0f;
         for (int i = 0; i < 8; i++)
         {
@@ -243,7 +243,7 @@ public class TweenKindTests
     {
         using var world = new World();
         int shown = 0, credited = 0, lastSeen = 0;
-        Tween.To(() => shown, v => shown = v, 137, 1f).SetEase(Ease.Linear).SetDelay(1f).OnUpdate(() =>
+        Tween.To(() => shown, v => shown = v, 137, 1f).WithEase(Ease.Linear).WithDelay(1f).OnUpdate(() =>
         {
             credited += shown - lastSeen;
             lastSeen = shown;

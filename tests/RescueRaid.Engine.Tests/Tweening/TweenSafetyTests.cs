@@ -13,9 +13,9 @@ public class TweenSafetyTests
         var go = new GameObject("trail");
         FadeProbe probe = go.AddComponent<FadeProbe>();
         var calls = new List<string>();
-        Tween move = go.Transform.DoMove(new Vector3(5f, 0f, 0f), 1f)
+        Tween move = go.Transform.MoveTo(new Vector3(5f, 0f, 0f), 1f)
             .OnUpdate(() => calls.Add("update")).OnComplete(() => calls.Add("complete")).OnKill(() => calls.Add("kill"));
-        Tween fade = probe.DoFade(1f, 1f).OnComplete(() => calls.Add("fade complete"));
+        Tween fade = probe.FadeTo(1f, 1f).OnComplete(() => calls.Add("fade complete"));
         world.Frame(Frames.Dt);
         EngineObject.Destroy(go);
         world.Frame(Frames.Dt);   // the destroy lands at the end of this frame
@@ -36,8 +36,8 @@ public class TweenSafetyTests
         var go = new GameObject("plane");
         int calls = 0;
         Sequence s = Tween.Sequence()
-            .Append(go.Transform.DoMoveY(5f, 1f).OnComplete(() => calls += 100))
-            .AppendCallback(() => calls++);
+            .Append(go.Transform.MoveYTo(5f, 1f).OnComplete(() => calls += 100))
+            .Then(() => calls++);
         world.Frame(Frames.Dt);
         EngineObject.DestroyImmediate(go);
         Frames.Run(world, 1f);
@@ -56,8 +56,8 @@ public class TweenSafetyTests
         Tween.To(() => a, v => a = v, 1f, 0.5f)
             .OnUpdate(() => throw new InvalidOperationException("update boom"))
             .OnComplete(() => throw new InvalidOperationException("complete boom"));
-        Tween.Sequence().AppendCallback(() => throw new InvalidOperationException("delay boom"));
-        Tween.Sequence().AppendInterval(0.25f).AppendCallback(() => laterDelay++);
+        Tween.Sequence().Then(() => throw new InvalidOperationException("delay boom"));
+        Tween.Sequence().Wait(0.25f).Then(() => laterDelay++);
         Tween.To(() => b, v => b = v, 1f, 0.5f);
         Frames.Run(world, 1f);
         Assert.Equal(1f, a);
@@ -94,8 +94,8 @@ public class TweenSafetyTests
         world.Frame(Frames.Dt);
         GameObject effect = GameObject.Find("effect")!;
         int fired = 0;
-        effect.Transform.DoScale(3f, 1f);
-        Tween.Sequence().AppendInterval(0.8f).AppendCallback(() =>
+        effect.Transform.ScaleTo(3f, 1f);
+        Tween.Sequence().Wait(0.8f).Then(() =>
         {
             fired++;
             effect.Transform.LocalScale = Vector3.One;   // a callback touching a destroyed object is harmless

@@ -14,14 +14,14 @@ public class CanvasTests
     public void The_scaler_blends_width_and_height_fits_logarithmically(int width, int height, float expected)
     {
         using var scene = new UiScene(width, height);
-        var scaler = scene.Canvas.GameObject.AddComponent<CanvasScaler>();
+        var scaler = scene.Canvas.GameObject.AddComponent<CanvasScaling>();
         Canvas.ForceUpdateCanvases();
 
         Near.Equal(expected, scaler.ComputeScaleFactor(new Vector2(width, height)), 1e-5f);
-        Near.Equal(new Vector2(width / expected, height / expected), scene.Canvas.RectTransform.Rect.Size, 1e-2f);
+        Near.Equal(new Vector2(width / expected, height / expected), scene.Canvas.UiRect.Rect.Size, 1e-2f);
         // Overlay: world units are screen pixels, the canvas covers the screen.
         var corners = new Vector3[4];
-        scene.Canvas.RectTransform.GetWorldCorners(corners);
+        scene.Canvas.UiRect.GetWorldCorners(corners);
         Near.Equal(new Vector3(0f, 0f, 0f), corners[0], 1e-2f);
         Near.Equal(new Vector3(width, height, 0f), corners[2], 1e-2f);
     }
@@ -30,15 +30,15 @@ public class CanvasTests
     public void The_canvas_follows_a_screen_resize_at_the_next_frame()
     {
         using var scene = new UiScene(1920, 1080);
-        scene.Canvas.GameObject.AddComponent<CanvasScaler>();
-        RectTransform hud = UiScene.Box("hud", scene.Canvas.Transform, 100f, 50f, 10f, 10f);
+        scene.Canvas.GameObject.AddComponent<CanvasScaling>();
+        UiRect hud = UiScene.Box("hud", scene.Canvas.Transform, 100f, 50f, 10f, 10f);
         scene.Frame();
 
         Screen.Width = 3840;
         Screen.Height = 2160;
         scene.Frame();
 
-        Near.Equal(new Vector2(1920f, 1080f), scene.Canvas.RectTransform.Rect.Size, 1e-2f);
+        Near.Equal(new Vector2(1920f, 1080f), scene.Canvas.UiRect.Rect.Size, 1e-2f);
         // Same canvas position, twice the pixels.
         Near.Equal(new Vector3(200f, 100f, 0f), ((Transform)hud).Position, 1e-2f);
     }
@@ -59,23 +59,23 @@ public class CanvasTests
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
         canvas.WorldCamera = cam;
         canvas.PlaneDistance = 50f;
-        canvas.GameObject.AddComponent<CanvasScaler>();
+        canvas.GameObject.AddComponent<CanvasScaling>();
         Canvas.ForceUpdateCanvases();
 
         // 1280x720 against 1920x1080: scale 2/3, so the canvas is 1920 x 1080 units.
-        Near.Equal(new Vector2(1920f, 1080f), canvas.RectTransform.Rect.Size, 1e-2f);
-        Near.Equal(new Vector3(3f, 4f, 40f), canvas.RectTransform.Position, 1e-3f);
+        Near.Equal(new Vector2(1920f, 1080f), canvas.UiRect.Rect.Size, 1e-2f);
+        Near.Equal(new Vector3(3f, 4f, 40f), canvas.UiRect.Position, 1e-3f);
 
         // An element 300, 150 canvas units from the lower-left corner shows at 200, 100 pixels.
-        RectTransform mark = UiScene.Box("mark", canvas.Transform, 300f, 150f, 10f, 10f);
-        Near.Equal(new Vector2(200f, 100f), RectTransformUtility.WorldToScreenPoint(cam, mark.Position), 1e-2f);
+        UiRect mark = UiScene.Box("mark", canvas.Transform, 300f, 150f, 10f, 10f);
+        Near.Equal(new Vector2(200f, 100f), UiRectUtility.WorldToScreenPoint(cam, mark.Position), 1e-2f);
 
-        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas.RectTransform, new Vector2(0f, 0f), cam, out Vector2 corner));
+        Assert.True(UiRectUtility.ScreenPointToLocalPointInRectangle(canvas.UiRect, new Vector2(0f, 0f), cam, out Vector2 corner));
         Near.Equal(new Vector2(-960f, -540f), corner, 1e-1f);
-        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(mark, new Vector2(203f, 102f), cam, out Vector2 inMark));
+        Assert.True(UiRectUtility.ScreenPointToLocalPointInRectangle(mark, new Vector2(203f, 102f), cam, out Vector2 inMark));
         Near.Equal(new Vector2(4.5f, 3f), inMark, 1e-2f);
-        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(mark, new Vector2(203f, 102f), cam));
-        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(mark, new Vector2(210f, 102f), cam));
+        Assert.True(UiRectUtility.RectangleContainsScreenPoint(mark, new Vector2(203f, 102f), cam));
+        Assert.False(UiRectUtility.RectangleContainsScreenPoint(mark, new Vector2(210f, 102f), cam));
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public class CanvasTests
         CanvasUpdate.Of(scene.World).GetCanvasesInDrawOrder(order);
         Assert.Equal(new[] { "Low", "Canvas", "CanvasTop" }, order.Select(c => c.Name));
 
-        var hits = new List<RaycastResult>();
+        var hits = new List<PointerHit>();
         scene.Events.RaycastAll(new Vector2(100f, 100f), hits);
         Assert.Equal(new[] { "over", "under", "lowest" }, hits.Select(h => h.GameObject!.Name));
         Assert.Same(over, hits[0].Graphic);
@@ -107,7 +107,7 @@ public class CanvasTests
         Transform root = scene.Canvas.Transform;
         Image back = UiScene.ImageBox("back", root, 0f, 0f, 400f, 400f);
         Image panel = UiScene.ImageBox("panel", root, 100f, 100f, 200f, 200f);
-        panel.GameObject.AddComponent<RectMask2D>();
+        panel.GameObject.AddComponent<RectClip>();
         CanvasGroup group = panel.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0.5f;
         Image item = UiScene.ImageBox("item", panel.Transform, 150f, 10f, 100f, 50f);

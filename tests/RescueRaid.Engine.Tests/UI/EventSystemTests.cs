@@ -42,7 +42,7 @@ public class EventSystemTests
             scene.Release();
 
             Assert.Equal(new[] { "A.Enter", "A.Down", "A.Exit", "B.Enter", "A.BeginDrag", "A.Drag", "A.Up", "A.EndDrag" }, journal);
-            PointerEventData up = a.Seen[journal.IndexOf("A.Up")];
+            PointerEvent up = a.Seen[journal.IndexOf("A.Up")];
             Assert.Equal("B", up.PointerCurrentRaycast.GameObject!.Name);
             Assert.Equal(new Vector2(150f, 150f), up.PressPosition);
         }
@@ -116,7 +116,7 @@ public class EventSystemTests
 
         string Hit(float x, float y)
         {
-            var hits = new List<RaycastResult>();
+            var hits = new List<PointerHit>();
             scene.Events.RaycastAll(new Vector2(x, y), hits);
             return hits.Count > 0 ? hits[0].GameObject!.Name : "none";
         }
@@ -133,8 +133,8 @@ public class EventSystemTests
         Assert.Equal("none", Hit(450f, 50f));
 
         // A child sticking out of a masked window is not hit outside the window.
-        RectTransform window = UiScene.Box("window", root, 500f, 0f, 100f, 100f);
-        window.GameObject.AddComponent<RectMask2D>();
+        UiRect window = UiScene.Box("window", root, 500f, 0f, 100f, 100f);
+        window.GameObject.AddComponent<RectClip>();
         UiScene.ImageBox("reel", window, 0f, -50f, 100f, 300f);
         Assert.Equal("reel", Hit(550f, 50f));
         Assert.Equal("none", Hit(550f, 150f));
@@ -237,20 +237,20 @@ public class EventSystemTests
         if (mode == RenderMode.WorldSpace)
         {
             // A 16 x 9 world-unit board 20 units in front of the camera, filling its view.
-            RectTransform board = canvas.RectTransform;
-            board.SizeDelta = new Vector2(1600f, 900f);
+            UiRect board = canvas.UiRect;
+            board.SizeOffset = new Vector2(1600f, 900f);
             board.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
             board.Position = new Vector3(0f, 0f, 20f);
             cam.OrthographicSize = 4.5f;
         }
-        canvas.GameObject.AddComponent<CanvasScaler>();
+        canvas.GameObject.AddComponent<CanvasScaling>();
         Canvas.ForceUpdateCanvases();
         Image image = UiScene.ImageBox("btn", canvas.Transform, 100f, 100f, 200f, 100f);
         Button button = image.GameObject.AddComponent<Button>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
-        Vector2 centre = RectTransformUtility.WorldToScreenPoint(cam, image.RectTransform.NormalizedToWorld(new Vector2(0.5f, 0.5f)));
+        Vector2 centre = UiRectUtility.WorldToScreenPoint(cam, image.UiRect.NormalizedToWorld(new Vector2(0.5f, 0.5f)));
         scene.Press(centre.X, centre.Y);
         scene.Release();
         Assert.Equal(1, clicks);
@@ -265,7 +265,7 @@ public class EventSystemTests
     public void A_group_that_ignores_its_parents_takes_raycasts_and_alpha_back()
     {
         using var scene = new UiScene();
-        RectTransform panel = UiScene.Box("panel", scene.Canvas.Transform, 0f, 0f, 300f, 300f);
+        UiRect panel = UiScene.Box("panel", scene.Canvas.Transform, 0f, 0f, 300f, 300f);
         CanvasGroup outer = panel.GameObject.AddComponent<CanvasGroup>();
         outer.BlocksRaycasts = false;
         outer.Alpha = 0.2f;
@@ -273,7 +273,7 @@ public class EventSystemTests
         Image ignoring = UiScene.ImageBox("ignoring", panel, 150f, 0f, 100f, 100f);
         ignoring.GameObject.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
 
-        var hits = new List<RaycastResult>();
+        var hits = new List<PointerHit>();
         scene.Events.RaycastAll(new Vector2(50f, 50f), hits);
         Assert.Empty(hits);
         scene.Events.RaycastAll(new Vector2(200f, 50f), hits);

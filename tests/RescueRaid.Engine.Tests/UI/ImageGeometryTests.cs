@@ -7,8 +7,8 @@ public class ImageGeometryTests
     // A 100 x 100 image centred on the world origin: mesh positions are its local coordinates.
     private static Image Square(World world)
     {
-        RectTransform rt = UiScene.Rect("img", null);
-        rt.SizeDelta = new Vector2(100f, 100f);
+        UiRect rt = UiScene.Rect("img", null);
+        rt.SizeOffset = new Vector2(100f, 100f);
         return rt.GameObject.AddComponent<Image>();
     }
 
@@ -96,7 +96,7 @@ public class ImageGeometryTests
     {
         using var world = new World();
         Image image = Square(world);
-        image.RectTransform.SizeDelta = new Vector2(200f, 100f);
+        image.UiRect.SizeOffset = new Vector2(200f, 100f);
         var texture = new Texture2D(30, 30);
         image.Sprite = new Sprite(texture, new Rect(0f, 0f, 30f, 30f), new Vector2(0.5f, 0.5f), 100f, new SpriteBorder(10f, 5f, 10f, 5f));
         image.Type = ImageType.Sliced;
@@ -130,7 +130,7 @@ public class ImageGeometryTests
         Assert.Equal(new[] { -25f, 25f }, mesh.Vertices.Select(v => v.Position.Y).Distinct().Order().ToArray());
 
         image.SetNativeSize();
-        Near.Equal(new Vector2(40f, 20f), image.RectTransform.Rect.Size);
+        Near.Equal(new Vector2(40f, 20f), image.UiRect.Rect.Size);
         Near.Equal(40f, image.PreferredWidth);
     }
 

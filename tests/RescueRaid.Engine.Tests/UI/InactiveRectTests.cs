@@ -13,11 +13,11 @@ public class InactiveRectTests
         {
             File.WriteAllText(Path.Combine(dir, "Scenes", "Map.scene.json"), """
                 { "roots": [ { "name": "root",
-                    "components": [ { "type": "RectTransform", "sizeDelta": [400, 200] } ],
+                    "components": [ { "type": "UiRect", "sizeOffset": [400, 200] } ],
                     "children": [ { "name": "nodes", "active": false,
-                        "components": [ { "type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] } ],
+                        "components": [ { "type": "UiRect", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeOffset": [0, 0] } ],
                         "children": [ { "name": "node",
-                            "components": [ { "type": "RectTransform", "anchorMin": [1, 1], "anchorMax": [1, 1], "anchoredPosition": [-10, -20] } ] } ] } ] } ] }
+                            "components": [ { "type": "UiRect", "anchorMin": [1, 1], "anchorMax": [1, 1], "pivotPosition": [-10, -20] } ] } ] } ] } ] }
                 """);
             using var world = new World();
             world.Resources = new ResourceLibrary(dir);

@@ -3,24 +3,24 @@ using RescueRaid.Engine;
 namespace RescueRaid.Engine.Tests.UI;
 
 /// <summary>Writes every pointer event it receives as "object.Event" into a shared list.</summary>
-public sealed class PointerLog : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,
-    IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class PointerLog : Behaviour, IPressHandler, IReleaseHandler, ITapHandler, IHoverEnterHandler,
+    IHoverExitHandler, IDragStartHandler, IDragHandler, IDragEndHandler
 {
-    [NonSerializedField] public List<string> Journal = new();
-    [NonSerializedField] public List<PointerEventData> Seen = new();
+    [NotAuthored] public List<string> Journal = new();
+    [NotAuthored] public List<PointerEvent> Seen = new();
 
-    private void Write(string what, PointerEventData e)
+    private void Write(string what, PointerEvent e)
     {
         Journal.Add($"{Name}.{what}");
         Seen.Add(e);
     }
 
-    public void OnPointerDown(PointerEventData e) => Write("Down", e);
-    public void OnPointerUp(PointerEventData e) => Write("Up", e);
-    public void OnPointerClick(PointerEventData e) => Write("Click", e);
-    public void OnPointerEnter(PointerEventData e) => Write("Enter", e);
-    public void OnPointerExit(PointerEventData e) => Write("Exit", e);
-    public void OnBeginDrag(PointerEventData e) => Write("BeginDrag", e);
-    public void OnDrag(PointerEventData e) => Write("Drag", e);
-    public void OnEndDrag(PointerEventData e) => Write("EndDrag", e);
+    public void OnPress(PointerEvent e) => Write("Down", e);
+    public void OnRelease(PointerEvent e) => Write("Up", e);
+    public void OnTap(PointerEvent e) => Write("Click", e);
+    public void OnHoverEnter(PointerEvent e) => Write("Enter", e);
+    public void OnHoverExit(PointerEvent e) => Write("Exit", e);
+    public void OnDragStart(PointerEvent e) => Write("BeginDrag", e);
+    public void OnDrag(PointerEvent e) => Write("Drag", e);
+    public void OnDragEnd(PointerEvent e) => Write("EndDrag", e);
 }

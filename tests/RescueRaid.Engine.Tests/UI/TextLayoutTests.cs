@@ -7,8 +7,8 @@ public class TextLayoutTests
     // Font size 10: Latin characters 5.5 wide, CJK characters 10 wide, lines 12 high.
     private static Text Label(float width, float height, string value)
     {
-        RectTransform rt = UiScene.Rect("label", null);
-        rt.SizeDelta = new Vector2(width, height);
+        UiRect rt = UiScene.Rect("label", null);
+        rt.SizeOffset = new Vector2(width, height);
         Text text = rt.GameObject.AddComponent<Text>();
         text.FontSize = 10;
         text.Value = value;

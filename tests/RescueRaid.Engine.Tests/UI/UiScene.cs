@@ -32,21 +32,21 @@ public sealed class UiScene : IDisposable
     }
 
     /// <summary>A rectangle anchored at its parent's lower-left corner, pivot at its own lower-left: x, y, w, h in parent units.</summary>
-    public static RectTransform Box(string name, Transform parent, float x, float y, float w, float h)
+    public static UiRect Box(string name, Transform parent, float x, float y, float w, float h)
     {
-        RectTransform rt = Rect(name, parent);
+        UiRect rt = Rect(name, parent);
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
         rt.Pivot = Vector2.Zero;
-        rt.SizeDelta = new Vector2(w, h);
-        rt.AnchoredPosition = new Vector2(x, y);
+        rt.SizeOffset = new Vector2(w, h);
+        rt.PivotPosition = new Vector2(x, y);
         return rt;
     }
 
-    public static RectTransform Rect(string name, Transform? parent)
+    public static UiRect Rect(string name, Transform? parent)
     {
         var go = new GameObject(name);
-        RectTransform rt = go.AddComponent<RectTransform>();
+        UiRect rt = go.AddComponent<UiRect>();
         if (parent is not null) rt.SetParent(parent, false);
         return rt;
     }

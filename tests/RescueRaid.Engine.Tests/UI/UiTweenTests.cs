@@ -11,9 +11,9 @@ public class UiTweenTests
         var panel = new GameObject("panel");
         var group = panel.AddComponent<CanvasGroup>();
         var image = panel.AddComponent<Image>();
-        group.DoFade(0.25f, 0.5f).SetEase(Ease.Linear);
-        image.DoColor(Color.Red, 0.5f).SetEase(Ease.Linear);
-        ((IAlphaTarget)image).DoFade(0f, 0.5f);
+        group.FadeTo(0.25f, 0.5f).WithEase(Ease.Linear);
+        image.ColorTo(Color.Red, 0.5f).WithEase(Ease.Linear);
+        ((IAlphaTarget)image).FadeTo(0f, 0.5f);
         for (int i = 0; i < 40; i++) world.Frame(0.02f);
         Near.Equal(0.25f, group.Alpha);
         Near.Equal(1f, image.Color.R);

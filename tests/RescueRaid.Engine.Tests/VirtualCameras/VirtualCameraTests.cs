@@ -19,11 +19,11 @@ public class VirtualCameraTests
         return v;
     }
 
-    private static CameraBrain Brain()
+    private static CameraDirector Brain()
     {
         var go = new GameObject("Main Camera");
         go.AddComponent<Lens>();
-        return go.AddComponent<CameraBrain>();
+        return go.AddComponent<CameraDirector>();
     }
 
     private static void Frames(World world, int count, float dt = 0.125f)
@@ -35,7 +35,7 @@ public class VirtualCameraTests
     public void The_brain_cuts_to_the_first_camera_then_blends_to_a_higher_priority_one()
     {
         using var world = new World();
-        CameraBrain brain = Brain();
+        CameraDirector brain = Brain();
         VirtualCamera low = Vcam("game", new Vector3(0f, 0f, 0f), 10, 40f);
         VirtualCamera high = Vcam("drop", new Vector3(10f, 0f, 0f), 20, 80f);
         Frames(world, 1);
@@ -61,7 +61,7 @@ public class VirtualCameraTests
     public void Showing_one_camera_and_hiding_the_others_switches_and_with_all_hidden_the_view_stays()
     {
         using var world = new World();
-        CameraBrain brain = Brain();
+        CameraDirector brain = Brain();
         brain.DefaultBlendTime = 0f;
         VirtualCamera game = Vcam("game", new Vector3(1f, 0f, 0f), 10);
         VirtualCamera win = Vcam("win", new Vector3(2f, 0f, 0f), 10);
@@ -94,7 +94,7 @@ public class VirtualCameraTests
     public void A_follow_camera_keeps_its_offset_in_its_binding_and_looks_at_its_target(FollowBinding binding, float x, float z)
     {
         using var world = new World();
-        CameraBrain brain = Brain();
+        CameraDirector brain = Brain();
         var car = new GameObject("car");
         car.Transform.Position = new Vector3(100f, 0f, 50f);
         car.Transform.Rotation = Quaternion.Euler(0f, 90f, 0f);   // facing +x
@@ -116,7 +116,7 @@ public class VirtualCameraTests
     public void Damping_eases_toward_a_moved_target()
     {
         using var world = new World();
-        CameraBrain brain = Brain();
+        CameraDirector brain = Brain();
         var target = new GameObject("target");
         VirtualCamera v = Vcam("game", Vector3.Zero, 10);
         v.Follow = target.Transform;
@@ -136,7 +136,7 @@ public class VirtualCameraTests
     public void A_camera_placed_by_its_parent_moves_with_it_without_lag()
     {
         using var world = new World();
-        CameraBrain brain = Brain();
+        CameraDirector brain = Brain();
         var car = new GameObject("car");
         VirtualCamera rig = Vcam("deadCamera", Vector3.Zero, 10);
         rig.Transform.SetParent(car.Transform, false);
@@ -159,7 +159,7 @@ public class VirtualCameraTests
     public void A_dolly_camera_sits_on_its_track_at_its_path_position(DollyPositionUnits units, float pathPosition, float expectedX)
     {
         using var world = new World();
-        CameraBrain brain = Brain();
+        CameraDirector brain = Brain();
         var track = new GameObject("track").AddComponent<SplinePath>();
         track.Type = SplineType.Linear;
         track.Points = [Vector3.Zero, new Vector3(4f, 0f, 0f), new Vector3(10f, 0f, 0f), new Vector3(12f, 0f, 0f)];
@@ -176,7 +176,7 @@ public class VirtualCameraTests
     public void Noise_shakes_by_its_gain_and_is_off_at_gain_zero()
     {
         using var world = new World();
-        CameraBrain brain = Brain();
+        CameraDirector brain = Brain();
         VirtualCamera v = Vcam("game", Vector3.Zero, 10);
         v.Noise = new CameraNoise { AmplitudeGain = 0f, Frequency = 3f, PositionAmplitude = new Vector3(0.5f, 0.5f, 0f) };
         Frames(world, 4);
@@ -213,7 +213,7 @@ public class VirtualCameraTests
         using var world = new World();
         var go = new GameObject("Main Camera");
         var camera = go.AddComponent<Camera>();
-        go.AddComponent<CameraBrain>();
+        go.AddComponent<CameraDirector>();
         Vcam("game", Vector3.Zero, 10, 35f);
         Frames(world, 1);
         Near.Equal(35f, camera.FieldOfView);

@@ -22,7 +22,7 @@ public class LoadingSceneTests
         w.Frame(30);
 
         Assert.Equal([MapLoading, LoadingScene.BlankSceneName, Level], w.Loaded);
-        Assert.Single(EngineObject.FindObjectsOfType<GameScene>());
+        Assert.Single(EngineObject.FindAll<GameScene>());
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class LoadingSceneTests
         GameManager manager = GameManager.Instance!;
         var keeper = new GameObject("Keeper");
         var counter = keeper.AddComponent<FrameCounter>();
-        EngineObject.DontDestroyOnLoad(keeper);
+        EngineObject.KeepAcrossScenes(keeper);
         var music = keeper.AddComponent<AudioSource>();
         music.Clip = Resources.Load<AudioClip>("Sounds/GameBgm");
         music.Loop = true;
@@ -77,7 +77,7 @@ public class LoadingSceneTests
         LoadingScene.GotoScene(Level, MapLoading);
         w.FrameUntil(() => !LoadingScene.Loading, 10f, "the first transition to end");
         Assert.Null(w.Overlay);
-        GameScene first = EngineObject.FindObjectOfType<GameScene>()!;
+        GameScene first = EngineObject.FindFirst<GameScene>()!;
 
         LoadingScene.GotoScene(Level, MapLoading);
         Assert.True(LoadingScene.Loading);
@@ -86,7 +86,7 @@ public class LoadingSceneTests
         Assert.Equal([MapLoading, LoadingScene.BlankSceneName, Level, MapLoading, LoadingScene.BlankSceneName, Level], w.Loaded);
         Assert.Null(w.Overlay);
         Assert.False(first, "the first level scene was not replaced");
-        Assert.Single(EngineObject.FindObjectsOfType<GameScene>());
+        Assert.Single(EngineObject.FindAll<GameScene>());
     }
 
     // The map's progress runs from the moment the overlay shows; loading starts a second later and takes a few
@@ -99,7 +99,7 @@ public class LoadingSceneTests
         using var w = new SceneFlowTestWorld();
         LoadingScene.GotoScene(Level, MapLoading);
         w.Frame();
-        MapPanel panel = EngineObject.FindObjectOfType<MapPanel>()!;
+        MapPanel panel = EngineObject.FindFirst<MapPanel>()!;
         panel.progressAddSpd = progressSpeed;
 
         bool? mapWasFirst = null;

@@ -40,7 +40,7 @@ internal sealed class SceneFlowTestWorld : IDisposable
     }
 
     /// <summary>The loading overlay's controller, while there is one.</summary>
-    public LoadingScene? Overlay => EngineObject.FindObjectOfType<LoadingScene>(includeInactive: true);
+    public LoadingScene? Overlay => EngineObject.FindFirst<LoadingScene>(includeInactive: true);
 
     public void Dispose() => Test.Dispose();
 }

@@ -31,7 +31,7 @@ public class StartupFlowTests
             foreach (string root in (string[])["GameScene", "Canvas", "CanvasTop", "DynamicItemRoot"])
                 Assert.Same(level, GameObject.Find(root)?.Scene);
             Assert.Same(level, Camera.Main?.GameObject.Scene);
-            Assert.Single(EngineObject.FindObjectsOfType<GameScene>());
+            Assert.Single(EngineObject.FindAll<GameScene>());
         }
         finally
         {

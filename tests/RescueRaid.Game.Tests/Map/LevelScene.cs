@@ -23,5 +23,5 @@ internal static class LevelScene
         return Current(level) ?? throw new InvalidOperationException("GameScene did not load");
     }
 
-    public static GameScene? Current(LevelWorld level) => EngineObject.FindObjectOfType<GameScene>();
+    public static GameScene? Current(LevelWorld level) => EngineObject.FindFirst<GameScene>();
 }

@@ -49,10 +49,10 @@ public sealed class MapContentTests
         // The road is walkable from the start to the end area with every block switched on.
         foreach (MapBlock block in map.GetComponentsInChildren<MapBlock>(true)) block.GameObject.SetActive(true);
         Navigation.Bake(level.World);
-        var path = new NavMeshPath();
+        var path = new NavPath();
         Vector3 end = map.EndArea!.Transform.TransformPoint(new Vector3(0f, 0f, 12f));
-        Assert.True(NavMesh.CalculatePath(map.playerStartPoint.Position, end, NavMesh.AllAreas, path));
-        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        Assert.True(NavGrid.CalculatePath(map.playerStartPoint.Position, end, NavGrid.AllAreas, path));
+        Assert.Equal(PathStatus.PathComplete, path.Status);
         foreach (MapBlock block in map.GetComponentsInChildren<MapBlock>(true)) block.GameObject.SetActive(block.checkPoint == 0);
 
         // At checkpoint 0 exactly the checkpoint-0 blocks are active; every block has its trigger.

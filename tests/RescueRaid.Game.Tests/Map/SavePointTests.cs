@@ -85,7 +85,7 @@ public sealed class SavePointTests
         Place(level, car, Inside(first));
         Assert.True(first.cureManGo!.ActiveSelf);
         level.Seconds(1.1f);
-        RescuePanel offer = EngineObject.FindObjectOfType<RescuePanel>()!;
+        RescuePanel offer = EngineObject.FindFirst<RescuePanel>()!;
         Assert.NotNull(offer);
         offer.OnReturnBtnClick();
         level.Seconds(1.1f);
@@ -97,7 +97,7 @@ public sealed class SavePointTests
         Assert.True(second.IsCarResting);
         Assert.False(second.cureManGo!.ActiveSelf);
         level.Seconds(2f);
-        Assert.Null(EngineObject.FindObjectOfType<RescuePanel>());
+        Assert.Null(EngineObject.FindFirst<RescuePanel>());
     }
 
     [Fact]

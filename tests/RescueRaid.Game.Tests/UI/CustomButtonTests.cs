@@ -16,8 +16,8 @@ public class CustomButtonTests : IDisposable
         _go = new GameObject("Button");
         _go.Transform.SetParent(_scene.Canvas.Transform, false);
         _go.AddComponent<Image>();
-        var rt = (RectTransform)_go.Transform;
-        rt.SizeDelta = new Vector2(300f, 120f);
+        var rt = (UiRect)_go.Transform;
+        rt.SizeOffset = new Vector2(300f, 120f);
         var label = new GameObject("Label");
         label.Transform.SetParent(_go.Transform, false);
         label.AddComponent<Text>().Value = "OK";
@@ -68,7 +68,7 @@ public class CustomButtonTests : IDisposable
     {
         // The label is the topmost graphic under the pointer: the walk up from it reaches the button.
         GameObject label = _go.Transform.Find("Label")!.GameObject;
-        ((RectTransform)label.Transform).SizeDelta = new Vector2(80f, 40f);
+        ((UiRect)label.Transform).SizeOffset = new Vector2(80f, 40f);
         _scene.Press(Centre);
         _scene.DragTo(UiScene.ScreenPoint(label) + new Vector2(15f, 0f));
         _scene.Release();

@@ -39,7 +39,7 @@ public class HomeScreenTests : IDisposable
         GameObject go = _scene.Spawn("UI/Prefabs/HomeUI");
         _scene.Run(0.1f);
         HomeUI home = go.GetComponent<HomeUI>()!;
-        var hits = new List<RaycastResult>();
+        var hits = new List<PointerHit>();
         EventSystem.Current!.RaycastAll(UiScene.ScreenPoint(home.startBtnGo!), hits);
         Assert.Empty(hits);
         EventSystem.Current.RaycastAll(UiScene.ScreenPoint(home.skillBtnGo!), hits);

@@ -12,7 +12,7 @@ public class LoadingMapContentTests
     {
         LoadingScene.GotoScene("GameScene", "LoadingMapScene");
         w.Frame();
-        return EngineObject.FindObjectOfType<MapPanel>()!;
+        return EngineObject.FindFirst<MapPanel>()!;
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class LoadingMapContentTests
         Assert.NotNull(panel.progressImg);
         Assert.NotNull(panel.progressText);
         Assert.NotNull(panel.carTrans);
-        Assert.Same(panel, EngineObject.FindObjectOfType<LoadingSceneMap>()!.mapPanel);
+        Assert.Same(panel, EngineObject.FindFirst<LoadingSceneMap>()!.mapPanel);
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class LoadingMapContentTests
         using var w = new SceneFlowTestWorld();
         Show(w);
         Scene overlay = w.Scenes.GetSceneByName("LoadingMapScene")!;
-        LoadingSceneMap controller = EngineObject.FindObjectOfType<LoadingSceneMap>()!;
+        LoadingSceneMap controller = EngineObject.FindFirst<LoadingSceneMap>()!;
         // The controller's root is moved to the survivors at wake-up; nothing else may stay behind in the scene.
         Assert.True(w.Scenes.Survives(controller.GameObject));
         Assert.Equal(0, overlay.RootCount);

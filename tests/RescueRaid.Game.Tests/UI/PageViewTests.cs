@@ -10,22 +10,22 @@ public class PageViewTests : IDisposable
 
     private readonly UiScene _scene = new();
     private readonly GameObject _view;
-    private readonly RectTransform _content;
+    private readonly UiRect _content;
     private readonly List<int> _changes = new();
 
     public PageViewTests()
     {
         _view = Ui("PageView", _scene.Canvas.Transform);
-        ((RectTransform)_view.Transform).SizeDelta = new Vector2(Width, 300f);
+        ((UiRect)_view.Transform).SizeOffset = new Vector2(Width, 300f);
         _view.AddComponent<Image>();
         GameObject viewport = Ui("Viewport", _view.Transform);
-        var vp = (RectTransform)viewport.Transform;
-        (vp.AnchorMin, vp.AnchorMax, vp.SizeDelta, vp.Pivot) = (Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0f, 0.5f));
-        _content = (RectTransform)Ui("Content", viewport.Transform).Transform;
-        (_content.AnchorMin, _content.AnchorMax, _content.SizeDelta, _content.Pivot) = (Vector2.Zero, Vector2.Up, Vector2.Zero, new Vector2(0f, 0.5f));
+        var vp = (UiRect)viewport.Transform;
+        (vp.AnchorMin, vp.AnchorMax, vp.SizeOffset, vp.Pivot) = (Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0f, 0.5f));
+        _content = (UiRect)Ui("Content", viewport.Transform).Transform;
+        (_content.AnchorMin, _content.AnchorMax, _content.SizeOffset, _content.Pivot) = (Vector2.Zero, Vector2.Up, Vector2.Zero, new Vector2(0f, 0.5f));
         for (int i = 1; i <= 3; i++) Ui("Page" + i, _content.Transform).AddComponent<Image>().RaycastTarget = false;
 
-        var scroll = _view.AddComponent<ScrollRect>();
+        var scroll = _view.AddComponent<ScrollView>();
         scroll.Content = _content;
         scroll.Viewport = vp;
         scroll.Inertia = false;
@@ -41,7 +41,7 @@ public class PageViewTests : IDisposable
     private static GameObject Ui(string name, Transform parent)
     {
         var go = new GameObject(name);
-        go.AddComponent<RectTransform>();
+        go.AddComponent<UiRect>();
         go.Transform.SetParent(parent, false);
         return go;
     }
@@ -50,7 +50,7 @@ public class PageViewTests : IDisposable
     private void Drag(float fraction)
     {
         var corners = new Vector3[4];
-        ((RectTransform)_view.Transform).GetWorldCorners(corners);
+        ((UiRect)_view.Transform).GetWorldCorners(corners);
         float pixels = corners[2].X - corners[0].X;
         Vector2 start = UiScene.ScreenPoint(_view);
         _scene.Press(start);
@@ -65,7 +65,7 @@ public class PageViewTests : IDisposable
         Assert.Equal(3, View.totalPage);
         Assert.Equal(1, View.selectPage);
         Assert.Equal(new Vector2(Width, 300f), View.rectSize);
-        Assert.Equal(Width, ((RectTransform)_content.GetChild(1)).Rect.Width, 2);
+        Assert.Equal(Width, ((UiRect)_content.GetChild(1)).Rect.Width, 2);
         Assert.Equal(0f, _content.LocalPosition.X, 2);
     }
 
@@ -140,13 +140,13 @@ public class PageViewTests : IDisposable
     [Fact]
     public void A_viewport_without_a_size_keeps_retrying_its_set_up()
     {
-        var rt = (RectTransform)_view.Transform;
-        rt.SizeDelta = Vector2.Zero;
+        var rt = (UiRect)_view.Transform;
+        rt.SizeOffset = Vector2.Zero;
         Ui("Page4", _content.Transform);
         _scene.Run(0.5f);
         Assert.Equal(3, View.totalPage);
 
-        rt.SizeDelta = new Vector2(400f, 200f);
+        rt.SizeOffset = new Vector2(400f, 200f);
         _scene.Run(0.1f);
         Assert.Equal(4, View.totalPage);
         Assert.Equal(new Vector2(400f, 200f), View.rectSize);

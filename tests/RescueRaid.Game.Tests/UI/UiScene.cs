@@ -77,7 +77,7 @@ internal sealed class UiScene : IDisposable
     /// <summary>The screen point over the middle of a UI object (overlay canvases: world x/y are screen pixels).</summary>
     public static Vector2 ScreenPoint(GameObject go)
     {
-        Vector3 p = ((RectTransform)go.Transform).NormalizedToWorld(new Vector2(0.5f, 0.5f));
+        Vector3 p = ((UiRect)go.Transform).NormalizedToWorld(new Vector2(0.5f, 0.5f));
         return new Vector2(p.X, p.Y);
     }
 
@@ -118,7 +118,7 @@ internal sealed class UiScene : IDisposable
         var go = new GameObject(name);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = order;
-        go.AddComponent<CanvasScaler>();
+        go.AddComponent<CanvasScaling>();
         return go;
     }
 

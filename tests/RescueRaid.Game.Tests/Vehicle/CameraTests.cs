@@ -54,7 +54,7 @@ public class CameraTests
         Assert.Same(rig.Car, rig.Cam(rig.Manager.gameCameraGo).Follow);
 
         rig.Test.World.Frame(0.02f);
-        CameraBrain brain = rig.Root.GetComponentInChildren<CameraBrain>()!;
+        CameraDirector brain = rig.Root.GetComponentInChildren<CameraDirector>()!;
         Assert.Same(rig.Cam(rig.Manager.gameCameraGo), brain.ActiveCamera);
     }
 

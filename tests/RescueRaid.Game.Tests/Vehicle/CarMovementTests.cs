@@ -34,7 +34,7 @@ public class CarMovementTests
             driver.Steps = 1;
             scene.World.Frame(VehicleScene.Step);
 
-            float yaw = Mathf.DeltaAngle(0f, car.Transform.EulerAngles.Y);
+            float yaw = Maths.DeltaAngle(0f, car.Transform.EulerAngles.Y);
             Assert.Equal(yawDeg, yaw, 2);
             Assert.Equal(vx, driver.VelocityAfterMove.X, 2);
             Assert.Equal(vz, driver.VelocityAfterMove.Z, 2);
@@ -55,7 +55,7 @@ public class CarMovementTests
             driver.Steps = 40;
             scene.Run(0.8f);
             Assert.True(car.ForwardAmount > 0.99f, $"forward amount {car.ForwardAmount}");
-            Assert.Equal(180f, MathF.Abs(Mathf.DeltaAngle(0f, car.Transform.EulerAngles.Y)), 0);
+            Assert.Equal(180f, MathF.Abs(Maths.DeltaAngle(0f, car.Transform.EulerAngles.Y)), 0);
         }
     }
 
@@ -183,13 +183,13 @@ public class CarMovementTests
             driver.Direction = Vector3.Right;
             driver.Steps = 10;
             scene.Run(0.2f);
-            Assert.Equal(0f, Mathf.DeltaAngle(0f, car.Transform.EulerAngles.Y), 3);
+            Assert.Equal(0f, Maths.DeltaAngle(0f, car.Transform.EulerAngles.Y), 3);
 
             scene.Run(0.4f);
             Assert.False(car.IsBeHitFly);
             driver.Steps = 1;
             scene.World.Frame(VehicleScene.Step);
-            Assert.NotEqual(0f, Mathf.DeltaAngle(0f, car.Transform.EulerAngles.Y), 1);
+            Assert.NotEqual(0f, Maths.DeltaAngle(0f, car.Transform.EulerAngles.Y), 1);
         }
     }
 }

@@ -17,8 +17,8 @@ public class HitPointTests
 
     private static void Click(CustomButton button)
     {
-        button.OnPointerDown(new PointerEventData());
-        button.OnPointerUp(new PointerEventData());
+        button.OnPress(new PointerEvent());
+        button.OnRelease(new PointerEvent());
     }
 
     private static HealthBar Bar(float hurtSpeed)
@@ -66,7 +66,7 @@ public class HitPointTests
     {
         using var scene = new VehicleScene();
         var canvas = new GameObject("Canvas");
-        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<UiRect>();
         canvas.AddComponent<Canvas>();
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();

@@ -14,7 +14,7 @@ public class JoystickTests
         {
             Test = new GameTestWorld();
             var canvas = new GameObject("Canvas");
-            canvas.AddComponent<RectTransform>().SizeDelta = new Vector2(1920f, 1080f);
+            canvas.AddComponent<UiRect>().SizeOffset = new Vector2(1920f, 1080f);
             canvas.AddComponent<Canvas>();
             GameObject template = Test.World.Resources.Load<GameObject>("UI/Prefabs/Joystick")!;
             GameObject go = EngineObject.Instantiate(template, canvas.Transform);
@@ -29,9 +29,9 @@ public class JoystickTests
         public JoystickControl Control { get; }
         public int Touches, Releases;
 
-        public void Down(float x, float y) => Control.OnPointerDown(new PointerEventData { Position = new Vector2(x, y) });
-        public void Drag(float x, float y) => Control.OnDrag(new PointerEventData { Position = new Vector2(x, y) });
-        public void Up(float x, float y) => Control.OnPointerUp(new PointerEventData { Position = new Vector2(x, y) });
+        public void Down(float x, float y) => Control.OnPress(new PointerEvent { Position = new Vector2(x, y) });
+        public void Drag(float x, float y) => Control.OnDrag(new PointerEvent { Position = new Vector2(x, y) });
+        public void Up(float x, float y) => Control.OnRelease(new PointerEvent { Position = new Vector2(x, y) });
 
         public float Alpha(string child) => Control.Transform.Find(child)!.GetComponent<Image>()!.Color.A;
 
@@ -60,9 +60,9 @@ public class JoystickTests
         Assert.Equal(dirX * value, c.mDirection.X, 3);
         Assert.Equal(dirY * value, c.mDirection.Y, 3);
         Assert.True((c.KnobPosition - c.RingPosition).Magnitude <= 100.01f);
-        RectTransform arrow = c.hud_rectTrans!;
-        Assert.Equal(0f, Mathf.DeltaAngle(angle, arrow.LocalEulerAngles.Z), 1);
-        Assert.Equal(c.KnobPosition - c.RingPosition, arrow.AnchoredPosition);
+        UiRect arrow = c.hud_rectTrans!;
+        Assert.Equal(0f, Maths.DeltaAngle(angle, arrow.LocalEulerAngles.Z), 1);
+        Assert.Equal(c.KnobPosition - c.RingPosition, arrow.PivotPosition);
     }
 
     [Fact]
@@ -154,6 +154,6 @@ public class JoystickTests
         Assert.Same(car.Transform, hud.Tager);
         // straight ahead of the camera: the middle of the canvas
         Rect canvas = hud.sCanvas!.Rect;
-        Assert.Equal(new Vector2(canvas.Width / 2f, canvas.Height / 2f), hud.Rect_HUDUI!.AnchoredPosition);
+        Assert.Equal(new Vector2(canvas.Width / 2f, canvas.Height / 2f), hud.Rect_HUDUI!.PivotPosition);
     }
 }

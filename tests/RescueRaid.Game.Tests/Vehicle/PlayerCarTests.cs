@@ -13,7 +13,7 @@ public class PlayerCarTests
         {
             Scene = new VehicleScene();
             var canvas = new GameObject("Canvas");
-            canvas.AddComponent<RectTransform>();
+            canvas.AddComponent<UiRect>();
             canvas.AddComponent<Canvas>();
             Stick = EngineObject.Instantiate(Scene.World.Resources.Load<GameObject>("UI/Prefabs/Joystick")!, canvas.Transform)
                 .GetComponent<JoystickControl>()!;
@@ -28,11 +28,11 @@ public class PlayerCarTests
         public PlayerCar Car { get; }
         public GameManager Manager => Scene.Manager;
 
-        public void Press() => Stick.OnPointerDown(new PointerEventData { Position = new Vector2(600f, 300f) });
-        public void DragBy(float dx, float dy) => Stick.OnDrag(new PointerEventData { Position = new Vector2(600f + dx, 300f + dy) });
-        public void Lift() => Stick.OnPointerUp(new PointerEventData { Position = new Vector2(600f, 300f) });
+        public void Press() => Stick.OnPress(new PointerEvent { Position = new Vector2(600f, 300f) });
+        public void DragBy(float dx, float dy) => Stick.OnDrag(new PointerEvent { Position = new Vector2(600f + dx, 300f + dy) });
+        public void Lift() => Stick.OnRelease(new PointerEvent { Position = new Vector2(600f, 300f) });
 
-        public float Yaw => Mathf.DeltaAngle(0f, Car.Transform.EulerAngles.Y);
+        public float Yaw => Maths.DeltaAngle(0f, Car.Transform.EulerAngles.Y);
 
         public void Dispose() => Scene.Dispose();
     }
@@ -108,7 +108,7 @@ public class PlayerCarTests
     public void Lifting_the_finger_turns_the_car_to_the_enemy_nearest_the_nose()
     {
         using var level = new Level();
-        float Rad(float deg) => deg * Mathf.Deg2Rad;
+        float Rad(float deg) => deg * Maths.Deg2Rad;
         Enemy(new Vector3(MathF.Sin(Rad(20f)) * 4f, 0.5f, MathF.Cos(Rad(20f)) * 4f));
         GameObject near = Enemy(new Vector3(MathF.Sin(Rad(-2f)) * 4f, 0.5f, MathF.Cos(Rad(-2f)) * 4f));
         level.Press();
@@ -131,7 +131,7 @@ public class PlayerCarTests
     public void Enemies_out_of_the_aim_fan_are_not_aimed_at(float distance, float angle, string tag)
     {
         using var level = new Level();
-        float a = angle * Mathf.Deg2Rad;
+        float a = angle * Maths.Deg2Rad;
         Enemy(new Vector3(MathF.Sin(a) * distance, 0.5f, MathF.Cos(a) * distance), tag);
         level.Press();
         level.DragBy(0f, 1f);
@@ -196,7 +196,7 @@ public class PlayerCarTests
         level.Car.Transform.Position = new Vector3(2f, 0f, 7f);
 
         level.Car.Reborn();
-        DamageBase[] spawned = EngineObject.FindObjectsOfType<DamageBase>();
+        DamageBase[] spawned = EngineObject.FindAll<DamageBase>();
         Assert.Single(spawned);
         Assert.Same(level.Car.GameObject, spawned[0].Owner);
         Assert.Equal(new Vector3(2f, 0f, 7f), spawned[0].Transform.Position);
@@ -207,6 +207,6 @@ public class PlayerCarTests
     {
         using var level = new Level(enable: false);
         level.Car.Reborn();
-        Assert.Empty(EngineObject.FindObjectsOfType<DamageBase>());
+        Assert.Empty(EngineObject.FindAll<DamageBase>());
     }
 }

@@ -62,7 +62,7 @@ internal sealed class MoveDriver : Behaviour
     public int Steps;
     public Vector3 VelocityAfterMove;
 
-    protected override void FixedUpdate()
+    protected override void FixedStep()
     {
         if (Car is null || Steps <= 0) return;
         Steps--;

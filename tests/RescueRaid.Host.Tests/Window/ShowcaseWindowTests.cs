@@ -139,10 +139,10 @@ public sealed class ShowcaseWindowTests
         canvas.WorldCamera = uiCamera;
         canvas.PlaneDistance = 10f;
         var square = new GameObject("Square").AddComponent<Image>();
-        var rt = (RectTransform)square.Transform;
+        var rt = (UiRect)square.Transform;
         rt.SetParent(canvas.Transform, false);
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.25f, 0.5f);
-        rt.SizeDelta = new Vector2(120f, 120f);
+        rt.SizeOffset = new Vector2(120f, 120f);
         square.Color = new Color(0f, 1f, 1f, 1f);
         var burst = new GameObject("Burst").AddComponent<ParticleSystem>();
         burst.Transform.SetParent(canvas.Transform, false);

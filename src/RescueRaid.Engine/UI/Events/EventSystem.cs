@@ -11,8 +11,8 @@ public sealed class EventSystem : IWorldSystem
     public const float MultiClickTime = 0.3f;
 
     private readonly World _world;
-    private readonly PointerEventData _data = new();
-    private readonly List<RaycastResult> _hits = new();
+    private readonly PointerEvent _data = new();
+    private readonly List<PointerHit> _hits = new();
     private readonly List<UiDrawItem> _items = new();
     private readonly List<Canvas> _canvases = new();
     private GameObject? _lastPress;
@@ -55,7 +55,7 @@ public sealed class EventSystem : IWorldSystem
     public int PixelDragThreshold { get; set; } = 10;
 
     /// <summary>The pointer state of the last processed frame.</summary>
-    public PointerEventData PointerData => _data;
+    public PointerEvent PointerData => _data;
 
     /// <summary>True when the pointer was over a raycast-target graphic at the last processed frame.</summary>
     public bool IsPointerOverGameObject() => _data.PointerCurrentRaycast.IsValid;
@@ -88,11 +88,11 @@ public sealed class EventSystem : IWorldSystem
         HandleEnterAndExit(over);
         Drag();
         if (_data.ScrollDelta.SqrMagnitude > 0f)
-            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(over, _data, static (h, d) => h.OnScroll(d));
+            PointerDispatch.ExecuteHierarchy<IScrollHandler>(over, _data, static (h, d) => h.OnScroll(d));
     }
 
     /// <summary>Every raycast-target graphic under the screen point, topmost first.</summary>
-    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    public void RaycastAll(Vector2 screenPoint, List<PointerHit> results)
     {
         results.Clear();
         CanvasUpdate update = _world.Ui.Update;
@@ -108,11 +108,11 @@ public sealed class EventSystem : IWorldSystem
                 UiDrawItem item = _items[i];
                 if (item.Clipped && !Inside(item.ScreenClip, screenPoint)) continue;
                 Graphic g = item.Graphic;
-                RectTransform rt = g.RectTransform;
-                if (!RectTransformUtility.ScreenPointToWorldPointInRectangle(rt, screenPoint, cam, out Vector3 world)) continue;
-                if (!RectTransformUtility.RectangleContainsScreenPoint(rt, screenPoint, cam)) continue;
+                UiRect rt = g.UiRect;
+                if (!UiRectUtility.ScreenPointToWorldPointInRectangle(rt, screenPoint, cam, out Vector3 world)) continue;
+                if (!UiRectUtility.RectangleContainsScreenPoint(rt, screenPoint, cam)) continue;
                 if (!g.IsRaycastLocationValid(screenPoint, cam)) continue;
-                results.Add(new RaycastResult(g, canvas, world, screenPoint));
+                results.Add(new PointerHit(g, canvas, world, screenPoint));
             }
         }
     }
@@ -131,8 +131,8 @@ public sealed class EventSystem : IWorldSystem
         _data.PointerPressRaycast = _data.PointerCurrentRaycast;
         _data.RawPointerPress = over;
 
-        GameObject? pressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(over, _data, static (h, d) => h.OnPointerDown(d));
-        pressed ??= ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        GameObject? pressed = PointerDispatch.ExecuteHierarchy<IPressHandler>(over, _data, static (h, d) => h.OnPress(d));
+        pressed ??= PointerDispatch.GetEventHandler<ITapHandler>(over);
 
         float now = _world.Clock.UnscaledTime;
         if (pressed is not null && pressed == _lastPress && now - _data.ClickTime < MultiClickTime) _data.ClickCount++;
@@ -140,18 +140,18 @@ public sealed class EventSystem : IWorldSystem
         _data.ClickTime = now;
 
         _data.PointerPress = pressed;
-        _data.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over);
+        _data.PointerDrag = PointerDispatch.GetEventHandler<IDragHandler>(over);
         if (_data.PointerDrag is not null)
-            ExecuteEvents.Execute<IInitializePotentialDragHandler>(_data.PointerDrag, _data, static (h, d) => h.OnInitializePotentialDrag(d));
+            PointerDispatch.Execute<IDragCandidateHandler>(_data.PointerDrag, _data, static (h, d) => h.OnDragCandidate(d));
     }
 
     private void Release(GameObject? over)
     {
         GameObject? press = _data.PointerPress;
-        ExecuteEvents.Execute<IPointerUpHandler>(press, _data, static (h, d) => h.OnPointerUp(d));
-        GameObject? clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        PointerDispatch.Execute<IReleaseHandler>(press, _data, static (h, d) => h.OnRelease(d));
+        GameObject? clickHandler = PointerDispatch.GetEventHandler<ITapHandler>(over);
         if (press && press == clickHandler && _data.EligibleForClick)
-            ExecuteEvents.Execute<IPointerClickHandler>(press, _data, static (h, d) => h.OnPointerClick(d));
+            PointerDispatch.Execute<ITapHandler>(press, _data, static (h, d) => h.OnTap(d));
 
         _lastPress = press;
         _data.EligibleForClick = false;
@@ -159,7 +159,7 @@ public sealed class EventSystem : IWorldSystem
         _data.RawPointerPress = null;
 
         if (_data.PointerDrag && _data.Dragging)
-            ExecuteEvents.Execute<IEndDragHandler>(_data.PointerDrag, _data, static (h, d) => h.OnEndDrag(d));
+            PointerDispatch.Execute<IDragEndHandler>(_data.PointerDrag, _data, static (h, d) => h.OnDragEnd(d));
         _data.Dragging = false;
         _data.PointerDrag = null;
     }
@@ -170,19 +170,19 @@ public sealed class EventSystem : IWorldSystem
         if (!_data.IsPointerMoving() || !drag) return;
         if (!_data.Dragging && ShouldStartDrag())
         {
-            ExecuteEvents.Execute<IBeginDragHandler>(drag, _data, static (h, d) => h.OnBeginDrag(d));
+            PointerDispatch.Execute<IDragStartHandler>(drag, _data, static (h, d) => h.OnDragStart(d));
             _data.Dragging = true;
         }
         if (!_data.Dragging) return;
         // A drag taken by another object than the pressed one ends the press without a click.
         if (_data.PointerPress != drag)
         {
-            ExecuteEvents.Execute<IPointerUpHandler>(_data.PointerPress, _data, static (h, d) => h.OnPointerUp(d));
+            PointerDispatch.Execute<IReleaseHandler>(_data.PointerPress, _data, static (h, d) => h.OnRelease(d));
             _data.EligibleForClick = false;
             _data.PointerPress = null;
             _data.RawPointerPress = null;
         }
-        ExecuteEvents.Execute<IDragHandler>(drag, _data, static (h, d) => h.OnDrag(d));
+        PointerDispatch.Execute<IDragHandler>(drag, _data, static (h, d) => h.OnDrag(d));
     }
 
     private bool ShouldStartDrag()
@@ -201,13 +201,13 @@ public sealed class EventSystem : IWorldSystem
         for (Transform? t = old ? old!.Transform : null; t is not null; t = t.Parent)
         {
             if (common is not null && t.GameObject == common) break;
-            ExecuteEvents.Execute<IPointerExitHandler>(t.GameObject, _data, static (h, d) => h.OnPointerExit(d));
+            PointerDispatch.Execute<IHoverExitHandler>(t.GameObject, _data, static (h, d) => h.OnHoverExit(d));
         }
         _data.PointerEnter = target;
         for (Transform? t = target ? target!.Transform : null; t is not null; t = t.Parent)
         {
             if (common is not null && t.GameObject == common) break;
-            ExecuteEvents.Execute<IPointerEnterHandler>(t.GameObject, _data, static (h, d) => h.OnPointerEnter(d));
+            PointerDispatch.Execute<IHoverEnterHandler>(t.GameObject, _data, static (h, d) => h.OnHoverEnter(d));
         }
     }
 

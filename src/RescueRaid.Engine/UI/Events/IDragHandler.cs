@@ -3,5 +3,5 @@ namespace RescueRaid.Engine;
 /// <summary>Receives every pointer move of a drag that began on the object.</summary>
 public interface IDragHandler
 {
-    void OnDrag(PointerEventData eventData);
+    void OnDrag(PointerEvent eventData);
 }

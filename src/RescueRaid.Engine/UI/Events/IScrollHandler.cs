@@ -3,5 +3,5 @@ namespace RescueRaid.Engine;
 /// <summary>Receives scroll-wheel movement over the object.</summary>
 public interface IScrollHandler
 {
-    void OnScroll(PointerEventData eventData);
+    void OnScroll(PointerEvent eventData);
 }

@@ -1,4 +1,4 @@
 namespace RescueRaid.Engine;
 
-/// <summary>What a <see cref="ContentSizeFitter"/> sizes its rectangle to along an axis.</summary>
+/// <summary>What a <see cref="FitToContent"/> sizes its rectangle to along an axis.</summary>
 public enum FitMode { Unconstrained, MinSize, PreferredSize }

@@ -3,14 +3,14 @@ namespace RescueRaid.Engine;
 /// <summary>Overrides the layout sizes of its object (a negative value leaves a size to the other elements).</summary>
 public class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
 {
-    [SerializeField] private bool ignoreLayout;
-    [SerializeField] private float minWidth = -1f;
-    [SerializeField] private float minHeight = -1f;
-    [SerializeField] private float preferredWidth = -1f;
-    [SerializeField] private float preferredHeight = -1f;
-    [SerializeField] private float flexibleWidth = -1f;
-    [SerializeField] private float flexibleHeight = -1f;
-    [SerializeField] private int layoutPriority = 1;
+    [Authored] private bool ignoreLayout;
+    [Authored] private float minWidth = -1f;
+    [Authored] private float minHeight = -1f;
+    [Authored] private float preferredWidth = -1f;
+    [Authored] private float preferredHeight = -1f;
+    [Authored] private float flexibleWidth = -1f;
+    [Authored] private float flexibleHeight = -1f;
+    [Authored] private int layoutPriority = 1;
 
     /// <summary>The parent's layout group leaves this object alone.</summary>
     public bool IgnoreLayout { get => ignoreLayout; set => Set(ref ignoreLayout, value); }
@@ -32,7 +32,7 @@ public class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
         UiState.Touch(GameObject);
     }
 
-    internal override void OnAttached() => UiComponents.RequireRectTransform(this);
+    internal override void OnAttached() => UiComponents.RequireUiRect(this);
 
     protected internal override void OnEnable() => UiState.Touch(GameObject);
     protected internal override void OnDisable() => UiState.Touch(GameObject);

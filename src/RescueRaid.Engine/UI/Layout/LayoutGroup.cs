@@ -6,11 +6,11 @@ namespace RescueRaid.Engine;
 /// </summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
-    [SerializeField] private RectOffset padding;
-    [SerializeField] private TextAnchor childAlignment = TextAnchor.UpperLeft;
+    [Authored] private RectOffset padding;
+    [Authored] private TextAnchor childAlignment = TextAnchor.UpperLeft;
 
     /// <summary>The children this pass arranges (filled by <see cref="CalculateLayoutInputHorizontal"/>).</summary>
-    protected readonly List<RectTransform> RectChildren = new();
+    protected readonly List<UiRect> RectChildren = new();
 
     private Vector2 _totalMin = Vector2.Zero, _totalPreferred = Vector2.Zero, _totalFlexible = Vector2.Zero;
     private int _childSignature;
@@ -28,7 +28,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         set => Set(ref childAlignment, value);
     }
 
-    public RectTransform RectTransform => (RectTransform)Transform;
+    public UiRect UiRect => (UiRect)Transform;
 
     public virtual void CalculateLayoutInputHorizontal()
     {
@@ -36,7 +36,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         List<Transform> children = Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i] is not RectTransform rt || !rt.GameObject.ActiveInHierarchy) continue;
+            if (children[i] is not UiRect rt || !rt.GameObject.ActiveInHierarchy) continue;
             if (LayoutUtility.IgnoresLayout(rt.GameObject)) continue;
             RectChildren.Add(rt);
         }
@@ -76,18 +76,18 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
     {
         float required = requiredSpaceWithoutPadding + (axis == 0 ? padding.Horizontal : padding.Vertical);
-        float available = RectTransform.Rect.Size[axis];
+        float available = UiRect.Rect.Size[axis];
         float surplus = available - required;
         return (axis == 0 ? padding.Left : padding.Top) + surplus * GetAlignmentOnAxis(axis);
     }
 
     /// <summary>Places a child at a distance from the left (axis 0) or top (axis 1) edge, with a size.</summary>
-    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos, float size) =>
-        child.SetInsetAndSizeFromParentEdge(axis == 0 ? RectTransform.Edge.Left : RectTransform.Edge.Top, pos, size);
+    protected static void SetChildAlongAxis(UiRect child, int axis, float pos, float size) =>
+        child.SetInsetAndSizeFromParentEdge(axis == 0 ? UiRect.Edge.Left : UiRect.Edge.Top, pos, size);
 
     /// <summary>Places a child at a distance from the left or top edge, keeping its size.</summary>
-    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos) =>
-        SetChildAlongAxis(child, axis, pos, child.SizeDelta[axis]);
+    protected static void SetChildAlongAxis(UiRect child, int axis, float pos) =>
+        SetChildAlongAxis(child, axis, pos, child.SizeOffset[axis]);
 
     protected void Set<T>(ref T field, T value)
     {
@@ -107,7 +107,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         for (int i = 0; i < children.Count; i++)
         {
             Transform c = children[i];
-            if (c is not RescueRaid.Engine.RectTransform || !c.GameObject.ActiveSelf || c.GameObject.IsDestroyed) continue;
+            if (c is not RescueRaid.Engine.UiRect || !c.GameObject.ActiveSelf || c.GameObject.IsDestroyed) continue;
             sig = HashCode.Combine(sig, c.InstanceId);
         }
         if (sig == _childSignature) return false;
@@ -115,7 +115,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         return true;
     }
 
-    internal override void OnAttached() => UiComponents.RequireRectTransform(this);
+    internal override void OnAttached() => UiComponents.RequireUiRect(this);
 
     protected internal override void OnEnable()
     {

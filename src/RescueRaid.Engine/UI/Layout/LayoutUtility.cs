@@ -5,20 +5,20 @@ public static class LayoutUtility
 {
     private enum Property { Min, Preferred, Flexible }
 
-    public static float GetMinSize(RectTransform rect, int axis) => Get(rect, axis, Property.Min, 0f);
+    public static float GetMinSize(UiRect rect, int axis) => Get(rect, axis, Property.Min, 0f);
 
     /// <summary>The preferred size, never below the minimum size.</summary>
-    public static float GetPreferredSize(RectTransform rect, int axis) =>
+    public static float GetPreferredSize(UiRect rect, int axis) =>
         MathF.Max(Get(rect, axis, Property.Min, 0f), Get(rect, axis, Property.Preferred, 0f));
 
-    public static float GetFlexibleSize(RectTransform rect, int axis) => Get(rect, axis, Property.Flexible, 0f);
+    public static float GetFlexibleSize(UiRect rect, int axis) => Get(rect, axis, Property.Flexible, 0f);
 
-    public static float GetMinWidth(RectTransform rect) => GetMinSize(rect, 0);
-    public static float GetPreferredWidth(RectTransform rect) => GetPreferredSize(rect, 0);
-    public static float GetFlexibleWidth(RectTransform rect) => GetFlexibleSize(rect, 0);
-    public static float GetMinHeight(RectTransform rect) => GetMinSize(rect, 1);
-    public static float GetPreferredHeight(RectTransform rect) => GetPreferredSize(rect, 1);
-    public static float GetFlexibleHeight(RectTransform rect) => GetFlexibleSize(rect, 1);
+    public static float GetMinWidth(UiRect rect) => GetMinSize(rect, 0);
+    public static float GetPreferredWidth(UiRect rect) => GetPreferredSize(rect, 0);
+    public static float GetFlexibleWidth(UiRect rect) => GetFlexibleSize(rect, 0);
+    public static float GetMinHeight(UiRect rect) => GetMinSize(rect, 1);
+    public static float GetPreferredHeight(UiRect rect) => GetPreferredSize(rect, 1);
+    public static float GetFlexibleHeight(UiRect rect) => GetFlexibleSize(rect, 1);
 
     /// <summary>True when the object asks its parent's layout group to leave it alone.</summary>
     public static bool IgnoresLayout(GameObject go)
@@ -29,7 +29,7 @@ public static class LayoutUtility
         return false;
     }
 
-    private static float Get(RectTransform rect, int axis, Property property, float fallback)
+    private static float Get(UiRect rect, int axis, Property property, float fallback)
     {
         float value = fallback;
         int best = int.MinValue;

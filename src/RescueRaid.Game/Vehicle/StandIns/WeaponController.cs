@@ -18,7 +18,7 @@ public class WeaponController : Behaviour
     public int CurrentWeapon;
 
     /// <summary>The owner every launcher reports as attacker (stand-in: only remembered).</summary>
-    [NonSerializedField] public GameObject? Owner;
+    [NotAuthored] public GameObject? Owner;
 
     /// <summary>The current launcher, or none (stand-in: always none).</summary>
     public WeaponLauncher? GetCurrentWeapon() => null;

@@ -1,0 +1,9 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Marks an object whose graphic a canvas draws; added with the graphic. Drawing data lives on the graphic.</summary>
+[DisallowMultipleComponent]
+public class CanvasItem : Component
+{
+    /// <summary>The graphic on the same object, if any.</summary>
+    public Graphic? Graphic => GetComponent<Graphic>();
+}

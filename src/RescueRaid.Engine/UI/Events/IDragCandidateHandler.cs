@@ -1,0 +1,7 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Told at the press when this object would receive a drag (before the drag threshold is passed).</summary>
+public interface IDragCandidateHandler
+{
+    void OnDragCandidate(PointerEvent eventData);
+}

@@ -1,0 +1,7 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Told when a press on the object has moved past the drag threshold.</summary>
+public interface IDragStartHandler
+{
+    void OnDragStart(PointerEvent eventData);
+}

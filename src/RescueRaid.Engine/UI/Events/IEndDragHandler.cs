@@ -1,7 +1,0 @@
-namespace RescueRaid.Engine;
-
-/// <summary>Told when a drag that began on the object is released.</summary>
-public interface IEndDragHandler
-{
-    void OnEndDrag(PointerEventData eventData);
-}

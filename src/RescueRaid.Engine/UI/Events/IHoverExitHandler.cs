@@ -1,0 +1,7 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Told when the pointer leaves the object and all of its children.</summary>
+public interface IHoverExitHandler
+{
+    void OnHoverExit(PointerEvent eventData);
+}

@@ -1,7 +1,0 @@
-namespace RescueRaid.Engine;
-
-/// <summary>Receives a press and release over the same object.</summary>
-public interface IPointerClickHandler
-{
-    void OnPointerClick(PointerEventData eventData);
-}

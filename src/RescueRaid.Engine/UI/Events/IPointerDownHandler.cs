@@ -1,7 +1,0 @@
-namespace RescueRaid.Engine;
-
-/// <summary>Receives the press of the pointer over the object (or a child without its own handler).</summary>
-public interface IPointerDownHandler
-{
-    void OnPointerDown(PointerEventData eventData);
-}

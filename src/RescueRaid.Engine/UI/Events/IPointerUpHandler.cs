@@ -1,7 +1,0 @@
-namespace RescueRaid.Engine;
-
-/// <summary>Receives the release of a press this object received, wherever the pointer is by then.</summary>
-public interface IPointerUpHandler
-{
-    void OnPointerUp(PointerEventData eventData);
-}

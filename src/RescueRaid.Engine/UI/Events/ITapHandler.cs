@@ -1,0 +1,7 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Receives a press and release over the same object.</summary>
+public interface ITapHandler
+{
+    void OnTap(PointerEvent eventData);
+}

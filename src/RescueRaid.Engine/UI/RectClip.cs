@@ -1,0 +1,10 @@
+namespace RescueRaid.Engine;
+
+/// <summary>Clips everything below the object to its rectangle, without needing a graphic.</summary>
+[DisallowMultipleComponent]
+public class RectClip : Behaviour
+{
+    public UiRect UiRect => (UiRect)Transform;
+
+    internal override void OnAttached() => UiComponents.RequireUiRect(this);
+}
