@@ -17,13 +17,13 @@ public static class CoreBenchmarks
     private sealed class Ticker : Behaviour
     {
         public float Accumulated;
-        protected internal override void Update() => Accumulated += Time.DeltaTime;
+        protected override void Update() => Accumulated += Time.DeltaTime;
     }
 
     private sealed class FixedTicker : Behaviour
     {
         public int Steps;
-        protected internal override void FixedStep() => Steps++;
+        protected override void FixedStep() => Steps++;
     }
 
     private sealed class Receiver : Behaviour
@@ -68,7 +68,7 @@ public static class CoreBenchmarks
         for (int i = 0; i < 19; i++)
         {
             GameObject child = GameObject.CreateTemplate("part" + i);
-            child.Transform.LinkUnder(i < 5 ? template.Transform : parts[i % 5].Transform);
+            child.Transform.SetParent(i < 5 ? template.Transform : parts[i % 5].Transform, false);
             var p = child.AddComponent<Part>();
             parts.Add(child);
             p.Target = template.Transform;

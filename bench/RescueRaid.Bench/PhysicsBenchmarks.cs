@@ -24,9 +24,9 @@ public static class PhysicsBenchmarks
     private sealed class HitCounter : Behaviour
     {
         public int Enters, Stays, Exits;
-        protected internal override void OnTriggerEnter(Collider other) => Enters++;
-        protected internal override void OnTriggerStay(Collider other) => Stays++;
-        protected internal override void OnTriggerExit(Collider other) => Exits++;
+        protected override void OnTriggerEnter(Collider other) => Enters++;
+        protected override void OnTriggerStay(Collider other) => Stays++;
+        protected override void OnTriggerExit(Collider other) => Exits++;
     }
 
     private sealed class Projectile
@@ -99,7 +99,7 @@ public static class PhysicsBenchmarks
         double worst = 0, sum = 0;
         int eventsBefore = CountEvents(counters);
         physics.CollectStats = true;
-        physics.Stats = default;
+        physics.ResetStats();
         for (int i = 0; i < steps; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -113,7 +113,7 @@ public static class PhysicsBenchmarks
 
         // Phase 2: steady state with the projectiles still flying through everything: allocation.
         for (int i = 0; i < 500; i++) StepScene(physics, projectiles);
-        physics.Stats = default;
+        physics.ResetStats();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < steps; i++) StepScene(physics, projectiles);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

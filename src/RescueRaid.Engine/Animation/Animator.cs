@@ -55,7 +55,7 @@ public sealed class Animator : Behaviour
 
     // ---- Lifecycle ----
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World? world = GameObject.World;
         if (world is null) return;
@@ -63,7 +63,7 @@ public sealed class Animator : Behaviour
         if (!KeepStateOnDisable || _bound != Controller) Bind();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameObject.World?.GetSystem<AnimationSystem>()?.Remove(this);
     }

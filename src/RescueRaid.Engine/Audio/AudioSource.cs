@@ -80,14 +80,14 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
         if (_main is not null && Audio.IsActive(_main)) Audio.PauseVoice(_main, false);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnCreate && Clip is not null) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDestroy() => Stop();
 
     private bool CanSound() => !IsDestroyed && GameObject.World is not null && IsActiveAndEnabled;
 

@@ -47,16 +47,26 @@ public class Camera : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => GameObject.World?.ActiveCameras.Add(this);
+    protected override void OnEnable() => GameObject.World?.ActiveCameras.Add(this);
 
-    protected internal override void OnDisable() => GameObject.World?.ActiveCameras.Remove(this);
+    protected override void OnDisable() => GameObject.World?.ActiveCameras.Remove(this);
 
     /// <summary>The camera drawing right now; null outside the host's render pass.</summary>
-    public static Camera? Current
+    public static Camera? Current => t_current is not null && !t_current.IsDestroyed ? t_current : null;
+
+    /// <summary>
+    /// For the host's render pass: makes the camera current until the returned scope is disposed
+    /// (<c>using (Camera.DrawWith(camera)) { ... }</c>).
+    /// </summary>
+    public static CurrentCameraScope DrawWith(Camera camera)
     {
-        get => t_current is not null && !t_current.IsDestroyed ? t_current : null;
-        internal set => t_current = value;
+        ArgumentNullException.ThrowIfNull(camera);
+        var scope = new CurrentCameraScope(t_current);
+        t_current = camera;
+        return scope;
     }
+
+    internal static void SetCurrent(Camera? camera) => t_current = camera;
 
     public float PixelWidth => Screen.Width * ViewportRect.Width;
     public float PixelHeight => Screen.Height * ViewportRect.Height;

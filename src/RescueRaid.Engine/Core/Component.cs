@@ -66,19 +66,33 @@ public abstract partial class Component : EngineObject
     /// <summary>True when enabled and its object is active in the scene.</summary>
     public bool IsActiveAndEnabled => EnabledInWorld;
 
-    // Lifecycle callbacks. Only overridden ones are ever called.
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedStep() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void AfterUpdate() { }
-    protected internal virtual void OnOverlay() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    // Lifecycle callbacks. Only overridden ones are ever called, and only by the world (through the Run... entry
+    // points below), so they stay protected: no other code can call a component's Update.
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedStep() { }
+    protected virtual void Update() { }
+    protected virtual void AfterUpdate() { }
+    protected virtual void OnOverlay() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationQuit() { }
+
+    internal void RunOnCreate() => OnCreate();
+    internal void RunOnEnable() => OnEnable();
+    internal void RunStart() => Start();
+    internal void RunFixedStep() => FixedStep();
+    internal void RunUpdate() => Update();
+    internal void RunAfterUpdate() => AfterUpdate();
+    internal void RunOnOverlay() => OnOverlay();
+    internal void RunOnDisable() => OnDisable();
+    internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
+    internal void RunOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void RunOnApplicationQuit() => OnApplicationQuit();
 
     /// <summary>Engine components hook in here when they are attached (before any lifecycle call).</summary>
     internal virtual void OnAttached() { }
@@ -87,7 +101,26 @@ public abstract partial class Component : EngineObject
     internal virtual void OnRemoved() { }
 
     /// <summary>Called on the copy after <see cref="Cloner"/> copied serialized fields, for state that fields do not hold.</summary>
-    protected internal virtual void OnCloned(Component source, CloneContext context) { }
+    protected virtual void OnCloned(Component source, CloneContext context) { }
+
+    internal void RunOnCloned(Component source, CloneContext context) => OnCloned(source, context);
+
+    /// <summary>Names of the callbacks, for finding which ones a type overrides (they are not visible outside).</summary>
+    internal static partial class CallbackNames
+    {
+        public const string OnCreate = nameof(Component.OnCreate);
+        public const string OnEnable = nameof(Component.OnEnable);
+        public const string Start = nameof(Component.Start);
+        public const string FixedStep = nameof(Component.FixedStep);
+        public const string Update = nameof(Component.Update);
+        public const string AfterUpdate = nameof(Component.AfterUpdate);
+        public const string OnOverlay = nameof(Component.OnOverlay);
+        public const string OnDisable = nameof(Component.OnDisable);
+        public const string OnDestroy = nameof(Component.OnDestroy);
+        public const string OnApplicationFocus = nameof(Component.OnApplicationFocus);
+        public const string OnApplicationPause = nameof(Component.OnApplicationPause);
+        public const string OnApplicationQuit = nameof(Component.OnApplicationQuit);
+    }
 
     // Convenience forwards to the object.
     public T? GetComponent<T>() where T : class => _gameObject?.GetComponent<T>();

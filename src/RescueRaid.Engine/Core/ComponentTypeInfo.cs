@@ -20,18 +20,18 @@ internal sealed class ComponentTypeInfo
     private ComponentTypeInfo(Type type)
     {
         _type = type;
-        HasOnCreate = Overrides(nameof(Component.OnCreate));
-        HasOnEnable = Overrides(nameof(Component.OnEnable));
-        HasStart = Overrides(nameof(Component.Start));
-        HasOnDisable = Overrides(nameof(Component.OnDisable));
-        HasOnDestroy = Overrides(nameof(Component.OnDestroy));
-        HasFixedStep = Overrides(nameof(Component.FixedStep));
-        HasUpdate = Overrides(nameof(Component.Update));
-        HasAfterUpdate = Overrides(nameof(Component.AfterUpdate));
-        HasOnOverlay = Overrides(nameof(Component.OnOverlay));
-        HasFocus = Overrides(nameof(Component.OnApplicationFocus));
-        HasPause = Overrides(nameof(Component.OnApplicationPause));
-        HasQuit = Overrides(nameof(Component.OnApplicationQuit));
+        HasOnCreate = Overrides(Component.CallbackNames.OnCreate);
+        HasOnEnable = Overrides(Component.CallbackNames.OnEnable);
+        HasStart = Overrides(Component.CallbackNames.Start);
+        HasOnDisable = Overrides(Component.CallbackNames.OnDisable);
+        HasOnDestroy = Overrides(Component.CallbackNames.OnDestroy);
+        HasFixedStep = Overrides(Component.CallbackNames.FixedStep);
+        HasUpdate = Overrides(Component.CallbackNames.Update);
+        HasAfterUpdate = Overrides(Component.CallbackNames.AfterUpdate);
+        HasOnOverlay = Overrides(Component.CallbackNames.OnOverlay);
+        HasFocus = Overrides(Component.CallbackNames.OnApplicationFocus);
+        HasPause = Overrides(Component.CallbackNames.OnApplicationPause);
+        HasQuit = Overrides(Component.CallbackNames.OnApplicationQuit);
         DisallowMultiple = type.GetCustomAttribute<DisallowMultipleComponentAttribute>(true) is not null;
     }
 

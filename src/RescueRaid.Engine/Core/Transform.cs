@@ -33,6 +33,9 @@ public partial class Transform : Component
 
     public int ChildCount => ChildList.Count;
 
+    /// <summary>The children in order, read-only (walking them allocates nothing).</summary>
+    public ReadOnlyListView<Transform> Children => new(ChildList);
+
     public Transform GetChild(int index)
     {
         if ((uint)index >= (uint)ChildList.Count)

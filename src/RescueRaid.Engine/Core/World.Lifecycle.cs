@@ -167,11 +167,11 @@ public sealed partial class World
         {
             switch (call)
             {
-                case LifecycleCall.OnCreate: c.OnCreate(); break;
-                case LifecycleCall.OnEnable: c.OnEnable(); break;
-                case LifecycleCall.Start: c.Start(); break;
-                case LifecycleCall.OnDisable: c.OnDisable(); break;
-                case LifecycleCall.OnDestroy: c.OnDestroy(); break;
+                case LifecycleCall.OnCreate: c.RunOnCreate(); break;
+                case LifecycleCall.OnEnable: c.RunOnEnable(); break;
+                case LifecycleCall.Start: c.RunStart(); break;
+                case LifecycleCall.OnDisable: c.RunOnDisable(); break;
+                case LifecycleCall.OnDestroy: c.RunOnDestroy(); break;
             }
         }
         catch (Exception e)

@@ -213,10 +213,10 @@ public sealed partial class World : IDisposable
                 {
                     switch (kind)
                     {
-                        case SlotFixed: c.FixedStep(); break;
-                        case SlotUpdate: c.Update(); break;
-                        case SlotLate: c.AfterUpdate(); break;
-                        default: c.OnOverlay(); break;
+                        case SlotFixed: c.RunFixedStep(); break;
+                        case SlotUpdate: c.RunUpdate(); break;
+                        case SlotLate: c.RunAfterUpdate(); break;
+                        default: c.RunOnOverlay(); break;
                     }
                 }
                 catch (Exception e)
@@ -258,17 +258,17 @@ public sealed partial class World : IDisposable
     /// <summary>Delivers a focus change to every active component that handles it.</summary>
     public void ApplicationFocus(bool hasFocus)
     {
-        Broadcast(c => c.TypeInfo.HasFocus, c => c.OnApplicationFocus(hasFocus));
+        Broadcast(c => c.TypeInfo.HasFocus, c => c.RunOnApplicationFocus(hasFocus));
         // Leaving the window is the last safe moment on some platforms; keep what was set.
         if (!hasFocus) Settings?.SaveIfDirty();
     }
 
-    public void ApplicationPause(bool paused) => Broadcast(c => c.TypeInfo.HasPause, c => c.OnApplicationPause(paused));
+    public void ApplicationPause(bool paused) => Broadcast(c => c.TypeInfo.HasPause, c => c.RunOnApplicationPause(paused));
 
     /// <summary>Delivers the quit callback to every active component that handles it.</summary>
     public void ApplicationQuit()
     {
-        Broadcast(c => c.TypeInfo.HasQuit, c => c.OnApplicationQuit());
+        Broadcast(c => c.TypeInfo.HasQuit, c => c.RunOnApplicationQuit());
         Settings?.SaveIfDirty();
     }
 

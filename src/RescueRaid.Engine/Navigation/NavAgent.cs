@@ -185,14 +185,14 @@ public sealed class NavAgent : Behaviour
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Nav?.AddAgent(this);
         Remember();
         if (_hasDestination) _needsPath = true;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _nav?.RemoveAgent(this);
         _velocity = Vector3.Zero;

@@ -274,7 +274,7 @@ public sealed partial class ParticleSystem : Component
 
     // ---- Lifecycle ----
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World? world = GameObject.World;
         if (world is null) return;
@@ -282,7 +282,7 @@ public sealed partial class ParticleSystem : Component
         if (Main.PlayOnCreate) PlayOwn();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameObject.World?.GetSystem<ParticleSimulationSystem>()?.Remove(this);
         _state = PlayState.Stopped;

@@ -124,13 +124,13 @@ public sealed class TrailRenderer : Component
             throw new ArgumentOutOfRangeException(nameof(index), $"trail \"{Name}\" has {PointCount} points, no point {index}");
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World? world = GameObject.World;
         if (world is not null) TrailSystem.For(world).Add(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameObject.World?.GetSystem<TrailSystem>()?.Remove(this);
     }

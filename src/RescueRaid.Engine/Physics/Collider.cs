@@ -73,13 +73,13 @@ public abstract class Collider : Component
     /// <summary>True while the collider takes part in the physics world (enabled, on an active object).</summary>
     internal bool IsLive => Index >= 0 && Shape is not null;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World? world = GameObject.World;
         if (world is not null) PhysicsWorld.Get(world).AddCollider(this);
     }
 
-    protected internal override void OnDisable() => Physics?.RemoveCollider(this);
+    protected override void OnDisable() => Physics?.RemoveCollider(this);
 
     internal override void OnRemoved() => (Physics ?? IgnoreHolder)?.ColliderDestroyed(this);
 

@@ -6,20 +6,37 @@ public abstract partial class Component
     internal ContactCallbackKinds ContactKinds = ContactCallbackKinds.Unknown;
 
     /// <summary>Another collider started touching a trigger (either side of the pair may be the trigger).</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
 
     /// <summary>Every physics step while a trigger overlap lasts.</summary>
-    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
 
     /// <summary>A trigger overlap ended (not reported when a collider was disabled or destroyed while inside).</summary>
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>A solid collider started touching this object's collider.</summary>
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
 
     /// <summary>Every physics step while two solid colliders touch.</summary>
-    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected virtual void OnCollisionStay(Collision collision) { }
 
     /// <summary>Two solid colliders stopped touching.</summary>
-    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
+
+    internal void RunOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void RunOnTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void RunOnTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void RunOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void RunOnCollisionStay(Collision collision) => OnCollisionStay(collision);
+    internal void RunOnCollisionExit(Collision collision) => OnCollisionExit(collision);
+
+    internal static partial class CallbackNames
+    {
+        public const string OnTriggerEnter = nameof(Component.OnTriggerEnter);
+        public const string OnTriggerStay = nameof(Component.OnTriggerStay);
+        public const string OnTriggerExit = nameof(Component.OnTriggerExit);
+        public const string OnCollisionEnter = nameof(Component.OnCollisionEnter);
+        public const string OnCollisionStay = nameof(Component.OnCollisionStay);
+        public const string OnCollisionExit = nameof(Component.OnCollisionExit);
+    }
 }

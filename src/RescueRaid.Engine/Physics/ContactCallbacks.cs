@@ -20,12 +20,12 @@ internal static class ContactCallbacks
     private static ContactCallbackKinds Find(ComponentTypeInfo info)
     {
         ContactCallbackKinds k = ContactCallbackKinds.None;
-        if (info.Overrides(nameof(Component.OnTriggerEnter))) k |= ContactCallbackKinds.TriggerEnter;
-        if (info.Overrides(nameof(Component.OnTriggerStay))) k |= ContactCallbackKinds.TriggerStay;
-        if (info.Overrides(nameof(Component.OnTriggerExit))) k |= ContactCallbackKinds.TriggerExit;
-        if (info.Overrides(nameof(Component.OnCollisionEnter))) k |= ContactCallbackKinds.CollisionEnter;
-        if (info.Overrides(nameof(Component.OnCollisionStay))) k |= ContactCallbackKinds.CollisionStay;
-        if (info.Overrides(nameof(Component.OnCollisionExit))) k |= ContactCallbackKinds.CollisionExit;
+        if (info.Overrides(Component.CallbackNames.OnTriggerEnter)) k |= ContactCallbackKinds.TriggerEnter;
+        if (info.Overrides(Component.CallbackNames.OnTriggerStay)) k |= ContactCallbackKinds.TriggerStay;
+        if (info.Overrides(Component.CallbackNames.OnTriggerExit)) k |= ContactCallbackKinds.TriggerExit;
+        if (info.Overrides(Component.CallbackNames.OnCollisionEnter)) k |= ContactCallbackKinds.CollisionEnter;
+        if (info.Overrides(Component.CallbackNames.OnCollisionStay)) k |= ContactCallbackKinds.CollisionStay;
+        if (info.Overrides(Component.CallbackNames.OnCollisionExit)) k |= ContactCallbackKinds.CollisionExit;
         return k;
     }
 }

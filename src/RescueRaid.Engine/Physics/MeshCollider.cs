@@ -37,7 +37,7 @@ public sealed class MeshCollider : Collider
     /// <summary>The local-space points the hull is built from (the set points, else the mesh's vertices).</summary>
     public Vector3[]? Points => _points ?? _sharedMesh?.Vertices;
 
-    protected internal override void OnCloned(Component source, CloneContext context)
+    protected override void OnCloned(Component source, CloneContext context)
     {
         var src = (MeshCollider)source;
         _points = src._points;

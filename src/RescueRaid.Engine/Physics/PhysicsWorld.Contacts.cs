@@ -214,12 +214,12 @@ public sealed partial class PhysicsWorld
             {
                 switch (kind)
                 {
-                    case ContactEventKind.TriggerEnter: c.OnTriggerEnter(other); break;
-                    case ContactEventKind.TriggerStay: c.OnTriggerStay(other); break;
-                    case ContactEventKind.TriggerExit: c.OnTriggerExit(other); break;
-                    case ContactEventKind.CollisionEnter: c.OnCollisionEnter(collision!); break;
-                    case ContactEventKind.CollisionStay: c.OnCollisionStay(collision!); break;
-                    default: c.OnCollisionExit(collision!); break;
+                    case ContactEventKind.TriggerEnter: c.RunOnTriggerEnter(other); break;
+                    case ContactEventKind.TriggerStay: c.RunOnTriggerStay(other); break;
+                    case ContactEventKind.TriggerExit: c.RunOnTriggerExit(other); break;
+                    case ContactEventKind.CollisionEnter: c.RunOnCollisionEnter(collision!); break;
+                    case ContactEventKind.CollisionStay: c.RunOnCollisionStay(collision!); break;
+                    default: c.RunOnCollisionExit(collision!); break;
                 }
             }
             catch (Exception e)

@@ -78,8 +78,11 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     void IWorldSystem.FixedStep(float fixedDeltaTime) => Step(fixedDeltaTime);
 
-    /// <summary>Runs one physics step of the given length with its callbacks.</summary>
-    internal void Step(float dt)
+    /// <summary>
+    /// Runs one physics step of the given length with its callbacks. The world does this every fixed step; call it
+    /// directly only for a world that is not run frame by frame (benchmarks, tools).
+    /// </summary>
+    public void Step(float dt)
     {
         if (_disposed) return;
         _stepLength = dt;
@@ -100,9 +103,15 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     }
 
     /// <summary>When set, steps add their phase times and allocations to <see cref="Stats"/> (benchmarks).</summary>
-    internal bool CollectStats;
+    public bool CollectStats { get; set; }
 
-    internal PhysicsStepStats Stats;
+    private PhysicsStepStats _stats;
+
+    /// <summary>What the steps measured since the last <see cref="ResetStats"/> while <see cref="CollectStats"/> was set.</summary>
+    public PhysicsStepStats Stats => _stats;
+
+    /// <summary>Starts the measured totals again from zero.</summary>
+    public void ResetStats() => _stats = default;
 
     private void StepMeasured(float dt)
     {
@@ -120,11 +129,11 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp(), b3 = GC.GetAllocatedBytesForCurrentThread();
         DispatchEvents();
         long t4 = System.Diagnostics.Stopwatch.GetTimestamp(), b4 = GC.GetAllocatedBytesForCurrentThread();
-        Stats.Steps++;
-        Stats.SyncTicks += t1 - t0; Stats.SyncBytes += b1 - b0;
-        Stats.SolverTicks += t2 - t1; Stats.SolverBytes += b2 - b1;
-        Stats.ContactTicks += t3 - t2; Stats.ContactBytes += b3 - b2;
-        Stats.DispatchTicks += t4 - t3; Stats.DispatchBytes += b4 - b3;
+        _stats.Steps++;
+        _stats.SyncTicks += t1 - t0; _stats.SyncBytes += b1 - b0;
+        _stats.SolverTicks += t2 - t1; _stats.SolverBytes += b2 - b1;
+        _stats.ContactTicks += t3 - t2; _stats.ContactBytes += b3 - b2;
+        _stats.DispatchTicks += t4 - t3; _stats.DispatchBytes += b4 - b3;
     }
 
     public void Dispose()

@@ -288,13 +288,13 @@ public sealed class Rigidbody : Component
 
     // ---- Lifecycle ----
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World? world = GameObject.World;
         if (world is not null) PhysicsWorld.Get(world).AddBody(this);
     }
 
-    protected internal override void OnDisable() => Physics?.RemoveBody(this);
+    protected override void OnDisable() => Physics?.RemoveBody(this);
 
     internal override void OnRemoved() => Physics?.RemoveBody(this);
 

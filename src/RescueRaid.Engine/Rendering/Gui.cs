@@ -53,7 +53,7 @@ public static class Gui
     {
         GuiCommandList list = world.GuiCommands;
         list.Reset();
-        Camera.Current = null;
+        Camera.SetCurrent(null);
         list.InPass = true;
         try
         {

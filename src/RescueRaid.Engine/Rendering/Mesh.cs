@@ -85,8 +85,11 @@ public sealed class Mesh : EngineObject
     /// <summary>Bumped on every change; the host re-uploads when it differs from the uploaded version.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The host's GPU copy of this mesh (opaque to the engine).</summary>
-    internal object? GpuHandle;
+    /// <summary>
+    /// A slot for the host's renderer to keep its GPU copy of this mesh in; the engine never reads it and a copy
+    /// of the mesh starts with it empty.
+    /// </summary>
+    public object? GpuSlot { get; set; }
 
     /// <summary>Recomputes the bounds and tells the host to upload again.</summary>
     public void MarkChanged()

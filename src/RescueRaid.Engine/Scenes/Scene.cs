@@ -19,6 +19,9 @@ public sealed class Scene
 
     public int RootCount => RootList.Count;
 
+    /// <summary>The root objects in order, read-only (walking them allocates nothing).</summary>
+    public ReadOnlyListView<GameObject> Roots => new(RootList);
+
     public GameObject[] GetRootGameObjects() => RootList.ToArray();
 
     internal void AddRoot(GameObject go)

@@ -54,8 +54,8 @@ public sealed class SceneManager
         yield return _survivors;
     }
 
-    /// <summary>Fills result with every loaded scene and, last, the survivors' scene (no allocation; per-frame use).</summary>
-    internal void GetLoadedScenesWithSurvivors(List<Scene> result)
+    /// <summary>Adds every loaded scene and, last, the survivors' scene to result (no allocation; the renderer's walk).</summary>
+    public void GetLoadedScenesWithSurvivors(List<Scene> result)
     {
         result.AddRange(_loaded);
         result.Add(_survivors);

@@ -50,7 +50,7 @@ internal static class Cloner
         for (int i = 0; i < pairs.Count; i++)
         {
             var (src, dst) = pairs[i];
-            try { dst.OnCloned(src, ctx); }
+            try { dst.RunOnCloned(src, ctx); }
             catch (Exception e) { World.ReportException(e, dst); }
         }
 

@@ -72,13 +72,13 @@ public sealed class SplineFollower : Behaviour
         if (fireTriggers) FireBetween(old, percent, false);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (StartPercent != 0.0) SetPercent(StartPercent, false);
         else ApplyPose();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Follow || Spline is null || Spline.IsDestroyed) return;
         float dt = GameObject.World?.Clock.DeltaTime ?? 0f;

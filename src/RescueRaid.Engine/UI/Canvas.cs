@@ -89,14 +89,14 @@ public class Canvas : Behaviour
 
     internal override void OnAttached() => UiComponents.RequireUiRect(this);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _registrationOrder = Interlocked.Increment(ref s_nextOrder);
         GameObject.World?.Ui.Register(this);
         UpdateRootRect();
     }
 
-    protected internal override void OnDisable() => GameObject.World?.Ui.Unregister(this);
+    protected override void OnDisable() => GameObject.World?.Ui.Unregister(this);
 
     /// <summary>Rebuilds dirty layouts and brings every canvas up to date with the screen, now.</summary>
     public static void ForceUpdateCanvases() => World.Current.Ui.Update.UpdateCanvases();

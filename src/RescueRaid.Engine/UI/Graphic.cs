@@ -92,11 +92,11 @@ public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
 
     internal override void OnAttached() => UiComponents.RequireUiRect(this);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (GetComponent<CanvasItem>() is null) GameObject.AddComponent<CanvasItem>();
         SetLayoutDirty();
     }
 
-    protected internal override void OnDisable() => SetLayoutDirty();
+    protected override void OnDisable() => SetLayoutDirty();
 }

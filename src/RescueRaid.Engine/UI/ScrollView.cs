@@ -144,7 +144,7 @@ public class ScrollView : Behaviour, IDragCandidateHandler, IDragStartHandler, I
 
     // ---- Per frame ----
 
-    protected internal override void AfterUpdate()
+    protected override void AfterUpdate()
     {
         if (!content) return;
         UpdateBounds();
@@ -203,9 +203,9 @@ public class ScrollView : Behaviour, IDragCandidateHandler, IDragStartHandler, I
         _prevContentBounds = _contentBounds;
     }
 
-    protected internal override void OnEnable() => UpdatePrevData();
+    protected override void OnEnable() => UpdatePrevData();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _dragging = false;
         _velocity = Vector2.Zero;

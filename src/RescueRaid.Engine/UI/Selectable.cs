@@ -72,18 +72,18 @@ public class Selectable : Behaviour, IPressHandler, IReleaseHandler, IHoverEnter
         Refresh();
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         targetGraphic ??= GetComponent<Graphic>();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _shown = (SelectionState)(-1);
         Refresh();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _pointerDown = false;
         _pointerInside = false;
@@ -92,7 +92,7 @@ public class Selectable : Behaviour, IPressHandler, IReleaseHandler, IHoverEnter
     }
 
     // Canvas groups can change interactivity at any time; the tint follows once per frame.
-    protected internal override void AfterUpdate() => Refresh();
+    protected override void AfterUpdate() => Refresh();
 
     /// <summary>Applies the tint of the current state if it changed.</summary>
     protected void Refresh()

@@ -76,7 +76,7 @@ public class Toggle : Selectable, ITapHandler
         graphic.RendererColor = c;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         if (group)
@@ -87,7 +87,7 @@ public class Toggle : Selectable, ITapHandler
         ShowMark();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         if (group) group!.Unregister(this);

@@ -266,15 +266,15 @@ public class UiRect : Transform
 
     private static bool Same(Vector2 a, Vector2 b) => a.X == b.X && a.Y == b.Y;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Sync();
         UiState.Touch(GameObject);
     }
 
-    protected internal override void OnDisable() => UiState.Touch(GameObject);
+    protected override void OnDisable() => UiState.Touch(GameObject);
 
-    protected internal override void OnCloned(Component source, CloneContext context)
+    protected override void OnCloned(Component source, CloneContext context)
     {
         // A copy starts from the original's derivation, so it is re-derived only where its parent differs.
         var src = (UiRect)source;

@@ -40,13 +40,13 @@ public sealed class CameraDirector : Behaviour
     /// <summary>The pose given to this object in the last frame.</summary>
     public CameraPose Output => _output;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World? world = GameObject.World;
         if (world is not null) VirtualCameraSystem.For(world).Add(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameObject.World?.GetSystem<VirtualCameraSystem>()?.Remove(this);
     }

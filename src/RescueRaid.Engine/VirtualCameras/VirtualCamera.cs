@@ -79,7 +79,7 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Jumps straight to the pose on the next update, without damping (after a teleport).</summary>
     public void ResetDamping() => _snap = true;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World? world = GameObject.World;
         if (world is null) return;
@@ -95,7 +95,7 @@ public sealed class VirtualCamera : Behaviour
         _state = new CameraPose(Transform.Position, Transform.Rotation, FieldOfView);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameObject.World?.GetSystem<VirtualCameraSystem>()?.Remove(this);
     }

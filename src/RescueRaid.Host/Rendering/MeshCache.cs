@@ -26,11 +26,11 @@ internal sealed class MeshCache : IDisposable
         for (int i = _meshes.Count - 1; i >= 0; i--)
         {
             Mesh m = _meshes[i];
-            if (m.GpuHandle is GpuMesh g && g.Owner == this && _frame - g.LastUsedFrame <= IdleFrames) continue;
-            if (m.GpuHandle is GpuMesh old && old.Owner == this)
+            if (m.GpuSlot is GpuMesh g && g.Owner == this && _frame - g.LastUsedFrame <= IdleFrames) continue;
+            if (m.GpuSlot is GpuMesh old && old.Owner == this)
             {
                 old.Dispose();
-                m.GpuHandle = null;
+                m.GpuSlot = null;
             }
             _meshes[i] = _meshes[^1];
             _meshes.RemoveAt(_meshes.Count - 1);
@@ -39,10 +39,10 @@ internal sealed class MeshCache : IDisposable
 
     public GpuMesh Get(Mesh mesh)
     {
-        if (mesh.GpuHandle is not GpuMesh gpu || gpu.Owner != this)
+        if (mesh.GpuSlot is not GpuMesh gpu || gpu.Owner != this)
         {
             gpu = new GpuMesh { Owner = this };
-            mesh.GpuHandle = gpu;
+            mesh.GpuSlot = gpu;
             _meshes.Add(mesh);
         }
         if (gpu.Version != mesh.Version) gpu.Upload(mesh);
@@ -54,10 +54,10 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (Mesh m in _meshes)
         {
-            if (m.GpuHandle is GpuMesh g && g.Owner == this)
+            if (m.GpuSlot is GpuMesh g && g.Owner == this)
             {
                 g.Dispose();
-                m.GpuHandle = null;
+                m.GpuSlot = null;
             }
         }
         _meshes.Clear();

@@ -68,7 +68,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         finally
         {
-            Camera.Current = null;
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport(0, 0, width, height);
             Rlgl.SetMatrixProjection(savedProjection);
@@ -84,7 +83,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawCamera(World world, Camera camera, int width, int height)
     {
-        Camera.Current = camera;
+        using CurrentCameraScope current = Camera.DrawWith(camera);
         Rect vr = camera.ViewportRect;
         int x = (int)MathF.Round(vr.X * width), y = (int)MathF.Round(vr.Y * height);
         int w = (int)MathF.Round(vr.Width * width), h = (int)MathF.Round(vr.Height * height);

@@ -39,7 +39,7 @@ internal sealed class SceneCollector
         world.Scenes.GetLoadedScenesWithSurvivors(_scenes);
         foreach (Scene s in _scenes)
         {
-            List<GameObject> roots = s.RootList;
+            ReadOnlyListView<GameObject> roots = s.Roots;
             for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, false, null);
         }
         // Stable by depth: equal depths keep hierarchy order.
@@ -103,7 +103,7 @@ internal sealed class SceneCollector
                     break;
             }
         }
-        List<Transform> children = t.ChildList;
+        ReadOnlyListView<Transform> children = t.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, world, true, rootCanvas);
     }
 

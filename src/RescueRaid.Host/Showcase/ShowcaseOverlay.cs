@@ -10,7 +10,7 @@ public sealed class ShowcaseOverlay : Behaviour
     /// <summary>Marker rectangle in overlay pixels (origin top-left, y down), right of the screen centre.</summary>
     public static Rect Marker => new(Screen.Width - 200f, 40f, 24f, 24f);
 
-    protected internal override void OnOverlay()
+    protected override void OnOverlay()
     {
         Rect m = Marker;
         Gui.DrawRect(m, MarkerColor);

@@ -7,5 +7,5 @@ public sealed class Spinner : Behaviour
 {
     public float DegreesPerSecond = 30f;
 
-    protected internal override void Update() => Transform.Rotate(0f, DegreesPerSecond * Time.DeltaTime, 0f, Space.World);
+    protected override void Update() => Transform.Rotate(0f, DegreesPerSecond * Time.DeltaTime, 0f, Space.World);
 }

@@ -71,8 +71,8 @@ public class LinkProbe : Behaviour
     [NotAuthored] public bool woke;
     [NotAuthored] public bool started;
 
-    protected internal override void OnCreate() => woke = true;
-    protected internal override void Start() => started = true;
+    protected override void OnCreate() => woke = true;
+    protected override void Start() => started = true;
 }
 
 /// <summary>Remembers every instance made on this thread while a test collects them.</summary>

@@ -243,7 +243,7 @@ public class LifecycleTests
     {
         public int FoundInOnCreate = -1;
         // Asks each child in turn, as a map asks each of its blocks for the enemies below it.
-        protected internal override void OnCreate()
+        protected override void OnCreate()
         {
             FoundInOnCreate = 0;
             for (int i = 0; i < Transform.ChildCount; i++)

@@ -16,12 +16,12 @@ public class Recorder : Behaviour
 
     private void Write(string what) => (Journal ?? SharedJournal)?.Add($"{Label}.{what}");
 
-    protected internal override void OnCreate() { Write("OnCreate"); OnCreateDo?.Invoke(this); }
-    protected internal override void OnEnable() => Write("OnEnable");
-    protected internal override void Start() { Write("Start"); OnStartDo?.Invoke(this); }
-    protected internal override void FixedStep() => Write("FixedStep");
-    protected internal override void Update() { Write("Update"); OnUpdateDo?.Invoke(this); }
-    protected internal override void AfterUpdate() => Write("AfterUpdate");
-    protected internal override void OnDisable() => Write("OnDisable");
-    protected internal override void OnDestroy() => Write("OnDestroy");
+    protected override void OnCreate() { Write("OnCreate"); OnCreateDo?.Invoke(this); }
+    protected override void OnEnable() => Write("OnEnable");
+    protected override void Start() { Write("Start"); OnStartDo?.Invoke(this); }
+    protected override void FixedStep() => Write("FixedStep");
+    protected override void Update() { Write("Update"); OnUpdateDo?.Invoke(this); }
+    protected override void AfterUpdate() => Write("AfterUpdate");
+    protected override void OnDisable() => Write("OnDisable");
+    protected override void OnDestroy() => Write("OnDestroy");
 }

@@ -9,8 +9,8 @@ public class TimeAndCoroutineTests
     {
         public int FixedSteps;
         public float Updated;
-        protected internal override void FixedStep() => FixedSteps++;
-        protected internal override void Update() => Updated += Time.DeltaTime;
+        protected override void FixedStep() => FixedSteps++;
+        protected override void Update() => Updated += Time.DeltaTime;
     }
 
     public class Runner : Behaviour

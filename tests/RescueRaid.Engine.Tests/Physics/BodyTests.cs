@@ -20,7 +20,7 @@ public class BodyTests
     {
         public Vector3 Force;
         public ForceKind Mode;
-        protected internal override void FixedStep() => GetComponent<Rigidbody>()!.AddForce(Force, Mode);
+        protected override void FixedStep() => GetComponent<Rigidbody>()!.AddForce(Force, Mode);
     }
 
     [Theory]

@@ -8,7 +8,7 @@ public class CarLikeBodyTests
     private sealed class Driver : Behaviour
     {
         public float Speed = 6f, TurnPerStep = 1.5f;
-        protected internal override void FixedStep()
+        protected override void FixedStep()
         {
             var rb = GetComponent<Rigidbody>()!;
             Transform.Rotate(0f, TurnPerStep, 0f);

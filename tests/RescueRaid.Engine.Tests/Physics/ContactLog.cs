@@ -16,24 +16,24 @@ internal sealed class ContactLog : Behaviour
     private void Write(string kind, Component other) =>
         Journal?.Add(WithTag ? $"{Name}:{kind}:{other.Name}[{other.Tag}]" : $"{Name}:{kind}:{other.Name}");
 
-    protected internal override void OnTriggerEnter(Collider other) { Write("TriggerEnter", other); OnEnterDo?.Invoke(this, other); }
-    protected internal override void OnTriggerStay(Collider other) => Write("TriggerStay", other);
-    protected internal override void OnTriggerExit(Collider other) => Write("TriggerExit", other);
+    protected override void OnTriggerEnter(Collider other) { Write("TriggerEnter", other); OnEnterDo?.Invoke(this, other); }
+    protected override void OnTriggerStay(Collider other) => Write("TriggerStay", other);
+    protected override void OnTriggerExit(Collider other) => Write("TriggerExit", other);
 
-    protected internal override void OnCollisionEnter(Collision c)
+    protected override void OnCollisionEnter(Collision c)
     {
         Write("CollisionEnter", c.GameObject.Transform);
         Keep(c);
         OnCollisionEnterDo?.Invoke(c);
     }
 
-    protected internal override void OnCollisionStay(Collision c)
+    protected override void OnCollisionStay(Collision c)
     {
         Write("CollisionStay", c.GameObject.Transform);
         Keep(c);
     }
 
-    protected internal override void OnCollisionExit(Collision c) => Write("CollisionExit", c.GameObject.Transform);
+    protected override void OnCollisionExit(Collision c) => Write("CollisionExit", c.GameObject.Transform);
 
     private void Keep(Collision c)
     {

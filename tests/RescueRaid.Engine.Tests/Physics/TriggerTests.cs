@@ -18,7 +18,7 @@ public class TriggerTests
     private sealed class Mover : Behaviour
     {
         public Vector3 Step;
-        protected internal override void Update() => Transform.Position += Step;
+        protected override void Update() => Transform.Position += Step;
     }
 
     public static TheoryData<string, string[]> Cases => new()

@@ -9,9 +9,9 @@ public sealed class GuiTests
         public bool CameraWasCurrent = true;
         public static Rect Where => new(10f, 20f, 30f, 40f);
 
-        protected internal override void Update() => Gui.DrawRect(Where, Color.Red);
+        protected override void Update() => Gui.DrawRect(Where, Color.Red);
 
-        protected internal override void OnOverlay()
+        protected override void OnOverlay()
         {
             CameraWasCurrent = Camera.Current is not null;
             Gui.Color = new Color(1f, 1f, 1f, 0.5f);

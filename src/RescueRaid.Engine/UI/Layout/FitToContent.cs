@@ -31,6 +31,6 @@ public class FitToContent : Behaviour, ILayoutSelfController
 
     internal override void OnAttached() => UiComponents.RequireUiRect(this);
 
-    protected internal override void OnEnable() => UiState.Touch(GameObject);
-    protected internal override void OnDisable() => UiState.Touch(GameObject);
+    protected override void OnEnable() => UiState.Touch(GameObject);
+    protected override void OnDisable() => UiState.Touch(GameObject);
 }

@@ -34,6 +34,6 @@ public class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
 
     internal override void OnAttached() => UiComponents.RequireUiRect(this);
 
-    protected internal override void OnEnable() => UiState.Touch(GameObject);
-    protected internal override void OnDisable() => UiState.Touch(GameObject);
+    protected override void OnEnable() => UiState.Touch(GameObject);
+    protected override void OnDisable() => UiState.Touch(GameObject);
 }

@@ -117,13 +117,13 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 
     internal override void OnAttached() => UiComponents.RequireUiRect(this);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         GameObject.World?.Ui.LayoutGroups.Add(this);
         MarkDirty();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameObject.World?.Ui.LayoutGroups.Remove(this);
         MarkDirty();
