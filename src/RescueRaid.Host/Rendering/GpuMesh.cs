@@ -24,6 +24,8 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int Version = -1;
     public MeshCache? Owner;
+    /// <summary>The mesh this is a copy of (its slot holds this copy until the cache releases it).</summary>
+    public Mesh? Source;
     public int LastUsedFrame;
     public int IndexCount { get; private set; }
     public uint Vao => _vao;

@@ -3,37 +3,34 @@ using RescueRaid.Engine;
 namespace RescueRaid.Host;
 
 /// <summary>
-/// GPU copies of meshes, uploaded on first draw and again only when the mesh changed. Copies not drawn for a while
-/// are released (per-object meshes of destroyed objects). Disposing it (window closed) forgets every copy, so a
-/// later window uploads again.
+/// GPU copies of meshes, uploaded on first draw and again only when the mesh changed; each copy sits in its mesh's
+/// <see cref="Mesh.GpuSlot"/>. Copies not drawn for a while are released (per-object meshes of destroyed objects).
+/// The cache keeps its own list of copies, so one whose slot was taken over (another window's cache) is still
+/// released. Disposing it (window closed) forgets every copy, so a later window uploads again.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
     /// <summary>Frames a GPU copy may go undrawn before it is released.</summary>
     public const int IdleFrames = 600;
 
-    private readonly List<Mesh> _meshes = new();
+    private readonly List<GpuMesh> _copies = new();
     private int _frame;
 
     /// <summary>Meshes on the GPU now.</summary>
-    public int Count => _meshes.Count;
+    public int Count => _copies.Count;
 
     /// <summary>Counts a frame and, now and then, releases copies that were not drawn lately.</summary>
     public void EndFrame()
     {
         _frame++;
         if (_frame % 120 != 0) return;
-        for (int i = _meshes.Count - 1; i >= 0; i--)
+        for (int i = _copies.Count - 1; i >= 0; i--)
         {
-            Mesh m = _meshes[i];
-            if (m.GpuSlot is GpuMesh g && g.Owner == this && _frame - g.LastUsedFrame <= IdleFrames) continue;
-            if (m.GpuSlot is GpuMesh old && old.Owner == this)
-            {
-                old.Dispose();
-                m.GpuSlot = null;
-            }
-            _meshes[i] = _meshes[^1];
-            _meshes.RemoveAt(_meshes.Count - 1);
+            GpuMesh g = _copies[i];
+            if (_frame - g.LastUsedFrame <= IdleFrames) continue;
+            Release(g);
+            _copies[i] = _copies[^1];
+            _copies.RemoveAt(_copies.Count - 1);
         }
     }
 
@@ -41,9 +38,9 @@ internal sealed class MeshCache : IDisposable
     {
         if (mesh.GpuSlot is not GpuMesh gpu || gpu.Owner != this)
         {
-            gpu = new GpuMesh { Owner = this };
+            gpu = new GpuMesh { Owner = this, Source = mesh };
             mesh.GpuSlot = gpu;
-            _meshes.Add(mesh);
+            _copies.Add(gpu);
         }
         if (gpu.Version != mesh.Version) gpu.Upload(mesh);
         gpu.LastUsedFrame = _frame;
@@ -52,14 +49,13 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (Mesh m in _meshes)
-        {
-            if (m.GpuSlot is GpuMesh g && g.Owner == this)
-            {
-                g.Dispose();
-                m.GpuSlot = null;
-            }
-        }
-        _meshes.Clear();
+        foreach (GpuMesh g in _copies) Release(g);
+        _copies.Clear();
+    }
+
+    private static void Release(GpuMesh g)
+    {
+        g.Dispose();
+        if (g.Source is { } mesh && ReferenceEquals(mesh.GpuSlot, g)) mesh.GpuSlot = null;
     }
 }

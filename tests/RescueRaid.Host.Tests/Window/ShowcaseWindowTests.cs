@@ -237,6 +237,29 @@ public sealed class ShowcaseWindowTests
     }
 
     [WindowFact]
+    public void A_mesh_cache_releases_its_copies_even_when_another_cache_took_the_slot()
+    {
+        using var s = new WindowSession();
+        Mesh mesh = PrimitiveMeshes.Get(PrimitiveType.Box).Copy();
+        var first = new MeshCache();
+        using var second = new MeshCache();
+        GpuMesh firstCopy = first.Get(mesh);
+        Assert.NotEqual(0u, firstCopy.Vao);
+        GpuMesh secondCopy = second.Get(mesh);
+        Assert.Same(secondCopy, mesh.GpuSlot);
+
+        for (int i = 0; i < MeshCache.IdleFrames + 240; i++) first.EndFrame();
+
+        Assert.Equal(0, first.Count);
+        Assert.Equal(0u, firstCopy.Vao);          // released on the GPU, not leaked with the lost slot
+        Assert.Same(secondCopy, mesh.GpuSlot);    // the other cache's copy is left alone
+        first.Dispose();
+        second.Dispose();
+        Assert.Null(mesh.GpuSlot);
+        Assert.Equal(0u, secondCopy.Vao);
+    }
+
+    [WindowFact]
     public void Cameras_draw_by_depth_into_their_viewports()
     {
         using WindowSession s = OpenShowcase();
