@@ -128,18 +128,14 @@ public class GameScene : SceneBase
         Vector3 position = start.Position;
         Quaternion rotation = start.Rotation;
         int checkPoint = manager.curCheckPoint;
-        if (checkPoint > 0 && map.restPointsTrans && map.restPointsTrans!.ChildCount > 0)
+        int restPoints = map.restPointsTrans ? map.restPointsTrans!.ChildCount : 0;
+        if (checkPoint > restPoints)
         {
-            Transform rest = map.restPointsTrans;
-            int index = checkPoint - 1;
-            if (index >= rest.ChildCount)
-            {
-                // A stored checkpoint beyond this map's rest points (the map changed): its last one is the nearest.
-                Log.Error($"checkpoint {checkPoint} is beyond the {rest.ChildCount} rest points of map \"{map.Name}\"; using the last");
-                index = rest.ChildCount - 1;
-            }
-            position = rest.GetChild(index).Position;
+            // A stored checkpoint this map does not have (damaged, or the map changed): the level starts over.
+            manager.DiscardCheckPoint($"is beyond the {restPoints} rest points of map \"{map.Name}\"");
+            checkPoint = 0;
         }
+        if (checkPoint > 0) position = map.restPointsTrans!.GetChild(checkPoint - 1).Position;
         position.Y = PlayerSpawnHeight;
 
         PlayerCar car;
