@@ -26,6 +26,8 @@ public partial class GameManager
     /// <summary>Drops a stored checkpoint the map does not have (<paramref name="reason"/>): back to checkpoint 0, the value kept aside.</summary>
     public void DiscardCheckPoint(string reason)
     {
+        // The value in use is the one kept aside.
+        Settings.SetInt(CheckPointKey, curCheckPoint);
         ResetDamagedInt(CheckPointKey, 0, reason);
         curCheckPoint = 0;
     }
