@@ -78,13 +78,14 @@ public sealed class WindowHost : IDisposable
         Screen.Height = Raylib.GetScreenHeight();
     }
 
-    /// <summary>Runs frames until the window is closed or <paramref name="maxFrames"/> (0 = no limit) were drawn; saves the last as PNG when asked.</summary>
+    /// <summary>Runs frames until the window is closed or <paramref name="maxFrames"/> (0 = no limit) were drawn; saves the last as PNG when asked; broken content met in a frame is thrown.</summary>
     public void Run(World world, int maxFrames = 0, string? screenshot = null)
     {
         while (!Raylib.WindowShouldClose())
         {
             bool last = maxFrames > 0 && FrameCount + 1 >= maxFrames;
             RunFrame(world, last && screenshot is not null, last ? screenshot : null);
+            world.ThrowIfContentFailed();
             if (last) break;
         }
         Quit(world);

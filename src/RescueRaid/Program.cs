@@ -31,7 +31,13 @@ public static class Program
             Console.Error.WriteLine("RescueRaid: " + e.Message);
             return 2;
         }
-        catch (Exception e) when (e is IOException or ContentException or InvalidOperationException or UnauthorizedAccessException
+        catch (Exception e) when (ContentErrors.Find(e) is IContentError content)
+        {
+            // Broken content stops the game with the file, the place in it and the reason.
+            Console.Error.WriteLine("RescueRaid: broken content: " + ContentErrors.Describe(content));
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException
                                    or ArgumentException)
         {
             Console.Error.WriteLine("RescueRaid: " + e.Message);

@@ -213,7 +213,7 @@ public partial class GameManager : Singleton<GameManager>
         else
         {
             int rows = list_mapTemplate.Count;
-            if (rows == 0) throw new InvalidOperationException("MapTemplate has no rows: no map can be chosen for level " + curLevel);
+            if (rows == 0) throw new ContentException(MapTemplate.TableName + ".txt", "", "the table has no rows: no map can be chosen for level " + curLevel);
             realLevel = (curLevel - 1) % rows + 1;
         }
         Log.Info("realLevel:" + realLevel.ToString(CultureInfo.InvariantCulture));
