@@ -11,7 +11,7 @@ internal static unsafe class RaylibLog
     private static readonly object Gate = new();
     private static readonly Queue<string> Recent = new();
     private static bool s_installed;
-    private static List<(int Level, string Text)>? s_held;
+    private static List<string>? s_held;
 
     public static void Install()
     {
@@ -23,7 +23,7 @@ internal static unsafe class RaylibLog
     /// <summary>From now on raylib's messages are held back instead of logged (the noisy audio start-up).</summary>
     public static void Hold()
     {
-        lock (Gate) s_held = new List<(int, string)>();
+        lock (Gate) s_held = new List<string>();
     }
 
     /// <summary>Ends <see cref="Hold"/>: the held messages, oldest first; later messages are logged again.</summary>
@@ -31,9 +31,9 @@ internal static unsafe class RaylibLog
     {
         lock (Gate)
         {
-            List<(int Level, string Text)> held = s_held ?? new List<(int, string)>();
+            List<string> held = s_held ?? new List<string>();
             s_held = null;
-            return held.ConvertAll(m => m.Text);
+            return held;
         }
     }
 
@@ -59,7 +59,7 @@ internal static unsafe class RaylibLog
             while (Recent.Count > 6) Recent.Dequeue();
             if (s_held is not null)
             {
-                s_held.Add((level, message));
+                s_held.Add(message);
                 return;
             }
         }
