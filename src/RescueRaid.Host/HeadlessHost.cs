@@ -9,7 +9,7 @@ namespace RescueRaid.Host;
 /// </summary>
 public static class HeadlessHost
 {
-    /// <summary>Runs frames until <paramref name="maxFrames"/> (0 = until <paramref name="stop"/> is cancelled), then delivers the quit callback.</summary>
+    /// <summary>Runs frames until <paramref name="maxFrames"/> (0 = until <paramref name="stop"/> is cancelled), then delivers the quit callback; broken content met in a frame is thrown.</summary>
     public static int Run(World world, int maxFrames, CancellationToken stop = default)
     {
         var renderer = new HeadlessRenderer();
@@ -22,6 +22,7 @@ public static class HeadlessHost
             float dt = 1f / fps;
             world.MakeCurrent();
             world.Frame(frames == 0 ? 0f : dt);
+            world.ThrowIfContentFailed();
             renderer.Render(world);
             frames++;
             if (maxFrames <= 0)

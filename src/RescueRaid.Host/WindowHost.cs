@@ -59,9 +59,11 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Opens the window (fails when another one is open in this process).</summary>
+    /// <summary>Opens the window (fails when another one is open in this process, or with <see cref="DisplayProbe.NoDisplayMessage"/> when there is no display).</summary>
     public static WindowHost Open(HostOptions? options = null)
     {
+        // Checked first: without a display the native window library crashes the process instead of failing.
+        if (DisplayProbe.MissingDisplay() is string noDisplay) throw new InvalidOperationException(noDisplay);
         if (Interlocked.Exchange(ref s_open, 1) == 1) throw new InvalidOperationException("a window is already open in this process");
         return new WindowHost(options ?? new HostOptions());
     }
@@ -76,13 +78,14 @@ public sealed class WindowHost : IDisposable
         Screen.Height = Raylib.GetScreenHeight();
     }
 
-    /// <summary>Runs frames until the window is closed or <paramref name="maxFrames"/> (0 = no limit) were drawn; saves the last as PNG when asked.</summary>
+    /// <summary>Runs frames until the window is closed or <paramref name="maxFrames"/> (0 = no limit) were drawn; saves the last as PNG when asked; broken content met in a frame is thrown.</summary>
     public void Run(World world, int maxFrames = 0, string? screenshot = null)
     {
         while (!Raylib.WindowShouldClose())
         {
             bool last = maxFrames > 0 && FrameCount + 1 >= maxFrames;
             RunFrame(world, last && screenshot is not null, last ? screenshot : null);
+            world.ThrowIfContentFailed();
             if (last) break;
         }
         Quit(world);

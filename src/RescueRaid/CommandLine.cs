@@ -13,12 +13,19 @@ public static class CommandLine
           --autoplay          a built-in driver plays the level
           --data-dir DIR      where progress and logs are kept (default: $XDG_DATA_HOME/RescueRaid)
           --seed N            fix every random draw
-          --level N           start at level N
+          --level N           start at level N (0 = the tutorial, up to 1000000); this overwrites
+                              the stored level and restarts that level from its beginning
           --lang en|zh        language of the texts
           --mute              no sound
           --verbose           keep the log on
           --help              this text
+
+        exit codes: 0 done, 1 error (broken content, no display, data folder unusable),
+                    2 bad command line, 3 the game ran but progress could not be saved
         """;
+
+    /// <summary>Highest level --level accepts (and the highest stored level the game keeps).</summary>
+    public const int MaxLevel = RescueRaid.Game.GameManager.MaxLevel;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -35,9 +42,12 @@ public static class CommandLine
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames": o.Frames = Int(args, ref i, a, 1); break;
                 case "--seed": o.Seed = Int(args, ref i, a, int.MinValue); break;
-                case "--level": o.Level = Int(args, ref i, a, 1); break;
+                case "--level": o.Level = Int(args, ref i, a, 0, MaxLevel); break;
                 case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
-                case "--data-dir": o.DataDir = Value(args, ref i, a); break;
+                case "--data-dir":
+                    o.DataDir = Value(args, ref i, a);
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) throw new CommandLineException("--data-dir needs a folder name, not an empty text");
+                    break;
                 case "--lang":
                     string lang = Value(args, ref i, a);
                     if (lang != "en" && lang != "zh") throw new CommandLineException($"--lang takes en or zh, not \"{lang}\"");
@@ -58,11 +68,15 @@ public static class CommandLine
         return args[++i];
     }
 
-    private static int Int(IReadOnlyList<string> args, ref int i, string option, int min)
+    private static int Int(IReadOnlyList<string> args, ref int i, string option, int min, int max = int.MaxValue)
     {
         string v = Value(args, ref i, option);
-        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
-            throw new CommandLineException(min == int.MinValue ? $"{option} takes a whole number, not \"{v}\"" : $"{option} takes a whole number of at least {min}, not \"{v}\"");
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+        {
+            if (min == int.MinValue) throw new CommandLineException($"{option} takes a whole number, not \"{v}\"");
+            if (max == int.MaxValue) throw new CommandLineException($"{option} takes a whole number of at least {min}, not \"{v}\"");
+            throw new CommandLineException($"{option} takes a whole number from {min} to {max}, not \"{v}\"");
+        }
         return n;
     }
 }

@@ -7,6 +7,9 @@ namespace RescueRaid;
 /// <summary>Command line: builds the world, picks the host (window or headless) and starts the game.</summary>
 public static class Program
 {
+    /// <summary>Exit code of a run that went to the end but could not save the progress.</summary>
+    public const int SaveFailedExitCode = 3;
+
     /// <summary>How the game starts (tests and the render benchmark plug in other entries).</summary>
     public static GameEntry Entry { get; set; } = static (world, options) => GameBoot.Start(world, new GameBootOptions
     {
@@ -28,7 +31,13 @@ public static class Program
             Console.Error.WriteLine("RescueRaid: " + e.Message);
             return 2;
         }
-        catch (Exception e) when (e is IOException or ContentException or InvalidOperationException or UnauthorizedAccessException
+        catch (Exception e) when (ContentErrors.Find(e) is IContentError content)
+        {
+            // Broken content stops the game with the file, the place in it and the reason.
+            Console.Error.WriteLine("RescueRaid: broken content: " + ContentErrors.Describe(content));
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException
                                    or ArgumentException)
         {
             Console.Error.WriteLine("RescueRaid: " + e.Message);
@@ -55,14 +64,23 @@ public static class Program
                 stop.Cancel();
             };
             HeadlessHost.Run(world, options.Frames, stop.Token);
-            return 0;
+            return ExitCode(world);
         }
         using WindowHost host = WindowHost.Open(new HostOptions { Mute = options.Mute });
         host.Attach(world);
         Entry(world, options);
         host.Run(world, options.Frames, options.Screenshot);
         if (options.Screenshot is not null) Console.WriteLine("screenshot: " + Path.GetFullPath(options.Screenshot));
-        return 0;
+        return ExitCode(world);
+    }
+
+    // A run whose progress never reached the disk must not look like a clean one to scripts and launchers.
+    private static int ExitCode(World world)
+    {
+        SettingsStore? store = world.Settings;
+        if (store is null || store.FailedSaves == 0) return 0;
+        Console.Error.WriteLine($"RescueRaid: {store.FailedSaves} save(s) failed; the last reason: {store.LastSaveError}");
+        return SaveFailedExitCode;
     }
 
     /// <summary>A world with every asset loader, the content scenes, the settings store and the random source the options ask for.</summary>

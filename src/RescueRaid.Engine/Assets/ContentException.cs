@@ -1,7 +1,7 @@
 namespace RescueRaid.Engine;
 
 /// <summary>A content file that cannot be used: names the file, the place inside it and the reason.</summary>
-public sealed class ContentException : Exception
+public sealed class ContentException : Exception, IContentError
 {
     public ContentException(string file, string location, string reason, Exception? inner = null)
         : base(Format(file, location, reason), inner)

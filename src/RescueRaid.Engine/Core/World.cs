@@ -192,7 +192,7 @@ public sealed partial class World : IDisposable
         }
         catch (Exception e)
         {
-            Log.Exception(e);
+            ReportException(e, null);
         }
     }
 
@@ -233,8 +233,27 @@ public sealed partial class World : IDisposable
 
     internal static void ReportException(Exception e, Component? c)
     {
+        if (ContentErrors.Find(e) is IContentError content)
+        {
+            // Broken content is not a fault of the code: one line naming the file says all, and the host stops.
+            t_current?.RecordContentFailure(e);
+            string line = ContentErrors.Describe(content);
+            Log.Error(c is null ? line : $"{c.GetType().Name} on \"{c.Name}\": {line}");
+            return;
+        }
         Log.Error(c is null ? e.ToString() : $"{c.GetType().Name} on \"{c.Name}\": {e}");
     }
+
+    /// <summary>The first broken-content error a callback or system met (null while content is sound); hosts stop on it.</summary>
+    public Exception? ContentFailure { get; private set; }
+
+    /// <summary>Throws <see cref="ContentFailure"/> again, with its original stack, when there is one (hosts call this after each frame).</summary>
+    public void ThrowIfContentFailed()
+    {
+        if (ContentFailure is Exception e) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+    }
+
+    private void RecordContentFailure(Exception e) => ContentFailure ??= e;
 
     private void FlushStarts()
     {

@@ -10,7 +10,10 @@ namespace RescueRaid.Engine;
 /// Saving writes "&lt;file&gt;.tmp", flushes it to disk, renames the current file to "&lt;file&gt;.bak" (the last good
 /// copy) and renames the temporary file over the file. Loading a damaged file moves it aside as
 /// "&lt;file&gt;.damaged-&lt;time&gt;" (never deleted), logs one line and falls back to the newest good copy, else to
-/// an empty store.
+/// an empty store. A folder, FIFO or device in place of one of these files is never opened: loading moves it aside
+/// the same way, and a save that meets one fails with that reason.
+/// A failed save is logged as an error every time (even while the log is switched off), counted in
+/// <see cref="FailedSaves"/> and announced through <see cref="SaveFailed"/>.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -36,6 +39,15 @@ public sealed class SettingsStore
 
     /// <summary>What loading had to repair (a damaged or missing file), or null when the file loaded as it was.</summary>
     public string? RecoveryMessage { get; private set; }
+
+    /// <summary>How many saves failed since the store was opened.</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>The reason the last failed save gave, or null when no save failed.</summary>
+    public string? LastSaveError { get; private set; }
+
+    /// <summary>Raised with the reason each time a save fails.</summary>
+    public event Action<string>? SaveFailed;
 
     /// <summary>True when values changed since the last successful save.</summary>
     public bool IsDirty { get; private set; }
@@ -117,9 +129,27 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings could not be saved to '{FilePath}': {e.Message}");
+            ReportSaveFailure(e.Message);
             return false;
         }
+    }
+
+    private void ReportSaveFailure(string reason)
+    {
+        FailedSaves++;
+        LastSaveError = reason;
+        // Lost progress must never be silent: the error line is written even while the game has the log switched off.
+        bool wasEnabled = Log.Enabled;
+        Log.Enabled = true;
+        try
+        {
+            Log.Error($"Settings could not be saved to '{FilePath}': {reason}");
+        }
+        finally
+        {
+            Log.Enabled = wasEnabled;
+        }
+        SaveFailed?.Invoke(reason);
     }
 
     /// <summary>Saves only when values changed since the last save (the engine calls this, for example on quit).</summary>
@@ -137,8 +167,23 @@ public sealed class SettingsStore
     {
         string? folder = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        foreach (string path in (ReadOnlySpan<string>)[_tempPath, FilePath, _backupPath])
+        {
+            FileEntryKind kind = FileEntry.KindOf(path);
+            if (kind is FileEntryKind.Directory or FileEntryKind.Special) throw new IOException($"'{path}' {FileEntry.Describe(kind)}");
+        }
 
-        using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The bare message names only the temporary file; the folder is what refuses it.
+            throw new IOException($"the folder '{folder}' does not accept new files ({e.Message})", e);
+        }
+        using (stream)
         {
             stream.Write(content);
             stream.Flush(flushToDisk: true);
@@ -154,13 +199,40 @@ public sealed class SettingsStore
         IsDirty = false;
         RecoveryMessage = null;
 
+        // Folders, FIFOs and devices are moved aside before anything is read: reading a FIFO would wait forever.
+        string? misplaced = null;
+        foreach (string path in (ReadOnlySpan<string>)[FilePath, _tempPath, _backupPath])
+        {
+            FileEntryKind kind = FileEntry.KindOf(path);
+            if (kind is not (FileEntryKind.Directory or FileEntryKind.Special)) continue;
+            string aside = MoveAside(path);
+            string note = aside == path
+                ? $"'{path}' {FileEntry.Describe(kind)} and could not be moved aside; it is not used"
+                : $"'{path}' {FileEntry.Describe(kind)}; moved it aside as '{aside}'";
+            misplaced = misplaced is null ? note : misplaced + "; " + note;
+        }
+        if (misplaced is not null && FileEntry.KindOf(FilePath) != FileEntryKind.RegularFile)
+        {
+            LoadFallback(misplaced, tryTemp: true);
+            return;
+        }
+        if (misplaced is not null)
+        {
+            // Only a spare copy was in the way; the main file loads as usual (the line is logged once loading is done).
+            RecoveryMessage = misplaced + ".";
+        }
+
         bool mainExists = File.Exists(FilePath);
         if (mainExists)
         {
             // A temporary file beside an existing main file is an unfinished write: the main file is still the
             // newest complete copy.
             DeleteStaleTemp();
-            if (TryLoadFrom(FilePath, out string reason)) return;
+            if (TryLoadFrom(FilePath, out string reason))
+            {
+                if (RecoveryMessage is not null) Log.Warning(RecoveryMessage);
+                return;
+            }
             string aside = MoveAside(FilePath);
             string problem = $"Settings file '{FilePath}' is damaged ({reason}); kept it as '{aside}'";
             LoadFallback(problem, tryTemp: false);
@@ -175,7 +247,7 @@ public sealed class SettingsStore
     private void LoadFallback(string problem, bool tryTemp)
     {
         string outcome;
-        if (tryTemp && File.Exists(_tempPath) && TryLoadFrom(_tempPath, out _))
+        if (tryTemp && IsRegularFile(_tempPath) && TryLoadFrom(_tempPath, out _))
         {
             // The save had finished writing and flushing this copy before it was interrupted.
             outcome = $"restored the last save from '{_tempPath}'";
@@ -184,7 +256,7 @@ public sealed class SettingsStore
         else
         {
             if (tryTemp) DeleteStaleTemp();
-            if (File.Exists(_backupPath))
+            if (IsRegularFile(_backupPath))
             {
                 if (TryLoadFrom(_backupPath, out string backupReason))
                 {
@@ -201,6 +273,7 @@ public sealed class SettingsStore
                 outcome = "no backup copy exists; starting with empty settings";
             }
         }
+        if (RecoveryMessage is not null) problem = RecoveryMessage.TrimEnd('.') + "; " + problem;
         RecoveryMessage = problem + "; " + outcome + ".";
         // Dirty so that the next save writes a sound main file again.
         IsDirty = true;
@@ -230,10 +303,11 @@ public sealed class SettingsStore
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
         try
         {
-            File.Move(path, target);
+            if (FileEntry.KindOf(path) == FileEntryKind.Directory) Directory.Move(path, target);
+            else File.Move(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -243,11 +317,13 @@ public sealed class SettingsStore
         }
     }
 
+    private static bool IsRegularFile(string path) => FileEntry.KindOf(path) == FileEntryKind.RegularFile;
+
     private void DeleteStaleTemp()
     {
         try
         {
-            if (File.Exists(_tempPath)) File.Delete(_tempPath);
+            if (IsRegularFile(_tempPath)) File.Delete(_tempPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -39,7 +39,7 @@ public static class GameBoot
         ConfigManager.LanguageProvider = ZevUtils.GetLanguage;
         if (options.Level is int level)
         {
-            if (level < 0) throw new ArgumentException($"--level must be 0 or more, not {level}");
+            if (level < 0 || level > GameManager.MaxLevel) throw new ArgumentException($"--level must be from 0 to {GameManager.MaxLevel}, not {level}");
             GameScene.StartLevelOverride = level;
         }
         if (options.Autoplay) AutoplayDriver.Install(new AutoplayOptions());

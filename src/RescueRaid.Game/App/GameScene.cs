@@ -100,13 +100,17 @@ public class GameScene : SceneBase
         _mapController = AuthoredHierarchy.ActiveComponentInChildren<MapController>(GameObject);
         if (_mapController is null)
         {
-            string mapName = manager.curLevel != 0
-                ? manager.list_mapTemplate[manager.GetRealLevel() - 1].LevelTemplate
-                : GameSetting.Instance.guideLevelName;
+            // The map name comes from the map table (or, for the tutorial, the game settings); a name that leads
+            // nowhere is broken content, reported against the file that holds it.
+            int row = manager.curLevel != 0 ? manager.GetRealLevel() : 0;
+            string mapName = row != 0 ? manager.list_mapTemplate[row - 1].LevelTemplate : GameSetting.Instance.guideLevelName;
+            (string file, string at) = row != 0
+                ? (MapTemplate.TableName + ".txt", $"record {row}, field LevelTemplate")
+                : (GameSetting.ResourcePath + ResourceLibrary.DataAssetSuffix, "$.guideLevelName");
             GameObject template = Resources.Load<GameObject>(MapFolder + mapName)
-                ?? throw new InvalidOperationException($"there is no map \"{MapFolder + mapName}\" for level {manager.curLevel}");
+                ?? throw new ContentException(file, at, $"there is no map \"{MapFolder + mapName}\" (level {manager.curLevel})");
             _mapController = Instantiate(template, Transform).GetComponent<MapController>()
-                ?? throw new InvalidOperationException($"map \"{MapFolder + mapName}\" has no MapController on its root");
+                ?? throw new ContentException(MapFolder + mapName, "$", "the map has no MapController on its root");
         }
 
         // Chasers, bosses and hostages walk the grid of the map's ground; bake it now the map stands.
@@ -128,18 +132,14 @@ public class GameScene : SceneBase
         Vector3 position = start.Position;
         Quaternion rotation = start.Rotation;
         int checkPoint = manager.curCheckPoint;
-        if (checkPoint > 0 && map.restPointsTrans && map.restPointsTrans!.ChildCount > 0)
+        int restPoints = map.restPointsTrans ? map.restPointsTrans!.ChildCount : 0;
+        if (checkPoint > restPoints)
         {
-            Transform rest = map.restPointsTrans;
-            int index = checkPoint - 1;
-            if (index >= rest.ChildCount)
-            {
-                // A stored checkpoint beyond this map's rest points (the map changed): its last one is the nearest.
-                Log.Error($"checkpoint {checkPoint} is beyond the {rest.ChildCount} rest points of map \"{map.Name}\"; using the last");
-                index = rest.ChildCount - 1;
-            }
-            position = rest.GetChild(index).Position;
+            // A stored checkpoint this map does not have (damaged, or the map changed): the level starts over.
+            manager.DiscardCheckPoint($"is beyond the {restPoints} rest points of map \"{map.Name}\"");
+            checkPoint = 0;
         }
+        if (checkPoint > 0) position = map.restPointsTrans!.GetChild(checkPoint - 1).Position;
         position.Y = PlayerSpawnHeight;
 
         PlayerCar car;

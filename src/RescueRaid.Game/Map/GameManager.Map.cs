@@ -14,7 +14,7 @@ public partial class GameManager
     /// </summary>
     public void StartAtLevel(int level)
     {
-        curLevel = Math.Max(0, level);
+        curLevel = Math.Clamp(level, 0, MaxLevel);
         Settings.SetInt(LevelKey, curLevel);
         if (curLevel >= 1 && curGuideState != GuideState.Done)
         {

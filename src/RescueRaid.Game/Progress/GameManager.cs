@@ -149,13 +149,13 @@ public partial class GameManager : Singleton<GameManager>
     {
         partTempDict = PartTemplate.Dic();
 
-        goldCount = Settings.GetInt(GoldKey, 0);
-        curLevel = Settings.GetInt(LevelKey, 0);
-        curCheckPoint = Settings.GetInt(CheckPointKey, 0);
-        curGuideState = (GuideState)Settings.GetInt(GuideStateKey, 0);
-        gameTotalUseTime = Settings.GetInt(TotalTimeKey, 0);
-        lastAddCheckPointTime = Settings.GetFloat(CheckPointTimeKey, -1f);
-        curLevelPlayTime = Settings.GetInt(LevelPlayTimeKey, 0);
+        goldCount = LoadInt(GoldKey, 0, 0);
+        curLevel = LoadInt(LevelKey, 0, 0, MaxLevel);
+        curCheckPoint = LoadInt(CheckPointKey, 0, 0);
+        curGuideState = (GuideState)LoadInt(GuideStateKey, 0, (int)GuideState.Move, (int)GuideState.Done);
+        gameTotalUseTime = LoadInt(TotalTimeKey, 0, 0);
+        lastAddCheckPointTime = LoadCheckPointTime(CheckPointTimeKey);
+        curLevelPlayTime = LoadInt(LevelPlayTimeKey, 0, 0);
 
         list_mapTemplate = MapTemplate.Lis();
         list_skillTemplate = SkillTemplate.Lis();
@@ -180,15 +180,18 @@ public partial class GameManager : Singleton<GameManager>
 
         if (TryLoad(BossDropsKey, ProgressJson.ReadList<string>, out List<string>? drops)) list_bossDropedId = drops!;
 
-        chooseSkillTimes = Settings.GetInt(ChooseSkillTimesKey, 0);
-        rebornTimes = Settings.GetInt(RebornTimesKey, 0);
+        chooseSkillTimes = LoadInt(ChooseSkillTimesKey, 0, 0);
+        rebornTimes = LoadInt(RebornTimesKey, 0, 0);
 
         if (TryLoad(PassLevelsKey, ProgressJson.ReadList<string>, out List<string>? passed)) passLevelList = passed!;
+
+        WatchSaveFailures();
     }
 
-    /// <summary>The back key (Escape) held quits the application.</summary>
+    /// <summary>Shows a pending save-failure tip; the back key (Escape) held quits the application.</summary>
     protected override void Update()
     {
+        ShowPendingSaveNotice();
         if (!Input.GetKey(KeyCode.Escape)) return;
         Log.Info("quit");
         GameApplication.Instance.QuitApp();
@@ -210,7 +213,7 @@ public partial class GameManager : Singleton<GameManager>
         else
         {
             int rows = list_mapTemplate.Count;
-            if (rows == 0) throw new InvalidOperationException("MapTemplate has no rows: no map can be chosen for level " + curLevel);
+            if (rows == 0) throw new ContentException(MapTemplate.TableName + ".txt", "", "the table has no rows: no map can be chosen for level " + curLevel);
             realLevel = (curLevel - 1) % rows + 1;
         }
         Log.Info("realLevel:" + realLevel.ToString(CultureInfo.InvariantCulture));
@@ -273,7 +276,7 @@ public partial class GameManager : Singleton<GameManager>
         if (first) Analytics("firstPassLevel", new Dictionary<string, object> { ["level"] = curLevel, ["Time"] = levelTime });
         Analytics("passLevel", new Dictionary<string, object> { ["level"] = curLevel, ["Time"] = levelTime });
 
-        curLevel += 1;
+        curLevel = NextLevel(curLevel);
         Settings.SetInt(LevelKey, curLevel);
         gameTotalUseTime += elapsed;
         Settings.SetInt(TotalTimeKey, gameTotalUseTime);
@@ -525,6 +528,7 @@ public partial class GameManager : Singleton<GameManager>
     private static bool TryLoad<T>(string key, Func<string, T> read, out T? value)
     {
         value = default;
+        if (!IsStoredText(key)) return false;
         string text = Settings.GetString(key, "");
         if (text.Length == 0) return false;
         try

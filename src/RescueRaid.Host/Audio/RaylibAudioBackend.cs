@@ -25,15 +25,20 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private RaylibAudioBackend() { }
 
-    /// <summary>Opens the sound device, or logs once and answers null when there is none.</summary>
+    /// <summary>Opens the sound device, or logs one line and answers null when there is none.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
-        Raylib.InitAudioDevice();
+        // Without a device the layers below print dozens of lines of their own; ours says it once.
+        RaylibLog.Hold();
+        using (NativeStderr.Silence()) Raylib.InitAudioDevice();
+        IReadOnlyList<string> held = RaylibLog.Release();
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.Warning("no sound device: the game runs silent");
+            string why = held.Count > 0 ? " (" + held[^1] + ")" : "";
+            Log.Warning("no sound device: the game runs silent" + why);
             return null;
         }
+        foreach (string message in held) Log.Warning("raylib: " + message);
         return new RaylibAudioBackend();
     }
 

@@ -323,6 +323,114 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(2, _log.Count(LogLevel.Error, "could not be saved"));
     }
 
+    [Fact]
+    public void A_failed_save_is_logged_counted_and_announced_even_with_the_log_switched_off()
+    {
+        string blocker = _folder.File("blocker");
+        File.WriteAllText(blocker, "");
+        var store = new SettingsStore(Path.Combine(blocker, "settings.json"));
+        var announced = new List<string>();
+        store.SaveFailed += announced.Add;
+        store.SetInt("GoldCount", 5);
+
+        Log.Enabled = false;
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.False(Log.Enabled);
+        Log.Enabled = true;
+
+        Assert.Equal(2, store.FailedSaves);
+        Assert.Equal(2, announced.Count);
+        Assert.Equal(store.LastSaveError, announced[^1]);
+        Assert.Equal(2, _log.Count(LogLevel.Error, "could not be saved"));
+    }
+
+    public static TheoryData<string, string> MisplacedEntries => new()
+    {
+        // which file is replaced, and by what
+        { SettingsStore.DefaultFileName, "directory" },
+        { SettingsStore.DefaultFileName + ".bak", "directory" },
+        { SettingsStore.DefaultFileName + ".tmp", "directory" },
+        { SettingsStore.DefaultFileName, "fifo" },
+        { SettingsStore.DefaultFileName + ".bak", "fifo" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MisplacedEntries))]
+    public async Task A_folder_or_fifo_in_place_of_a_settings_file_is_moved_aside_without_being_opened(string name, string kind)
+    {
+        if (kind == "fifo" && OperatingSystem.IsWindows()) return;
+        var first = new SettingsStore(StorePath);
+        first.SetInt("GoldCount", 40);
+        Assert.True(first.Save());
+        Assert.True(first.Save()); // leaves a backup copy too
+        string target = _folder.File(name);
+        if (File.Exists(target)) File.Delete(target);
+        if (kind == "directory") Directory.CreateDirectory(Path.Combine(target, "inner"));
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", target);
+            await mkfifo.WaitForExitAsync();
+        }
+        Assert.NotEqual(FileEntryKind.RegularFile, FileEntry.KindOf(target));
+
+        // A FIFO opened for reading would block: the load runs on a task with a deadline.
+        SettingsStore store = await Task.Run(() => new SettingsStore(StorePath)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        string phrase = kind == "directory" ? "is a directory, not a file" : "is not a regular file";
+        Assert.Contains(phrase, store.RecoveryMessage);
+        Assert.DoesNotContain("is missing", store.RecoveryMessage);
+        Assert.Equal(1, _log.Count(LogLevel.Warning, phrase));
+        // The main file or, when it was the one replaced, the backup copy gives the values back.
+        Assert.Equal(40, store.GetInt("GoldCount"));
+        Assert.Contains(Directory.GetFileSystemEntries(_folder.Path), p => Path.GetFileName(p).StartsWith(name + ".damaged-", StringComparison.Ordinal));
+        Assert.True(store.Save());
+        Assert.Equal(0, store.FailedSaves);
+    }
+
+    [Theory]
+    [InlineData(SettingsStore.DefaultFileName)]
+    [InlineData(SettingsStore.DefaultFileName + ".bak")]
+    [InlineData(SettingsStore.DefaultFileName + ".tmp")]
+    public void A_folder_appearing_in_place_of_a_settings_file_fails_the_save_with_that_reason(string name)
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetInt("GoldCount", 1);
+        Assert.True(store.Save());
+        string target = _folder.File(name);
+        if (File.Exists(target)) File.Delete(target);
+        Directory.CreateDirectory(target);
+        store.SetInt("GoldCount", 2);
+
+        Assert.False(store.Save());
+
+        Assert.Equal($"'{target}' is a directory, not a file", store.LastSaveError);
+        Assert.Equal(1, store.FailedSaves);
+    }
+
+    [Fact]
+    public void A_folder_that_accepts_no_files_is_named_in_the_reason()
+    {
+        if (!Directory.Exists("/proc/self")) return;
+        var store = new SettingsStore("/proc/self/settings.json");
+        store.SetInt("GoldCount", 1);
+
+        Assert.False(store.Save());
+
+        Assert.StartsWith("the folder '/proc/self' does not accept new files", store.LastSaveError);
+    }
+
+    [Theory]
+    [InlineData("/dev/null", FileEntryKind.Special)]
+    [InlineData("/", FileEntryKind.Directory)]
+    [InlineData("/no/such/entry", FileEntryKind.Missing)]
+    public void Entry_kinds_are_told_apart(string path, FileEntryKind kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Assert.Equal(kind, FileEntry.KindOf(path));
+        Assert.Equal(FileEntryKind.RegularFile, FileEntry.KindOf(typeof(SettingsStore).Assembly.Location));
+    }
+
     private SettingsStore SaveAndReload(SettingsStore store)
     {
         Assert.True(store.Save());

@@ -71,6 +71,27 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void A_stored_checkpoint_beyond_the_map_starts_the_level_over_with_one_warning_and_keeps_the_value_aside()
+    {
+        using var level = new LevelWorld();
+        level.Manager.StartAtLevel(1);
+        level.Manager.curCheckPoint = 40;
+        _ = GameApplication.Instance; // its start-up switches the log off; the capture comes after it
+        using var log = new UI.ThreadLog();
+
+        GameScene scene = LevelScene.Load(level);
+
+        Assert.Equal(0, level.Manager.curCheckPoint);
+        Assert.Equal(40, level.Game.Settings.GetInt("CurCheckPoint.damaged"));
+        Assert.Equal(0, level.Game.Settings.GetInt("CurCheckPoint", -1));
+        string line = Assert.Single(log.Problems, p => p.Contains("CurCheckPoint", StringComparison.Ordinal));
+        Assert.Contains("is beyond the", line);
+        // The car waits behind the start as at checkpoint 0.
+        Assert.NotNull(GameObject.Find("PlayerStartMarker"));
+        Assert.NotNull(scene.player);
+    }
+
+    [Fact]
     public void Only_the_first_touch_starts_play()
     {
         using var level = new LevelWorld();

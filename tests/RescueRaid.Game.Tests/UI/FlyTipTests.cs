@@ -1,5 +1,6 @@
 using RescueRaid.Engine;
 using RescueRaid.Game.Tests.Data;
+using static RescueRaid.Game.Tests.UI.UiScene;
 
 namespace RescueRaid.Game.Tests.UI;
 
@@ -22,6 +23,29 @@ public class FlyTipTests : IDisposable
         Assert.False(tip.IsDestroyed);
         _scene.Run(1f);
         Assert.True(tip.IsDestroyed);
+    }
+
+    [Fact]
+    public void Saves_that_fail_show_the_reason_to_the_player_once_per_run()
+    {
+        GameManager gm = _scene.Manager;
+        // A folder where the save writes its temporary copy makes every save fail.
+        Directory.CreateDirectory(_scene.Test.SettingsPath + ".tmp");
+
+        gm.AddGold(5);
+        gm.AddGold(5);
+        _scene.Run(Frame);
+
+        FlyTipPanel tip = Assert.Single(_scene.CanvasTop.GetComponentsInChildren<FlyTipPanel>());
+        Assert.StartsWith(GameManager.SaveFailedTip, tip.flyText!.Value);
+        Assert.Contains("is a directory, not a file", tip.flyText.Value);
+        Assert.Equal(2, _scene.Test.Settings.FailedSaves);
+
+        _scene.Run(3f);
+        gm.AddGold(5);
+        _scene.Run(Frame);
+        Assert.Empty(_scene.CanvasTop.GetComponentsInChildren<FlyTipPanel>());
+        Assert.Equal(3, _scene.Test.Settings.FailedSaves);
     }
 
     [Fact]

@@ -13,6 +13,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "--headless" }, "--screenshot needs a value")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window; it cannot be used with --headless")]
     [InlineData(new[] { "--fly" }, "unknown option \"--fly\" (see --help)")]
+    [InlineData(new[] { "--level", "-1" }, "--level takes a whole number from 0 to 1000000, not \"-1\"")]
+    [InlineData(new[] { "--level", "1000001" }, "--level takes a whole number from 0 to 1000000, not \"1000001\"")]
+    [InlineData(new[] { "--level", "2147483648" }, "--level takes a whole number from 0 to 1000000, not \"2147483648\"")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder name, not an empty text")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder name, not an empty text")]
     public void Bad_options_give_one_clear_line(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => RescueRaid.CommandLine.Parse(args));
@@ -31,6 +36,22 @@ public sealed class CommandLineTests
         Assert.Equal(3, o.Level);
         Assert.Equal("zh", o.Language);
         Assert.Null(o.Screenshot);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("1000000")]
+    public void The_level_range_runs_from_the_tutorial_to_the_bound(string level)
+    {
+        Assert.Equal(int.Parse(level, System.Globalization.CultureInfo.InvariantCulture), RescueRaid.CommandLine.Parse(["--level", level]).Level);
+    }
+
+    [Fact]
+    public void The_help_says_that_level_overwrites_the_stored_level_and_lists_the_exit_codes()
+    {
+        Assert.Contains("overwrites", RescueRaid.CommandLine.Usage);
+        Assert.Contains("stored level", RescueRaid.CommandLine.Usage);
+        Assert.Contains($"{RescueRaid.Program.SaveFailedExitCode} the game ran but progress could not be saved", RescueRaid.CommandLine.Usage);
     }
 
     [Fact]
