@@ -486,7 +486,7 @@ public partial class GameManager : Singleton<GameManager>
     private static void RefreshGoldPanel()
     {
         GoldPanel? panel = GoldPanel.Instance;
-        if (panel) panel!.UpdateCoin();
+        if (IsAlive(panel)) panel.UpdateCoin();
     }
 
     // Whole seconds of real time since the later of the level start and the last checkpoint of this level.

@@ -94,7 +94,7 @@ public class CustomButton : Behaviour, IPressHandler, IReleaseHandler, IDragHand
     {
         GameObject? pressed = eventData.PointerPress ? eventData.PointerPress : GameObject;
         GameObject? over = eventData.PointerCurrentRaycast.GameObject;
-        for (Transform? t = over ? over!.Transform : null; t is not null; t = t.Parent)
+        for (Transform? t = IsAlive(over) ? over.Transform : null; t is not null; t = t.Parent)
         {
             if (t.GameObject == pressed) return true;
         }

@@ -48,7 +48,7 @@ public class GoldFlyPanel : Behaviour
             return;
         }
         GoldPanel? panel = GoldPanel.Instance;
-        if (panel && panel!.icon) FlyParticles.Play(particleGo, startPoint, panel.icon!.Transform, particles);
+        if (IsAlive(panel) && IsAlive(panel.icon)) FlyParticles.Play(particleGo, startPoint, panel.icon.Transform, particles);
         CreditGold(goldCount);
     }
 

@@ -69,9 +69,9 @@ public class PickModeBtn : Behaviour
     /// <summary>Among the icons only the one at <paramref name="iconIndex"/> is shown.</summary>
     public void RefreshIcon(int iconIndex)
     {
-        if (!iconRootTrans) iconRootTrans = Transform.Find(IconRootName);
-        if (!iconRootTrans) return;
-        for (int i = 0; i < iconRootTrans!.ChildCount; i++) iconRootTrans.GetChild(i).GameObject.SetActive(i == iconIndex);
+        if (!IsAlive(iconRootTrans)) iconRootTrans = Transform.Find(IconRootName);
+        if (!IsAlive(iconRootTrans)) return;
+        for (int i = 0; i < iconRootTrans.ChildCount; i++) iconRootTrans.GetChild(i).GameObject.SetActive(i == iconIndex);
     }
 
     private Animator? Animator()

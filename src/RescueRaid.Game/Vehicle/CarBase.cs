@@ -156,18 +156,18 @@ public partial class CarBase : Behaviour
         wheelSmokeGo = FindPart("wheelSmoke");
         hurtEffRootTrans = FindPart("HurtEffRoot")?.Transform;
         if (!carRootTrans) Log.Warning($"car \"{Name}\" has no child \"CarRoot\"");
-        if (!animRootTrans) Log.Warning($"car \"{Name}\" has no child \"CarRoot/AnimRoot\"");
+        if (!IsAlive(animRootTrans)) Log.Warning($"car \"{Name}\" has no child \"CarRoot/AnimRoot\"");
         _rigidbody = GetComponent<Rigidbody>();
         _movingSpd = baseSpeed;
-        if (carMat && animRootTrans)
+        if (carMat && IsAlive(animRootTrans))
         {
-            foreach (MeshRenderer r in animRootTrans!.GameObject.GetComponentsInChildren<MeshRenderer>(true)) r.SharedMaterial = carMat;
+            foreach (MeshRenderer r in animRootTrans.GameObject.GetComponentsInChildren<MeshRenderer>(true)) r.SharedMaterial = carMat;
         }
         mGroundLayerMask = Layers.GetMask("Ground");
         _hpSystem = GetComponent<HpSystem>();
-        if (_hpSystem) initMaxHp = _hpSystem!.maxHp;
+        if (IsAlive(_hpSystem)) initMaxHp = _hpSystem.maxHp;
         else Log.Warning($"car \"{Name}\" has no HpSystem");
-        if (weaponController) weaponController!.RegiestAllOwner(GameObject);
+        if (IsAlive(weaponController)) weaponController.RegiestAllOwner(GameObject);
     }
 
     private GameObject? FindPart(string name)
@@ -180,16 +180,16 @@ public partial class CarBase : Behaviour
     /// <summary>Lets the weapons fire and shows the hit-point bar.</summary>
     public virtual void EnableCar()
     {
-        if (weaponController) weaponController!.EnableCurrentWeapon();
-        if (_hpSystem) _hpSystem!.InitHpBar();
+        if (IsAlive(weaponController)) weaponController.EnableCurrentWeapon();
+        if (IsAlive(_hpSystem)) _hpSystem.InitHpBar();
     }
 
     /// <summary>Hides the dust, stops the weapons and removes the hit-point bar.</summary>
     public virtual void DisableCar()
     {
-        if (wheelSmokeGo) wheelSmokeGo!.SetActive(false);
-        if (weaponController) weaponController!.DisableAllWeapon();
-        if (_hpSystem) _hpSystem!.DestroyHpBar();
+        if (IsAlive(wheelSmokeGo)) wheelSmokeGo.SetActive(false);
+        if (IsAlive(weaponController)) weaponController.DisableAllWeapon();
+        if (IsAlive(_hpSystem)) _hpSystem.DestroyHpBar();
     }
 
     /// <summary>
@@ -220,8 +220,8 @@ public partial class CarBase : Behaviour
 
         if (local.X == 0f && local.Y == 0f && local.Z == 0f)
         {
-            if (_rigidbody) _rigidbody!.Velocity = Vector3.Zero;
-            if (wheelSmokeGo) wheelSmokeGo!.SetActive(false);
+            if (IsAlive(_rigidbody)) _rigidbody.Velocity = Vector3.Zero;
+            if (IsAlive(wheelSmokeGo)) wheelSmokeGo.SetActive(false);
             return;
         }
 
@@ -230,17 +230,17 @@ public partial class CarBase : Behaviour
 
         float buff = GameManager.Instance?.GetBuffValue(BuffType.MoveSpdRatio) ?? 1f;
         Vector3 v = t.Forward * (m_ForwardAmount * _movingSpd * buff);
-        if (_rigidbody) _rigidbody!.Velocity = new Vector3(v.X, _rigidbody.Velocity.Y, v.Z);
+        if (IsAlive(_rigidbody)) _rigidbody.Velocity = new Vector3(v.X, _rigidbody.Velocity.Y, v.Z);
 
-        if (wheelSmokeGo) wheelSmokeGo!.SetActive(_inGround);
+        if (IsAlive(wheelSmokeGo)) wheelSmokeGo.SetActive(_inGround);
 
         if (_movingSpd != 0f)
         {
             _wheelEuler = _movingSpd * _wheelRotateMult;
             if (_wheelEuler > 360f) _wheelEuler = 0f;
             else if (_wheelEuler < 0f) _wheelEuler = 360f;
-            if (part_frontWheel) part_frontWheel!.Rotate(_wheelEuler, 0f, 0f);
-            if (part_backWheel) part_backWheel!.Rotate(_wheelEuler, 0f, 0f);
+            if (IsAlive(part_frontWheel)) part_frontWheel.Rotate(_wheelEuler, 0f, 0f);
+            if (IsAlive(part_backWheel)) part_backWheel.Rotate(_wheelEuler, 0f, 0f);
         }
     }
 
@@ -269,13 +269,13 @@ public partial class CarBase : Behaviour
     /// <summary>Plays a state of the car model's animator.</summary>
     public void PlayCarAnimation(string animName)
     {
-        if (carAnimator) carAnimator!.Play(animName);
+        if (IsAlive(carAnimator)) carAnimator.Play(animName);
     }
 
     /// <summary>Sets a trigger of the car model's animator.</summary>
     public void SetCarAnimatorTrigger(string triggerName)
     {
-        if (carAnimator) carAnimator!.SetTrigger(triggerName);
+        if (IsAlive(carAnimator)) carAnimator.SetTrigger(triggerName);
     }
 
     /// <summary>
@@ -289,14 +289,14 @@ public partial class CarBase : Behaviour
         _boostTimer = 0f;
         _updateBoost = autoStop;
         TweenSpeed(baseSpeed * boostSpdRatio);
-        if (boostEffGo) boostEffGo!.SetActive(true);
+        if (IsAlive(boostEffGo)) boostEffGo.SetActive(true);
         SampleSound2D.PlayEffect("boost");
     }
 
     /// <summary>Ends a boost: flame off, speed eases back to <see cref="baseSpeed"/>.</summary>
     public void StopBoost()
     {
-        if (boostEffGo) boostEffGo!.SetActive(false);
+        if (IsAlive(boostEffGo)) boostEffGo.SetActive(false);
         _inBoost = false;
         _boostTimer = 0f;
         TweenSpeed(baseSpeed);
@@ -325,19 +325,19 @@ public partial class CarBase : Behaviour
         _beHitFly = true;
         Vector3 d = (Transform.Position - point).Normalized;
         Vector3 force = (already ? new Vector3(d.X, 0f, d.Z) : new Vector3(d.X, 1.5f, d.Z)) * 80f;
-        if (_rigidbody) _rigidbody!.AddForceAtPosition(force, point, ForceKind.Impulse);
+        if (IsAlive(_rigidbody)) _rigidbody.AddForceAtPosition(force, point, ForceKind.Impulse);
     }
 
     /// <summary>"KillOneDone" from a dying enemy that this car's shot killed: the weapon lets go of it.</summary>
     public virtual void KillOneDone(AIBase killAI)
     {
-        if (weaponController) weaponController!.UnlockCurrentWeaponTarget();
+        if (IsAlive(weaponController)) weaponController.UnlockCurrentWeaponTarget();
     }
 
     /// <summary>"ApplyDamage": loses hit points, updates the hurt look and repair need, dies at 0.</summary>
     public virtual void ApplyDamage(DamagePack damage)
     {
-        if (!_hpSystem || _hpSystem!.curHp < 0) return;
+        if (!IsAlive(_hpSystem) || _hpSystem.curHp < 0) return;
         _hpSystem.CostHp(damage.Damage);
         RefreshHurtLevel();
         CheckNeedCure();
@@ -358,29 +358,29 @@ public partial class CarBase : Behaviour
     /// <summary>Moves to the hurt level of the hit points: its fire effect and its body material.</summary>
     public void RefreshHurtLevel()
     {
-        if (!_hpSystem) return;
-        int level = HurtLevelOf(_hpSystem!.curHp, _hpSystem.maxHp);
+        if (!IsAlive(_hpSystem)) return;
+        int level = HurtLevelOf(_hpSystem.curHp, _hpSystem.maxHp);
         if (level == _hurtLevel) return;
         _hurtLevel = level;
         DestroyHurtEffects();
-        if (level > 0 && hurtEffRootTrans)
+        if (level > 0 && IsAlive(hurtEffRootTrans))
         {
             string path = "Effect/Prefabs/baozha_0" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            TamberUtils.InstantiateTemplate(path, hurtEffRootTrans!.GameObject);
+            TamberUtils.InstantiateTemplate(path, hurtEffRootTrans.GameObject);
         }
         RefreshBodyMat();
     }
 
     private void DestroyHurtEffects()
     {
-        if (!hurtEffRootTrans) return;
-        for (int i = 0; i < hurtEffRootTrans!.ChildCount; i++) Destroy(hurtEffRootTrans.GetChild(i).GameObject);
+        if (!IsAlive(hurtEffRootTrans)) return;
+        for (int i = 0; i < hurtEffRootTrans.ChildCount; i++) Destroy(hurtEffRootTrans.GetChild(i).GameObject);
     }
 
     /// <summary>Puts the material of the current hurt level on every active mesh under the car animator.</summary>
     public void RefreshBodyMat()
     {
-        if (!carAnimator) return;
+        if (!IsAlive(carAnimator)) return;
         string path = BodyMaterialPath + _hurtLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Material? mat = World.Current.Resources.Load<Material>(path);
         if (mat is null)
@@ -388,7 +388,7 @@ public partial class CarBase : Behaviour
             Log.Warning($"body material \"{path}\" is missing");
             return;
         }
-        foreach (MeshRenderer r in carAnimator!.GameObject.GetComponentsInChildren<MeshRenderer>())
+        foreach (MeshRenderer r in carAnimator.GameObject.GetComponentsInChildren<MeshRenderer>())
             if (r is not CharacterRenderer) r.SharedMaterial = mat;
     }
 
@@ -405,8 +405,8 @@ public partial class CarBase : Behaviour
     public void CheckNeedCure()
     {
         if (_checkNeedCureTimes >= 3 && isNeedCure) return;
-        if (!_hpSystem) return;
-        int chance = CureChanceOf(_hpSystem!.curHp, _hpSystem.maxHp);
+        if (!IsAlive(_hpSystem)) return;
+        int chance = CureChanceOf(_hpSystem.curHp, _hpSystem.maxHp);
         if (chance == 0) return;
         int r = World.Current.Random.Range(0, 100);
         if (r >= chance) return;
@@ -418,8 +418,8 @@ public partial class CarBase : Behaviour
     public void HpCureCompleted()
     {
         SampleSound2D.PlayEffect("Restore");
-        if (!_hpSystem) return;
-        _hpSystem!.curHp = _hpSystem.maxHp;
+        if (!IsAlive(_hpSystem)) return;
+        _hpSystem.curHp = _hpSystem.maxHp;
         _hpSystem.CheckBodyTwinkle();
         _hpSystem.InitHpBar();
         RefreshHurtLevel();
@@ -434,11 +434,11 @@ public partial class CarBase : Behaviour
     {
         if (isDead) return;
         isDead = true;
-        if (weaponController) weaponController!.DisableAllWeapon();
+        if (IsAlive(weaponController)) weaponController.DisableAllWeapon();
         DestroyHurtEffects();
         DisableCar();
 
-        if (_rigidbody) _rigidbody!.IsKinematic = true;
+        if (IsAlive(_rigidbody)) _rigidbody.IsKinematic = true;
         CapsuleCollider? capsule = GetComponent<CapsuleCollider>();
         if (capsule) Destroy(capsule);
         GameObject.Tag = "Removed";
@@ -446,14 +446,14 @@ public partial class CarBase : Behaviour
         TamberUtils.DelayAction(ShowDeadCamera, 1f);
         GameHelper.BreakUpAllToRigidBody(Transform, minDeadPartForce, maxDeadPartForce, OnBreakUpDone, true);
 
-        if (DieEffect) SpawnDieEffect();
+        if (IsAlive(DieEffect)) SpawnDieEffect(DieEffect);
         SampleSound2D.PlayEffect("carExplosion");
     }
 
     private void ShowDeadCamera()
     {
-        if (!this || !deadCameraGo) return;
-        deadCameraGo!.SetActive(true);
+        if (!this || !IsAlive(deadCameraGo)) return;
+        deadCameraGo.SetActive(true);
         deadCameraGo.Transform.SetParent(Transform.Parent, true);
     }
 
@@ -461,21 +461,21 @@ public partial class CarBase : Behaviour
     {
         if (this)
         {
-            if (_objectPool) _objectPool!.Destroying();
+            if (IsAlive(_objectPool)) _objectPool.Destroying();
             else Destroy(GameObject);
         }
         onDead?.Invoke();
     }
 
-    private void SpawnDieEffect()
+    private void SpawnDieEffect(GameObject template)
     {
         Transform t = Transform;
-        if (WeaponSystem.Pool && DieEffect!.GetComponent<ObjectPool>() is not null)
+        if (IsAlive(WeaponSystem.Pool) && template.GetComponent<ObjectPool>() is not null)
         {
-            WeaponSystem.Pool!.Instantiate(DieEffect, t.Position, t.Rotation, 2f);
+            WeaponSystem.Pool.Instantiate(template, t.Position, t.Rotation, 2f);
             return;
         }
-        GameObject effect = Instantiate(DieEffect!, t.Position, t.Rotation);
+        GameObject effect = Instantiate(template, t.Position, t.Rotation);
         Destroy(effect, 2f);
     }
 
