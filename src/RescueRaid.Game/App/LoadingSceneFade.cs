@@ -39,7 +39,7 @@ public class LoadingSceneFade : LoadingScene
             callback();
             return;
         }
-        Image target = image!;
+        Image target = image;
         Tween.To(() => target.Color, c => target.Color = c, color, FadeTime).SetTarget(target).OnComplete(callback);
     }
 }

@@ -240,7 +240,7 @@ public class AutoplayDriver : Behaviour
             if (_panelTime >= 0.5f)
             {
                 GameObject? button = Options.AcceptRepair ? panel.rescueBtnGo : panel.returnBtnGo;
-                if (button) Click(button!);
+                if (IsAlive(button)) Click(button);
                 _answeredPanel = panel;
                 _panelTime = 0f;
                 RepairsAnswered++;
@@ -252,9 +252,9 @@ public class AutoplayDriver : Behaviour
         {
             // An accepted repair without a video leaves the panel open: decline it after a while.
             _panelTime += dt;
-            if (_panelTime > 2f && panel.returnBtnGo)
+            if (_panelTime > 2f && IsAlive(panel.returnBtnGo))
             {
-                Click(panel.returnBtnGo!);
+                Click(panel.returnBtnGo);
                 _panelTime = 0f;
             }
             return true;

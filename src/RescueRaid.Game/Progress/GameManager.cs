@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using RescueRaid.Engine;
 
@@ -165,7 +166,7 @@ public partial class GameManager : Singleton<GameManager>
 
         if (TryLoad(UnlockSkillsKey, ProgressJson.ReadList<string>, out List<string>? unlocked))
         {
-            list_unlockSkillId = unlocked!;
+            list_unlockSkillId = unlocked;
         }
         else
         {
@@ -173,17 +174,17 @@ public partial class GameManager : Singleton<GameManager>
             SaveList(UnlockSkillsKey, list_unlockSkillId);
         }
 
-        if (TryLoad(SkillLevelsKey, ProgressJson.ReadDictionary<string, int>, out var levels)) Fill(specialSkillLevelDict, levels!);
+        if (TryLoad(SkillLevelsKey, ProgressJson.ReadDictionary<string, int>, out var levels)) Fill(specialSkillLevelDict, levels);
 
-        if (TryLoad(PlayerSkillsKey, ProgressJson.ReadDictionary<int, string>, out var skills)) Fill(playerSkillDict, skills!);
+        if (TryLoad(PlayerSkillsKey, ProgressJson.ReadDictionary<int, string>, out var skills)) Fill(playerSkillDict, skills);
         else ResetPlayerData();
 
-        if (TryLoad(BossDropsKey, ProgressJson.ReadList<string>, out List<string>? drops)) list_bossDropedId = drops!;
+        if (TryLoad(BossDropsKey, ProgressJson.ReadList<string>, out List<string>? drops)) list_bossDropedId = drops;
 
         chooseSkillTimes = Settings.GetInt(ChooseSkillTimesKey, 0);
         rebornTimes = Settings.GetInt(RebornTimesKey, 0);
 
-        if (TryLoad(PassLevelsKey, ProgressJson.ReadList<string>, out List<string>? passed)) passLevelList = passed!;
+        if (TryLoad(PassLevelsKey, ProgressJson.ReadList<string>, out List<string>? passed)) passLevelList = passed;
     }
 
     /// <summary>The back key (Escape) held quits the application.</summary>
@@ -522,7 +523,7 @@ public partial class GameManager : Singleton<GameManager>
 
     // Reads a stored collection text. Empty (nothing saved yet) gives false. A damaged text gives false too, after
     // a clear log line; it is kept under "<key>.damaged" so that the later save of the default loses nothing.
-    private static bool TryLoad<T>(string key, Func<string, T> read, out T? value)
+    private static bool TryLoad<T>(string key, Func<string, T> read, [NotNullWhen(true)] out T? value) where T : class
     {
         value = default;
         string text = Settings.GetString(key, "");

@@ -28,7 +28,7 @@ public class CanvasScalerAdjust : Behaviour
         if (canvas is null || !IsAlive(cam)) return;
         Transform.LocalScale = new Vector3(Scale, Scale, Scale);
 
-        Vector3 view = ViewSize(cam!);
+        Vector3 view = ViewSize(cam);
         float perUnit = cam.OrthographicSize * Scale;
         if (perUnit == 0f || view.X == 0f || view.Y == 0f) return;
         var u = new Vector2(view.X / perUnit, view.Y / perUnit);

@@ -114,7 +114,7 @@ public class CustomButton : Behaviour, IPressHandler, IReleaseHandler, IDragHand
     // A press can come before the first frame of a button added in the same frame.
     private CanvasGroup EnsureGroup()
     {
-        if (!mCanvasGroup) mCanvasGroup = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
-        return mCanvasGroup!;
+        if (!IsAlive(mCanvasGroup)) mCanvasGroup = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        return mCanvasGroup;
     }
 }

@@ -42,9 +42,9 @@ public class GoldFlyPanel : Behaviour
         Destroy(GameObject, LifeTime);
         SampleSound2D.PlayEffect(StartSound);
         int particles = Math.Min(goldCount, maxFlyGold);
-        if (flyTargetTrans)
+        if (IsAlive(flyTargetTrans))
         {
-            FlyParticles.Play(particleGo, startPoint, flyTargetTrans!, particles);
+            FlyParticles.Play(particleGo, startPoint, flyTargetTrans, particles);
             return;
         }
         GoldPanel? panel = GoldPanel.Instance;

@@ -162,10 +162,10 @@ public class MapPanel : Behaviour
         Vector3 d = path[n + 1] - path[n];
         float angle = Vector2.SignedAngle(Vector2.Up, new Vector2(d.X, d.Y));
         if (IsAlive(carTrans)) carTrans.RotateTo(new Vector3(0f, 0f, angle), TurnTime);
-        if (n + 1 == path.Count - 1 && nextLevelTrans)
+        if (n + 1 == path.Count - 1 && IsAlive(nextLevelTrans))
         {
-            SetChildActive(nextLevelTrans!, "Lock", false);
-            SetChildActive(nextLevelTrans!, "Play", true);
+            SetChildActive(nextLevelTrans, "Lock", false);
+            SetChildActive(nextLevelTrans, "Play", true);
         }
     }
 

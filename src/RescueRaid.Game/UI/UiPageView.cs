@@ -139,11 +139,11 @@ public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
     public void InitializationPage()
     {
         ScrollView? scroll = m_ScrollRect;
-        if (!IsAlive(scroll) || !scroll.Content) return;
-        UiRect view = scroll.Viewport ? scroll.Viewport! : (UiRect)scroll.Transform;
+        if (!IsAlive(scroll) || !IsAlive(scroll.Content)) return;
+        UiRect view = IsAlive(scroll.Viewport) ? scroll.Viewport : (UiRect)scroll.Transform;
         rectSize = view.Rect.Size;
         if (rectSize.X == 0f || rectSize.Y == 0f) return;
-        UiRect content = scroll.Content!;
+        UiRect content = scroll.Content;
         for (int i = 0; i < content.ChildCount; i++)
         {
             Transform child = content.GetChild(i);
@@ -193,12 +193,12 @@ public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
     /// <summary>Rebuilds the indicators: one copy of <see cref="indicatorGo"/> per page, marked 0.1 s later.</summary>
     public void ForceRefreshIndicatorLayout(int totalPage)
     {
-        if (!pageIndicatorTrans || !indicatorGo) return;
-        Transform parent = pageIndicatorTrans!;
+        if (!IsAlive(pageIndicatorTrans) || !IsAlive(indicatorGo)) return;
+        Transform parent = pageIndicatorTrans;
         for (int i = parent.ChildCount - 1; i >= 0; i--) Destroy(parent.GetChild(i).GameObject);
         for (int i = 0; i < totalPage; i++)
         {
-            GameObject indicator = Instantiate(indicatorGo!, parent);
+            GameObject indicator = Instantiate(indicatorGo, parent);
             indicator.Transform.LocalPosition = Vector3.Zero;
             indicator.Transform.LocalScale = Vector3.One;
         }
@@ -208,8 +208,8 @@ public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
     /// <summary>Shows the "check" of the current page's indicator and hides every other one.</summary>
     public void RefreshPageIndicator()
     {
-        if (!pageIndicatorTrans) return;
-        Transform parent = pageIndicatorTrans!;
+        if (!IsAlive(pageIndicatorTrans)) return;
+        Transform parent = pageIndicatorTrans;
         for (int i = 0; i < parent.ChildCount; i++) SetCheck(parent.GetChild(i), false);
         if (selectPage > 0 && parent.ChildCount >= selectPage) SetCheck(parent.GetChild(selectPage - 1), true);
     }

@@ -76,7 +76,7 @@ public class HpSystem : Behaviour
         if (!IsAlive(_HpBar))
         {
             Transform? canvas = GameObject.Find("Canvas")?.Transform;
-            GameObject bar = Instantiate(hpHUDGo!, canvas);
+            GameObject bar = Instantiate(hpHUDGo, canvas);
             _HpBar = bar.GetComponent<HealthBar>();
             if (!IsAlive(_HpBar))
             {

@@ -100,8 +100,8 @@ public class JoystickControl : Behaviour, IPressHandler, IDragHandler, IReleaseH
     /// <summary>A screen point in the stick's own rectangle, through the canvas camera.</summary>
     public Vector2 ScreenToUI(Vector2 screenPos)
     {
-        if (!rectTrans) return screenPos;
-        UiRectUtility.ScreenPointToLocalPointInRectangle(rectTrans!, screenPos, worldCamera, out Vector2 local);
+        if (!IsAlive(rectTrans)) return screenPos;
+        UiRectUtility.ScreenPointToLocalPointInRectangle(rectTrans, screenPos, worldCamera, out Vector2 local);
         return local;
     }
 

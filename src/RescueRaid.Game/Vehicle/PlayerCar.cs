@@ -162,10 +162,10 @@ public partial class PlayerCar : CarBase
     /// <summary>Steering and firing from the stick.</summary>
     protected override void FixedStep()
     {
-        if (!_updateController || !joystickControl) return;
+        if (!_updateController || !IsAlive(joystickControl)) return;
         GameManager? gm = GameManager.Instance;
         GuideState guide = gm?.curGuideState ?? GuideState.Done;
-        JoystickControl stick = joystickControl!;
+        JoystickControl stick = joystickControl;
 
         if (stick.IsDrag())
         {
