@@ -159,7 +159,7 @@ public class GameScene : SceneBase
             ShowCamera(CameraType.GameCamera, marker.Transform);
             car.Transform.MoveTo(position, playerStartEnterTime).OnComplete(() =>
             {
-                if (IsAlive(car)) ShowCamera(CameraType.GameCamera, car.Transform);
+                if (car) ShowCamera(CameraType.GameCamera, car.Transform);
                 Destroy(marker);
             });
         }
@@ -299,7 +299,7 @@ public class GameScene : SceneBase
         }
         TamberUtils.DelayAction(() =>
         {
-            if (IsAlive(car)) car.EnableCar();
+            if (car) car.EnableCar();
         }, 0.1f);
 
         manager.AddRebornTimes();

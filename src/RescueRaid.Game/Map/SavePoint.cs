@@ -112,11 +112,11 @@ public class SavePoint : Behaviour
         TamberUtils.DelayAction(() =>
         {
             // Delayed steps outlive the car and the scene: a car gone meanwhile gets nothing.
-            if (!IsAlive(car)) return;
+            if (!car) return;
             car.DisableJoyControl();
             TamberUtils.DelayAction(() =>
             {
-                if (IsAlive(car)) car.EnableJoyControl();
+                if (car) car.EnableJoyControl();
             }, 0.8f);
             if (GameManager.Instance!.curGameState != GameState.Playing) return;
             GameObject? panelGo = TamberUtils.InstantiateTemplate("UI/Prefabs/RescuePanel", GameObject.Find("Canvas"));
@@ -132,7 +132,7 @@ public class SavePoint : Behaviour
 
     private static void OnRepairGranted(PlayerCar car)
     {
-        if (!IsAlive(car)) return;
+        if (!car) return;
         GameObject? effect = TamberUtils.InstantiateTemplate("Effect/Prefabs/zhiliao");
         if (effect is not null)
         {

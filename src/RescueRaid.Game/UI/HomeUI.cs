@@ -41,7 +41,7 @@ public class HomeUI : Behaviour
     /// <summary>Finds the panel (once), shows it, and shows the logo exactly when <paramref name="isShowLogo"/>.</summary>
     public static void ShowUI(bool isShowLogo)
     {
-        if (!IsAlive(sHomeUI)) sHomeUI = TamberUtils.FindSceneObject(CanvasName, PanelName)?.GetComponent<HomeUI>();
+        if (!sHomeUI) sHomeUI = TamberUtils.FindSceneObject(CanvasName, PanelName)?.GetComponent<HomeUI>();
         if (!IsAlive(sHomeUI)) return;
         sHomeUI.GameObject.SetActive(true);
         if (IsAlive(sHomeUI.logoGo)) sHomeUI.logoGo.SetActive(isShowLogo);

@@ -69,7 +69,7 @@ public class PickModeBtn : Behaviour
     /// <summary>Among the icons only the one at <paramref name="iconIndex"/> is shown.</summary>
     public void RefreshIcon(int iconIndex)
     {
-        if (!IsAlive(iconRootTrans)) iconRootTrans = Transform.Find(IconRootName);
+        if (!iconRootTrans) iconRootTrans = Transform.Find(IconRootName);
         if (!IsAlive(iconRootTrans)) return;
         for (int i = 0; i < iconRootTrans.ChildCount; i++) iconRootTrans.GetChild(i).GameObject.SetActive(i == iconIndex);
     }

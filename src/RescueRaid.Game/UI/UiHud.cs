@@ -30,8 +30,8 @@ public class UiHud : Behaviour
     /// <summary>Takes its own rectangle and that of "Canvas".</summary>
     protected override void OnCreate()
     {
-        if (!IsAlive(Rect_HUDUI)) Rect_HUDUI = Transform as UiRect;
-        if (!IsAlive(sCanvas)) sCanvas = GameObject.Find("Canvas")?.Transform as UiRect;
+        if (!Rect_HUDUI) Rect_HUDUI = Transform as UiRect;
+        if (!sCanvas) sCanvas = GameObject.Find("Canvas")?.Transform as UiRect;
     }
 
     /// <summary>Follows an active target smoothly; hides the children while the target is switched off.</summary>
@@ -61,7 +61,7 @@ public class UiHud : Behaviour
         if (!IsAlive(Tager) || !IsAlive(Rect_HUDUI)) return;
         Camera? cam = Camera.Main;
         if (cam is null) return;
-        if (!IsAlive(sCanvas)) sCanvas = GameObject.Find("Canvas")?.Transform as UiRect;
+        if (!sCanvas) sCanvas = GameObject.Find("Canvas")?.Transform as UiRect;
         Vector2 canvasSize = IsAlive(sCanvas) ? new Vector2(sCanvas.Rect.Width, sCanvas.Rect.Height) : Vector2.Zero;
         Vector3 viewport = cam.WorldToViewportPoint(Tager.Position);
         ObjPos = new Vector2(posOffset.X + canvasSize.X * viewport.X, posOffset.Y + canvasSize.Y * viewport.Y);
