@@ -27,99 +27,114 @@ internal static class AnimationJson
         Expect(root, JsonValueKind.Object, file, "$", "a controller is a JSON object");
         CheckKeys(root, ControllerKeys, file, "$");
         var controller = new AnimatorController(name);
+        if (root.TryGetProperty("parameters", out JsonElement parameters)) ReadParameters(parameters, controller, file);
+        ReadStates(root, controller, file, name, library);
+        if (root.TryGetProperty("defaultState", out JsonElement ds)) ReadDefaultState(ds, controller, file);
+        if (root.TryGetProperty("transitions", out JsonElement transitions)) ReadTransitions(transitions, controller, file);
+        return controller;
+    }
 
-        if (root.TryGetProperty("parameters", out JsonElement parameters))
+    private static void ReadParameters(JsonElement parameters, AnimatorController controller, string file)
+    {
+        Expect(parameters, JsonValueKind.Array, file, "$.parameters", "expected an array of parameters");
+        int i = 0;
+        foreach (JsonElement p in parameters.EnumerateArray())
+            ReadParameter(p, controller, file, $"$.parameters[{i++}]");
+    }
+
+    private static void ReadParameter(JsonElement p, AnimatorController controller, string file, string at)
+    {
+        Expect(p, JsonValueKind.Object, file, at, "a parameter is an object with \"name\" and \"type\"");
+        CheckKeys(p, ParameterKeys, file, at);
+        string pname = RequiredString(p, "name", file, at);
+        string typeText = RequiredString(p, "type", file, at);
+        AnimatorParameterType type = typeText switch
         {
-            Expect(parameters, JsonValueKind.Array, file, "$.parameters", "expected an array of parameters");
-            int i = 0;
-            foreach (JsonElement p in parameters.EnumerateArray())
-            {
-                string at = $"$.parameters[{i++}]";
-                Expect(p, JsonValueKind.Object, file, at, "a parameter is an object with \"name\" and \"type\"");
-                CheckKeys(p, ParameterKeys, file, at);
-                string pname = RequiredString(p, "name", file, at);
-                string typeText = RequiredString(p, "type", file, at);
-                AnimatorParameterType type = typeText switch
-                {
-                    "trigger" => AnimatorParameterType.Trigger,
-                    "bool" => AnimatorParameterType.Bool,
-                    "float" => AnimatorParameterType.Float,
-                    "int" => AnimatorParameterType.Int,
-                    _ => throw new ContentException(file, at + ".type", $"unknown parameter type \"{typeText}\" (trigger, bool, float or int)"),
-                };
-                float def = 0f;
-                if (p.TryGetProperty("default", out JsonElement d))
-                {
-                    if (type == AnimatorParameterType.Trigger) throw new ContentException(file, at + ".default", "a trigger has no default value");
-                    def = type == AnimatorParameterType.Bool ? (ReadBool(d, file, at + ".default") ? 1f : 0f) : ReadFloat(d, file, at + ".default");
-                    if (type == AnimatorParameterType.Int && def != MathF.Round(def))
-                        throw new ContentException(file, at + ".default", "an int parameter needs a whole number");
-                }
-                if (controller.FindParameter(pname) >= 0) throw new ContentException(file, at + ".name", $"parameter \"{pname}\" is defined twice");
-                controller.AddParameter(pname, type, def);
-            }
-        }
+            "trigger" => AnimatorParameterType.Trigger,
+            "bool" => AnimatorParameterType.Bool,
+            "float" => AnimatorParameterType.Float,
+            "int" => AnimatorParameterType.Int,
+            _ => throw new ContentException(file, at + ".type", $"unknown parameter type \"{typeText}\" (trigger, bool, float or int)"),
+        };
+        float def = p.TryGetProperty("default", out JsonElement d) ? ReadParameterDefault(d, type, file, at + ".default") : 0f;
+        if (controller.FindParameter(pname) >= 0) throw new ContentException(file, at + ".name", $"parameter \"{pname}\" is defined twice");
+        controller.AddParameter(pname, type, def);
+    }
 
+    private static float ReadParameterDefault(JsonElement d, AnimatorParameterType type, string file, string at)
+    {
+        if (type == AnimatorParameterType.Trigger) throw new ContentException(file, at, "a trigger has no default value");
+        float def = type == AnimatorParameterType.Bool ? (ReadBool(d, file, at) ? 1f : 0f) : ReadFloat(d, file, at);
+        if (type == AnimatorParameterType.Int && def != MathF.Round(def))
+            throw new ContentException(file, at, "an int parameter needs a whole number");
+        return def;
+    }
+
+    private static void ReadStates(JsonElement root, AnimatorController controller, string file, string name, ResourceLibrary? library)
+    {
         if (!root.TryGetProperty("states", out JsonElement states))
             throw new ContentException(file, "$", "a controller needs \"states\"");
         Expect(states, JsonValueKind.Array, file, "$.states", "expected an array of states");
         int si = 0;
         foreach (JsonElement s in states.EnumerateArray())
-        {
-            string at = $"$.states[{si++}]";
-            Expect(s, JsonValueKind.Object, file, at, "a state is an object with a \"name\"");
-            CheckKeys(s, StateKeys, file, at);
-            string sname = RequiredString(s, "name", file, at);
-            if (sname == AnimatorController.AnyState)
-                throw new ContentException(file, at + ".name", $"\"{AnimatorController.AnyState}\" is reserved for transitions from any state");
-            if (controller.FindState(sname) is not null) throw new ContentException(file, at + ".name", $"state \"{sname}\" is defined twice");
-            AnimationClip? clip = null;
-            if (s.TryGetProperty("clip", out JsonElement c))
-            {
-                if (c.ValueKind == JsonValueKind.String)
-                {
-                    string clipPath = c.GetString()!;
-                    if (library is null) throw new ContentException(file, at + ".clip", "clips by path need a resource library");
-                    try
-                    {
-                        clip = library.Load<AnimationClip>(clipPath);
-                    }
-                    catch (ContentException e)
-                    {
-                        throw new ContentException(file, at + ".clip", $"clip \"{clipPath}\" cannot be used: {e.Message}", e);
-                    }
-                    if (clip is null) throw new ContentException(file, at + ".clip", $"no clip \"{clipPath}\" (a \"{clipPath}.anim.json\" file) in the resources");
-                }
-                else if (c.ValueKind == JsonValueKind.Object)
-                {
-                    clip = ReadClipElement(c, file, at + ".clip", string.IsNullOrEmpty(name) ? sname : name + "/" + sname);
-                }
-                else if (c.ValueKind != JsonValueKind.Null)
-                {
-                    throw new ContentException(file, at + ".clip", "a clip is a resource path or an inline clip object");
-                }
-            }
-            float speed = s.TryGetProperty("speed", out JsonElement sp) ? ReadFloat(sp, file, at + ".speed") : 1f;
-            bool loop = s.TryGetProperty("loop", out JsonElement lp) ? ReadBool(lp, file, at + ".loop") : clip?.Loop ?? false;
-            controller.AddState(sname, clip, speed, loop);
-        }
+            ReadState(s, controller, file, $"$.states[{si++}]", name, library);
         if (controller.States.Count == 0) throw new ContentException(file, "$.states", "a controller needs at least one state");
+    }
 
-        if (root.TryGetProperty("defaultState", out JsonElement ds))
-        {
-            string dname = ReadString(ds, file, "$.defaultState");
-            controller.DefaultState = controller.FindState(dname)
-                ?? throw new ContentException(file, "$.defaultState", $"no state \"{dname}\"");
-        }
+    private static void ReadState(JsonElement s, AnimatorController controller, string file, string at, string name, ResourceLibrary? library)
+    {
+        Expect(s, JsonValueKind.Object, file, at, "a state is an object with a \"name\"");
+        CheckKeys(s, StateKeys, file, at);
+        string sname = RequiredString(s, "name", file, at);
+        if (sname == AnimatorController.AnyState)
+            throw new ContentException(file, at + ".name", $"\"{AnimatorController.AnyState}\" is reserved for transitions from any state");
+        if (controller.FindState(sname) is not null) throw new ContentException(file, at + ".name", $"state \"{sname}\" is defined twice");
+        AnimationClip? clip = s.TryGetProperty("clip", out JsonElement c)
+            ? ReadStateClip(c, file, at + ".clip", string.IsNullOrEmpty(name) ? sname : name + "/" + sname, library)
+            : null;
+        float speed = s.TryGetProperty("speed", out JsonElement sp) ? ReadFloat(sp, file, at + ".speed") : 1f;
+        bool loop = s.TryGetProperty("loop", out JsonElement lp) ? ReadBool(lp, file, at + ".loop") : clip?.Loop ?? false;
+        controller.AddState(sname, clip, speed, loop);
+    }
 
-        if (root.TryGetProperty("transitions", out JsonElement transitions))
+    // A state's clip: a resource path, an inline clip named after the state, or null.
+    private static AnimationClip? ReadStateClip(JsonElement c, string file, string at, string inlineName, ResourceLibrary? library)
+    {
+        if (c.ValueKind == JsonValueKind.String) return LoadClipByPath(c.GetString()!, file, at, library);
+        if (c.ValueKind == JsonValueKind.Object) return ReadClipElement(c, file, at, inlineName);
+        if (c.ValueKind != JsonValueKind.Null)
+            throw new ContentException(file, at, "a clip is a resource path or an inline clip object");
+        return null;
+    }
+
+    private static AnimationClip LoadClipByPath(string clipPath, string file, string at, ResourceLibrary? library)
+    {
+        if (library is null) throw new ContentException(file, at, "clips by path need a resource library");
+        AnimationClip? clip;
+        try
         {
-            Expect(transitions, JsonValueKind.Array, file, "$.transitions", "expected an array of transitions");
-            int ti = 0;
-            foreach (JsonElement t in transitions.EnumerateArray())
-                ReadTransition(t, controller, file, $"$.transitions[{ti++}]");
+            clip = library.Load<AnimationClip>(clipPath);
         }
-        return controller;
+        catch (ContentException e)
+        {
+            throw new ContentException(file, at, $"clip \"{clipPath}\" cannot be used: {e.Message}", e);
+        }
+        return clip ?? throw new ContentException(file, at, $"no clip \"{clipPath}\" (a \"{clipPath}.anim.json\" file) in the resources");
+    }
+
+    private static void ReadDefaultState(JsonElement ds, AnimatorController controller, string file)
+    {
+        string dname = ReadString(ds, file, "$.defaultState");
+        controller.DefaultState = controller.FindState(dname)
+            ?? throw new ContentException(file, "$.defaultState", $"no state \"{dname}\"");
+    }
+
+    private static void ReadTransitions(JsonElement transitions, AnimatorController controller, string file)
+    {
+        Expect(transitions, JsonValueKind.Array, file, "$.transitions", "expected an array of transitions");
+        int ti = 0;
+        foreach (JsonElement t in transitions.EnumerateArray())
+            ReadTransition(t, controller, file, $"$.transitions[{ti++}]");
     }
 
     private static void ReadTransition(JsonElement t, AnimatorController controller, string file, string at)

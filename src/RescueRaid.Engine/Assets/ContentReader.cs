@@ -37,22 +37,10 @@ internal sealed partial class ContentReader
         foreach (GameObject root in _roots)
         {
             if (world is not null) world.DestroyImmediate(root);
-            else MarkDestroyed(root);
+            else World.MarkDestroyed(root);
         }
         _roots.Clear();
         _pending.Clear();
-    }
-
-    private static void MarkDestroyed(GameObject go)
-    {
-        go.IsDestroyed = true;
-        foreach (Component c in go.ComponentList)
-        {
-            if (c.IsDestroyed) continue;
-            c.IsDestroyed = true;
-            c.OnRemoved();
-        }
-        foreach (Transform child in go.Transform.ChildList) MarkDestroyed(child.GameObject);
     }
 
     // ---- JSON shape checks ----

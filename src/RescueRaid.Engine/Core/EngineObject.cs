@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace RescueRaid.Engine;
 
 /// <summary>
@@ -26,8 +28,12 @@ public abstract class EngineObject
         set => _name = value ?? "";
     }
 
-    /// <summary>True when the reference is set and its object has not been destroyed.</summary>
-    public static bool IsAlive(EngineObject? o) => o is not null && !o.IsDestroyed;
+    /// <summary>
+    /// True when the reference is set and its object has not been destroyed: the implicit bool test in a form the
+    /// compiler reads, so <c>if (IsAlive(x)) x.Foo();</c> in any component (or <c>EngineObject.IsAlive(x)</c>
+    /// elsewhere) needs no <c>!</c>.
+    /// </summary>
+    public static bool IsAlive([NotNullWhen(true)] EngineObject? o) => o is not null && !o.IsDestroyed;
 
     public static implicit operator bool(EngineObject? o) => o is not null && !o.IsDestroyed;
 

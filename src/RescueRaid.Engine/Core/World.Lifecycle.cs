@@ -259,7 +259,8 @@ public sealed partial class World
         for (int i = 0; i < children.Count; i++) CallOnDestroy(children[i].GameObject);
     }
 
-    private static void MarkDestroyed(GameObject go)
+    /// <summary>Marks an object, its components and its children destroyed, with no callbacks (the last step of a destroy).</summary>
+    internal static void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
         foreach (Component c in go.ComponentList)

@@ -87,8 +87,8 @@ public class GameApplication : ZevApplicationImp
     protected override void OnApplicationQuit()
     {
         GameManager? manager = GameManager.Instance;
-        if (!manager) return;
-        EngineAnalyticsCustom("quitGame", "levelId", manager!.GetLevelId());
+        if (!IsAlive(manager)) return;
+        EngineAnalyticsCustom("quitGame", "levelId", manager.GetLevelId());
     }
 
     // The first localised text of a message row; a missing row or text is a data error of the shipped table.

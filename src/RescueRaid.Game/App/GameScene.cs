@@ -64,7 +64,8 @@ public class GameScene : SceneBase
     /// <summary>The current player car.</summary>
     [NotAuthored] public PlayerCar? player;
 
-    private MapController? _mapController;
+    // Set in OnCreate, from the scene or the level's template (a missing map throws there).
+    private MapController _mapController = null!;
 
     /// <summary>The level's map.</summary>
     public MapController? MapController => _mapController;
@@ -85,11 +86,11 @@ public class GameScene : SceneBase
         manager.curGameState = GameState.Prepare;
         manager.curGameMode = gameMode;
 
-        if (joystickControl) joystickControl!.OnTouch += StartGame;
+        if (IsAlive(joystickControl)) joystickControl.OnTouch += StartGame;
         else Log.Error("GameScene has no joystickControl: play cannot start");
-        if (failUI)
+        if (IsAlive(failUI))
         {
-            failUI!.onHomeBtnClick += RestartGame;
+            failUI.onHomeBtnClick += RestartGame;
             failUI.onRebornBtnClick += Reborn;
         }
         else
@@ -97,21 +98,7 @@ public class GameScene : SceneBase
             Log.Error("GameScene has no failUI: a lost level cannot be restarted");
         }
 
-        _mapController = AuthoredHierarchy.ActiveComponentInChildren<MapController>(GameObject);
-        if (_mapController is null)
-        {
-            // The map name comes from the map table (or, for the tutorial, the game settings); a name that leads
-            // nowhere is broken content, reported against the file that holds it.
-            int row = manager.curLevel != 0 ? manager.GetRealLevel() : 0;
-            string mapName = row != 0 ? manager.list_mapTemplate[row - 1].LevelTemplate : GameSetting.Instance.guideLevelName;
-            (string file, string at) = row != 0
-                ? (MapTemplate.TableName + ".txt", $"record {row}, field LevelTemplate")
-                : (GameSetting.ResourcePath + ResourceLibrary.DataAssetSuffix, "$.guideLevelName");
-            GameObject template = Resources.Load<GameObject>(MapFolder + mapName)
-                ?? throw new ContentException(file, at, $"there is no map \"{MapFolder + mapName}\" (level {manager.curLevel})");
-            _mapController = Instantiate(template, Transform).GetComponent<MapController>()
-                ?? throw new ContentException(MapFolder + mapName, "$", "the map has no MapController on its root");
-        }
+        _mapController = AuthoredHierarchy.ActiveComponentInChildren<MapController>(GameObject) ?? LoadMap(manager);
 
         // Chasers, bosses and hostages walk the grid of the map's ground; bake it now the map stands.
         Navigation.Bake(World.Current);
@@ -123,23 +110,39 @@ public class GameScene : SceneBase
         if (isSkipGuide) manager.curGuideState = GuideState.Done;
     }
 
+    // The level's map from its template, for a scene that does not hold one. The map name comes from the map table
+    // (or, for the tutorial, the game settings); a name that leads nowhere is broken content, reported against the
+    // file that holds it.
+    private MapController LoadMap(GameManager manager)
+    {
+        int row = manager.curLevel != 0 ? manager.GetRealLevel() : 0;
+        string mapName = row != 0 ? manager.list_mapTemplate[row - 1].LevelTemplate : GameSetting.Instance.guideLevelName;
+        (string file, string at) = row != 0
+            ? (MapTemplate.TableName + ".txt", $"record {row}, field LevelTemplate")
+            : (GameSetting.ResourcePath + ResourceLibrary.DataAssetSuffix, "$.guideLevelName");
+        GameObject template = Resources.Load<GameObject>(MapFolder + mapName)
+            ?? throw new ContentException(file, at, $"there is no map \"{MapFolder + mapName}\" (level {manager.curLevel})");
+        return Instantiate(template, Transform).GetComponent<MapController>()
+            ?? throw new ContentException(MapFolder + mapName, "$", "the map has no MapController on its root");
+    }
+
     /// <summary>First frame: spawns the player car (driving in at checkpoint 0) and starts the music.</summary>
     protected override void Start()
     {
         GameManager manager = GameManager.Instance!;
-        MapController map = _mapController!;
+        MapController map = _mapController;
         Transform start = map.playerStartPoint ?? map.Transform;
         Vector3 position = start.Position;
         Quaternion rotation = start.Rotation;
         int checkPoint = manager.curCheckPoint;
-        int restPoints = map.restPointsTrans ? map.restPointsTrans!.ChildCount : 0;
+        int restPoints = IsAlive(map.restPointsTrans) ? map.restPointsTrans.ChildCount : 0;
         if (checkPoint > restPoints)
         {
             // A stored checkpoint this map does not have (damaged, or the map changed): the level starts over.
             manager.DiscardCheckPoint($"is beyond the {restPoints} rest points of map \"{map.Name}\"");
             checkPoint = 0;
         }
-        if (checkPoint > 0) position = map.restPointsTrans!.GetChild(checkPoint - 1).Position;
+        if (checkPoint > 0 && IsAlive(map.restPointsTrans)) position = map.restPointsTrans.GetChild(checkPoint - 1).Position;
         position.Y = PlayerSpawnHeight;
 
         PlayerCar car;
@@ -189,7 +192,7 @@ public class GameScene : SceneBase
         else if (Input.GetKeyDown(KeyCode.T))
         {
             SkillTemplate? skill = SkillTemplate.Tem("hpIncrease");
-            if (skill is not null && player) player!.EquipSkill(skill);
+            if (skill is not null && IsAlive(player)) player.EquipSkill(skill);
         }
     }
 
@@ -205,8 +208,8 @@ public class GameScene : SceneBase
         GameUI.ShowUI();
         SetGoldPanelShown(false);
 
-        _mapController!.EnableMap();
-        if (player) player!.EnableCar();
+        _mapController.EnableMap();
+        if (IsAlive(player)) player.EnableCar();
         manager.LevelStart();
     }
 
@@ -219,23 +222,23 @@ public class GameScene : SceneBase
 
         SetJoystickShown(false);
         PlayerCar? car = player;
-        if (car) car!.DisableCar();
-        _mapController!.DisableMap();
+        if (IsAlive(car)) car.DisableCar();
+        _mapController.DisableMap();
         GameUI.HideUI();
 
         // Delayed steps outlive a scene reload: a scene gone meanwhile shows nothing.
         TamberUtils.DelayAction(() =>
         {
             if (!this) return;
-            if (car)
+            if (IsAlive(car))
             {
-                ShowCamera(CameraType.WinCamera, car!.Transform);
+                ShowCamera(CameraType.WinCamera, car.Transform);
                 car.DropWinPeople();
             }
             TamberUtils.DelayAction(() =>
             {
                 if (!this) return;
-                if (finishUI) finishUI!.GameObject.SetActive(true);
+                if (IsAlive(finishUI)) finishUI.GameObject.SetActive(true);
                 else Log.Error("GameScene has no finishUI: the won level cannot go on");
                 SetGoldPanelShown(true);
             }, 2f);
@@ -253,9 +256,9 @@ public class GameScene : SceneBase
         ShowCamera(CameraType.None, null);
         GameUI.HideUI();
         SetJoystickShown(false);
-        _mapController!.DisableMap();
+        _mapController.DisableMap();
 
-        if (failUI) failUI!.GameObject.SetActive(true);
+        if (IsAlive(failUI)) failUI.GameObject.SetActive(true);
         manager.LevelFail();
     }
 
@@ -275,10 +278,10 @@ public class GameScene : SceneBase
         manager.curGameState = GameState.Playing;
         SampleSound2D.PlayBackground(manager.curBgmId, 0.2f);
 
-        if (failUI) failUI!.GameObject.SetActive(false);
+        if (IsAlive(failUI)) failUI.GameObject.SetActive(false);
         GameUI.ShowUI();
         SetJoystickShown(true);
-        _mapController!.EnableMap();
+        _mapController.EnableMap();
 
         PlayerCar car = SpawnCar(manager.lastPlayerDeadPos, manager.lastPlayerDeadRotate);
         TakeCar(car);
@@ -324,12 +327,12 @@ public class GameScene : SceneBase
 
     private void SetJoystickShown(bool shown)
     {
-        if (joystickControl) joystickControl!.GameObject.SetActive(shown);
+        if (IsAlive(joystickControl)) joystickControl.GameObject.SetActive(shown);
     }
 
     private static void SetGoldPanelShown(bool shown)
     {
         GoldPanel? panel = GoldPanel.Instance;
-        if (panel) panel!.GameObject.SetActive(shown);
+        if (IsAlive(panel)) panel.GameObject.SetActive(shown);
     }
 }

@@ -18,12 +18,12 @@ public class LoadingSceneFade : LoadingScene
     public override void Init()
     {
         image = ZevUtils.FindComponent<Image>(GameObject, "Image");
-        if (!image)
+        if (!IsAlive(image))
         {
             Log.Error($"LoadingSceneFade on \"{Name}\" has no image named \"Image\"; the transition runs without a curtain");
             return;
         }
-        image!.Color = Clear;
+        image.Color = Clear;
     }
 
     /// <summary>Fades the curtain to black, then starts loading.</summary>
@@ -34,12 +34,12 @@ public class LoadingSceneFade : LoadingScene
 
     private void FadeTo(Color color, Action callback)
     {
-        if (!image)
+        if (!IsAlive(image))
         {
             callback();
             return;
         }
-        Image target = image!;
+        Image target = image;
         Tween.To(() => target.Color, c => target.Color = c, color, FadeTime).SetTarget(target).OnComplete(callback);
     }
 }

@@ -29,13 +29,13 @@ public class LoadingSceneMap : LoadingScene
     /// </summary>
     public override void Exit(Action callback)
     {
-        if (!mapPanel)
+        if (!IsAlive(mapPanel))
         {
             Log.Error($"LoadingSceneMap on \"{Name}\" has no map panel; the loading overlay leaves at once");
             callback();
             return;
         }
-        if (mapPanel!.IsMapLoadDone)
+        if (mapPanel.IsMapLoadDone)
         {
             callback();
             return;

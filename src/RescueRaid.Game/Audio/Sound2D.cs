@@ -102,7 +102,7 @@ public sealed class Sound2D : Behaviour
             s.BackgroundMute = value;
             s.BackgroundMuteRead = true;
             Settings.SetInt(BackgroundMuteKey, value ? 1 : 0);
-            if (s.BackgroundSource) s.BackgroundSource!.Mute = value;
+            if (IsAlive(s.BackgroundSource)) s.BackgroundSource.Mute = value;
         }
     }
 
@@ -116,12 +116,12 @@ public sealed class Sound2D : Behaviour
         if (owner is null) return;
         State s = Current;
         AudioSource? channel = s.BackgroundSource;
-        if (!channel)
+        if (!IsAlive(channel))
         {
             channel = owner.CreateChannel();
             s.BackgroundSource = channel;
         }
-        if (channel!.IsPlaying && s.LastClipResName == clipResName) return;
+        if (channel.IsPlaying && s.LastClipResName == clipResName) return;
 
         s.LastClipResName = clipResName;
         channel.Clip = SoundClips.Load(clipResName);
@@ -137,7 +137,7 @@ public sealed class Sound2D : Behaviour
     public static AudioSource? GetBackground()
     {
         AudioSource? channel = Current.BackgroundSource;
-        return channel && channel!.IsPlaying ? channel : null;
+        return IsAlive(channel) && channel.IsPlaying ? channel : null;
     }
 
     /// <summary>Stops the music, so that the same music can be started again.</summary>
@@ -145,7 +145,7 @@ public sealed class Sound2D : Behaviour
     {
         State s = Current;
         AudioSource? channel = s.BackgroundSource;
-        if (!channel || !channel!.IsPlaying) return;
+        if (!IsAlive(channel) || !channel.IsPlaying) return;
         channel.Stop();
         s.LastClipResName = "";
     }

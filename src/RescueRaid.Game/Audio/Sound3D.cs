@@ -49,9 +49,9 @@ public sealed class Sound3D : Behaviour
     {
         State s = Current;
         Sound3D? owner = s.Instance;
-        if (!owner) return 0;
+        if (!IsAlive(owner)) return 0;
         int id = s.Effects.NextId();
-        AudioSource channel = s.Effects.Acquire(owner!._createChannel);
+        AudioSource channel = s.Effects.Acquire(owner._createChannel);
         s.Effects.Sources[id] = channel;
 
         channel.Transform.Position = position;

@@ -34,7 +34,8 @@ public class AutoplayDriver : Behaviour
     /// <summary>The route point the car heads for (index into the route).</summary>
     public int TargetIndex => _target;
 
-    private AutoplayPointer? _pointer;
+    // Made in OnCreate, before any update.
+    private AutoplayPointer _pointer = null!;
     private IPointerSource? _previousPointer;
     private GameScene? _scene;
     private AutoplayRoute? _route;
@@ -83,7 +84,7 @@ public class AutoplayDriver : Behaviour
     /// <summary>One look at the game and one move of the finger.</summary>
     protected override void Update()
     {
-        _pointer!.BeginFrame();
+        _pointer.BeginFrame();
         float dt = Time.UnscaledDeltaTime;
         GameScene? scene = FindFirst<GameScene>();
         if (scene != _scene) BeginScene(scene);
@@ -131,12 +132,12 @@ public class AutoplayDriver : Behaviour
     {
         PlayerCar? car = scene.player;
         MapController? map = scene.MapController;
-        if (!car || map is null || Time.TimeScale == 0f)
+        if (!IsAlive(car) || map is null || Time.TimeScale == 0f)
         {
-            _pointer!.Release();
+            _pointer.Release();
             return;
         }
-        Vector3 position = car!.Transform.Position;
+        Vector3 position = car.Transform.Position;
         _route ??= new AutoplayRoute(map);
         IReadOnlyList<Vector3> points = _route.Points;
         if (_target < 0)
@@ -152,13 +153,13 @@ public class AutoplayDriver : Behaviour
         }
         if (_target >= points.Count)
         {
-            _pointer!.Release();
+            _pointer.Release();
             return;
         }
 
         JoystickControl? stick = scene.joystickControl;
         Vector2 anchor = StickAnchor(stick);
-        if (!_pointer!.IsDown)
+        if (!_pointer.IsDown)
         {
             _pointer.Press(anchor);
             _framesSincePress = 0;
@@ -216,7 +217,7 @@ public class AutoplayDriver : Behaviour
     private bool Rest(GameScene scene, float dt)
     {
         PlayerCar? car = scene.player;
-        if (!car || !car!.CompareTag("RestPeople"))
+        if (!IsAlive(car) || !car.CompareTag("RestPeople"))
         {
             _resting = _restDone = false;
             return false;
@@ -227,7 +228,7 @@ public class AutoplayDriver : Behaviour
             _resting = true;
             _restTime = 0f;
             RestsSeen++;
-            _pointer!.Release();
+            _pointer.Release();
             Log.Info("autoplay: resting at checkpoint " + GameManager.Instance!.curCheckPoint);
         }
         _restTime += dt;
@@ -239,7 +240,7 @@ public class AutoplayDriver : Behaviour
             if (_panelTime >= 0.5f)
             {
                 GameObject? button = Options.AcceptRepair ? panel.rescueBtnGo : panel.returnBtnGo;
-                if (button) Click(button!);
+                if (IsAlive(button)) Click(button);
                 _answeredPanel = panel;
                 _panelTime = 0f;
                 RepairsAnswered++;
@@ -251,9 +252,9 @@ public class AutoplayDriver : Behaviour
         {
             // An accepted repair without a video leaves the panel open: decline it after a while.
             _panelTime += dt;
-            if (_panelTime > 2f && panel.returnBtnGo)
+            if (_panelTime > 2f && IsAlive(panel.returnBtnGo))
             {
-                Click(panel.returnBtnGo!);
+                Click(panel.returnBtnGo);
                 _panelTime = 0f;
             }
             return true;
@@ -269,13 +270,13 @@ public class AutoplayDriver : Behaviour
     private void AnswerScreens(GameScene scene, float dt)
     {
         GameObject? button = null;
-        if (scene.finishUI && scene.finishUI!.GameObject.ActiveInHierarchy)
+        if (IsAlive(scene.finishUI) && scene.finishUI.GameObject.ActiveInHierarchy)
         {
             button = Options.ClaimOnFinish ? scene.finishUI.claimBtnGo : scene.finishUI.homeBtnGo;
         }
-        else if (scene.failUI && scene.failUI!.GameObject.ActiveInHierarchy)
+        else if (IsAlive(scene.failUI) && scene.failUI.GameObject.ActiveInHierarchy)
         {
-            bool revive = Options.ReviveOnFail && _screenPresses == 0 && scene.failUI.rebornBtnGo && scene.failUI.rebornBtnGo!.ActiveInHierarchy;
+            bool revive = Options.ReviveOnFail && _screenPresses == 0 && IsAlive(scene.failUI.rebornBtnGo) && scene.failUI.rebornBtnGo.ActiveInHierarchy;
             button = revive ? scene.failUI.rebornBtnGo : scene.failUI.homeBtnGo;
         }
         if (button is null || !button.ActiveInHierarchy)
@@ -295,7 +296,7 @@ public class AutoplayDriver : Behaviour
     private void Click(GameObject button)
     {
         if (button.Transform is not UiRect rt) return;
-        _pointer!.Tap(ScreenPoint(rt, new Vector2(0.5f, 0.5f)));
+        _pointer.Tap(ScreenPoint(rt, new Vector2(0.5f, 0.5f)));
     }
 
     // A point of a rectangle given as a fraction of its size (0,0 lower left), in screen pixels.

@@ -25,8 +25,8 @@ public class MapBlock : Behaviour
 
     private void OnNextTriggerEnter()
     {
-        if (!nextBlock) return;
-        nextBlock!.GameObject.SetActive(true);
+        if (!IsAlive(nextBlock)) return;
+        nextBlock.GameObject.SetActive(true);
         foreach (AIBase ai in nextBlock.GetComponentsInChildren<AIBase>()) ai.EnableAI();
     }
 }

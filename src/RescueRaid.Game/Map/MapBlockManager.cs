@@ -28,9 +28,9 @@ public class MapBlockManager : Behaviour
             if (block.checkPoint == checkPoint)
             {
                 block.GameObject.SetActive(true);
-                if (_mapController)
+                if (IsAlive(_mapController))
                 {
-                    foreach (AIBase ai in AuthoredHierarchy.ActiveComponentsInChildren<AIBase>(block.GameObject)) _mapController!.AddNewAI(ai);
+                    foreach (AIBase ai in AuthoredHierarchy.ActiveComponentsInChildren<AIBase>(block.GameObject)) _mapController.AddNewAI(ai);
                 }
             }
             else
@@ -38,14 +38,14 @@ public class MapBlockManager : Behaviour
                 block.GameObject.SetActive(false);
             }
         }
-        if (_mapController) _mapController!.onPlayerSetDone += OnPlayerSetDone;
+        if (IsAlive(_mapController)) _mapController.onPlayerSetDone += OnPlayerSetDone;
         else Log.Error($"map block manager \"{Name}\" is not below a map controller; its enemies are not registered");
     }
 
     private void OnPlayerSetDone()
     {
         PlayerCar? car = GameManager.Instance!.playerCar;
-        if (car) car!.onEnterSafeArea += ClearBlocksBehind;
+        if (IsAlive(car)) car.onEnterSafeArea += ClearBlocksBehind;
     }
 
     // The car entered a save point (the checkpoint counter is already raised): the road behind goes.
@@ -59,7 +59,7 @@ public class MapBlockManager : Behaviour
             foreach (AIBase ai in block.GetComponentsInChildren<AIBase>())
             {
                 if (ai.IsAIEnable()) ai.DisableAI();
-                if (_mapController) _mapController!.RemoveAI(ai);
+                if (IsAlive(_mapController)) _mapController.RemoveAI(ai);
             }
             block.GameObject.SetActive(false);
         }

@@ -82,19 +82,19 @@ public class MapController : Behaviour
         _bossArea = GetComponentInChildren<BossArea>(true);
         if (_bossArea is not null) _bossArea.onAreaEnter += OnBossAreaTriggered;
 
-        if (enemyRootTrans)
+        if (IsAlive(enemyRootTrans))
         {
-            foreach (AIBase ai in AuthoredHierarchy.ActiveComponentsInChildren<AIBase>(enemyRootTrans!.GameObject)) AddNewAI(ai);
+            foreach (AIBase ai in AuthoredHierarchy.ActiveComponentsInChildren<AIBase>(enemyRootTrans.GameObject)) AddNewAI(ai);
         }
 
-        if (bossPointsTrans)
+        if (IsAlive(bossPointsTrans))
         {
-            for (int i = 0; i < bossPointsTrans!.ChildCount; i++) _list_bossPoint.Add(bossPointsTrans.GetChild(i));
+            for (int i = 0; i < bossPointsTrans.ChildCount; i++) _list_bossPoint.Add(bossPointsTrans.GetChild(i));
             TamberUtils.Reshuffle(_list_bossPoint);
         }
 
         _bossDropModule = GetComponent<DeadDropModule>();
-        GameManager.Instance!.temp_curMapCheckPointNum = restPointsTrans ? restPointsTrans!.ChildCount : 0;
+        GameManager.Instance!.temp_curMapCheckPointNum = IsAlive(restPointsTrans) ? restPointsTrans.ChildCount : 0;
     }
 
     /// <summary>Creates the bosses at their start points or at free boss points; they stay disabled.</summary>
@@ -170,7 +170,7 @@ public class MapController : Behaviour
         AudioSource? music = SampleSound2D.GetBackground();
         if (music is not null && music.IsPlaying) music.Volume *= 0.1f;
         SampleSound2D.PlayEffect("victory");
-        if (_bossDropModule) _bossDropModule!.DropSkill(ai.Transform, RaiseKillAllBoss);
+        if (IsAlive(_bossDropModule)) _bossDropModule.DropSkill(ai.Transform, RaiseKillAllBoss);
         else RaiseKillAllBoss();
     }
 
@@ -214,7 +214,7 @@ public class MapController : Behaviour
         }, 0.5f);
         TamberUtils.DelayAction(() =>
         {
-            if (this && bossBoundryAreaGo) bossBoundryAreaGo!.SetActive(true);
+            if (this && IsAlive(bossBoundryAreaGo)) bossBoundryAreaGo.SetActive(true);
         }, 1.5f);
     }
 }

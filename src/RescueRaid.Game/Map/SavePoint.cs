@@ -45,8 +45,8 @@ public class SavePoint : Behaviour
     {
         _enterBlockGo = TamberUtils.FindSceneObjectByNameInAllChildren(GameObject, EnterBlockName);
         _leaveBlockGo = TamberUtils.FindSceneObjectByNameInAllChildren(GameObject, LeaveBlockName);
-        if (_enterBlockGo) _enterBlockGo!.SetActive(false);
-        if (_leaveBlockGo) _leaveBlockGo!.SetActive(false);
+        if (IsAlive(_enterBlockGo)) _enterBlockGo.SetActive(false);
+        if (IsAlive(_leaveBlockGo)) _leaveBlockGo.SetActive(false);
         _animator = GetComponentInChildren<Animator>(true);
         _inParentIndex = Transform.GetSiblingIndex();
     }
@@ -57,11 +57,11 @@ public class SavePoint : Behaviour
         if (_disable || !other.CompareTag("Player")) return;
         GameManager manager = GameManager.Instance!;
         PlayerCar? car = manager.playerCar;
-        if (!car) return;
+        if (!IsAlive(car)) return;
 
         SampleSound2D.PlayEffect("rest");
         _animator?.Play("rest_in");
-        if (_enterBlockGo) _enterBlockGo!.SetActive(true);
+        if (IsAlive(_enterBlockGo)) _enterBlockGo.SetActive(true);
         SetEntryEffects();
 
         if (manager.curCheckPoint != CheckPointNumber)
@@ -72,11 +72,11 @@ public class SavePoint : Behaviour
         }
 
         _carResting = true;
-        car!.Tag = "RestPeople";
+        car.Tag = "RestPeople";
         car.enableWeaponController = false;
         car.onEnterSafeArea?.Invoke();
 
-        if (manager.mapController) manager.mapController!.DisableMap();
+        if (IsAlive(manager.mapController)) manager.mapController.DisableMap();
 
         if (car.isNeedCure || mustShowCureMan) OfferRepair(car);
     }
@@ -88,13 +88,13 @@ public class SavePoint : Behaviour
         GameManager manager = GameManager.Instance!;
         PlayerCar? car = manager.playerCar;
 
-        if (_leaveBlockGo) _leaveBlockGo!.SetActive(true);
-        if (car)
+        if (IsAlive(_leaveBlockGo)) _leaveBlockGo.SetActive(true);
+        if (IsAlive(car))
         {
-            car!.Tag = "Player";
+            car.Tag = "Player";
             car.enableWeaponController = true;
         }
-        if (manager.mapController) manager.mapController!.EnableMap();
+        if (IsAlive(manager.mapController)) manager.mapController.EnableMap();
         _carResting = false;
         _disable = true;
     }
@@ -107,7 +107,7 @@ public class SavePoint : Behaviour
 
     private void OfferRepair(PlayerCar car)
     {
-        if (cureManGo) cureManGo!.SetActive(true);
+        if (IsAlive(cureManGo)) cureManGo.SetActive(true);
         car.isNeedCure = false;
         TamberUtils.DelayAction(() =>
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using RescueRaid.Engine;
 
 namespace RescueRaid.Game;
@@ -107,14 +108,14 @@ public partial class ZevApplication
     /// <summary>Reports a score when leaderboards are supported and the local user is signed in.</summary>
     public virtual void ReportScoreToLeaderboard(long score, string boardId)
     {
-        if (SocialReady(out ISocialService? social)) social!.ReportScore(score, boardId, static _ => { });
+        if (SocialReady(out ISocialService? social)) social.ReportScore(score, boardId, static _ => { });
     }
 
     /// <summary>Opens the leaderboards under the same condition; true when it did.</summary>
     public virtual bool ShowLeaderboard()
     {
         if (!SocialReady(out ISocialService? social)) return false;
-        social!.ShowLeaderboardUI();
+        social.ShowLeaderboardUI();
         return true;
     }
 
@@ -122,7 +123,7 @@ public partial class ZevApplication
     public virtual bool ShowAchievements()
     {
         if (!SocialReady(out ISocialService? social)) return false;
-        social!.ShowAchievementsUI();
+        social.ShowAchievementsUI();
         return true;
     }
 
@@ -130,7 +131,7 @@ public partial class ZevApplication
     public virtual bool ReportAchievement(long score, string boardId)
     {
         if (!SocialReady(out ISocialService? social)) return false;
-        social!.ReportProgress(boardId, score, static _ => { });
+        social.ReportProgress(boardId, score, static _ => { });
         return true;
     }
 
@@ -194,7 +195,7 @@ public partial class ZevApplication
     /// <summary>The operating-system version (the phone's API level); −1 when the platform cannot tell.</summary>
     public virtual int GetSystemVersion() => -1;
 
-    private bool SocialReady(out ISocialService? social)
+    private bool SocialReady([NotNullWhen(true)] out ISocialService? social)
     {
         social = DeviceServices.Current.Social;
         return leaderboardSupported && social is not null && social.LocalUserAuthenticated;

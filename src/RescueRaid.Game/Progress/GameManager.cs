@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using RescueRaid.Engine;
 
@@ -165,7 +166,7 @@ public partial class GameManager : Singleton<GameManager>
 
         if (TryLoad(UnlockSkillsKey, ProgressJson.ReadList<string>, out List<string>? unlocked))
         {
-            list_unlockSkillId = unlocked!;
+            list_unlockSkillId = unlocked;
         }
         else
         {
@@ -173,17 +174,17 @@ public partial class GameManager : Singleton<GameManager>
             SaveList(UnlockSkillsKey, list_unlockSkillId);
         }
 
-        if (TryLoad(SkillLevelsKey, ProgressJson.ReadDictionary<string, int>, out var levels)) Fill(specialSkillLevelDict, levels!);
+        if (TryLoad(SkillLevelsKey, ProgressJson.ReadDictionary<string, int>, out var levels)) Fill(specialSkillLevelDict, levels);
 
-        if (TryLoad(PlayerSkillsKey, ProgressJson.ReadDictionary<int, string>, out var skills)) Fill(playerSkillDict, skills!);
+        if (TryLoad(PlayerSkillsKey, ProgressJson.ReadDictionary<int, string>, out var skills)) Fill(playerSkillDict, skills);
         else ResetPlayerData();
 
-        if (TryLoad(BossDropsKey, ProgressJson.ReadList<string>, out List<string>? drops)) list_bossDropedId = drops!;
+        if (TryLoad(BossDropsKey, ProgressJson.ReadList<string>, out List<string>? drops)) list_bossDropedId = drops;
 
         chooseSkillTimes = LoadInt(ChooseSkillTimesKey, 0, 0);
         rebornTimes = LoadInt(RebornTimesKey, 0, 0);
 
-        if (TryLoad(PassLevelsKey, ProgressJson.ReadList<string>, out List<string>? passed)) passLevelList = passed!;
+        if (TryLoad(PassLevelsKey, ProgressJson.ReadList<string>, out List<string>? passed)) passLevelList = passed;
 
         WatchSaveFailures();
     }
@@ -489,7 +490,7 @@ public partial class GameManager : Singleton<GameManager>
     private static void RefreshGoldPanel()
     {
         GoldPanel? panel = GoldPanel.Instance;
-        if (panel) panel!.UpdateCoin();
+        if (IsAlive(panel)) panel.UpdateCoin();
     }
 
     // Whole seconds of real time since the later of the level start and the last checkpoint of this level.
@@ -525,7 +526,7 @@ public partial class GameManager : Singleton<GameManager>
 
     // Reads a stored collection text. Empty (nothing saved yet) gives false. A damaged text gives false too, after
     // a clear log line; it is kept under "<key>.damaged" so that the later save of the default loses nothing.
-    private static bool TryLoad<T>(string key, Func<string, T> read, out T? value)
+    private static bool TryLoad<T>(string key, Func<string, T> read, [NotNullWhen(true)] out T? value) where T : class
     {
         value = default;
         if (!IsStoredText(key)) return false;

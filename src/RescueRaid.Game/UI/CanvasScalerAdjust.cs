@@ -25,11 +25,11 @@ public class CanvasScalerAdjust : Behaviour
     {
         Canvas? canvas = GetComponent<Canvas>();
         Camera? cam = canvas?.WorldCamera;
-        if (canvas is null || !cam) return;
+        if (canvas is null || !IsAlive(cam)) return;
         Transform.LocalScale = new Vector3(Scale, Scale, Scale);
 
-        Vector3 view = ViewSize(cam!);
-        float perUnit = cam!.OrthographicSize * Scale;
+        Vector3 view = ViewSize(cam);
+        float perUnit = cam.OrthographicSize * Scale;
         if (perUnit == 0f || view.X == 0f || view.Y == 0f) return;
         var u = new Vector2(view.X / perUnit, view.Y / perUnit);
         cam.OrthographicSize = MathF.Max(MinWidth / u.X, MinHeight / u.Y);

@@ -14,7 +14,7 @@ public class CheckPointNode : Behaviour
     /// <summary>Shows the passed mark exactly when <paramref name="isPass"/> and the boss look exactly when <paramref name="isBoss"/>.</summary>
     public void SetInfo(bool isPass, bool isBoss)
     {
-        if (checkGo) checkGo!.SetActive(isPass);
-        if (bossGo) bossGo!.SetActive(isBoss);
+        if (IsAlive(checkGo)) checkGo.SetActive(isPass);
+        if (IsAlive(bossGo)) bossGo.SetActive(isBoss);
     }
 }

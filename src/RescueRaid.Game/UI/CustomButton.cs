@@ -94,7 +94,7 @@ public class CustomButton : Behaviour, IPressHandler, IReleaseHandler, IDragHand
     {
         GameObject? pressed = eventData.PointerPress ? eventData.PointerPress : GameObject;
         GameObject? over = eventData.PointerCurrentRaycast.GameObject;
-        for (Transform? t = over ? over!.Transform : null; t is not null; t = t.Parent)
+        for (Transform? t = IsAlive(over) ? over.Transform : null; t is not null; t = t.Parent)
         {
             if (t.GameObject == pressed) return true;
         }
@@ -114,7 +114,7 @@ public class CustomButton : Behaviour, IPressHandler, IReleaseHandler, IDragHand
     // A press can come before the first frame of a button added in the same frame.
     private CanvasGroup EnsureGroup()
     {
-        if (!mCanvasGroup) mCanvasGroup = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
-        return mCanvasGroup!;
+        if (!IsAlive(mCanvasGroup)) mCanvasGroup = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        return mCanvasGroup;
     }
 }

@@ -52,7 +52,7 @@ public class FailUI : Behaviour
         AddButton(homeBtnGo, OnHomeBtnClick);
         updateCountDown = true;
         UpdateCountText();
-        if (scoreText) scoreText!.Value = GameManager.Instance!.temp_score.ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(scoreText)) scoreText.Value = GameManager.Instance!.temp_score.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Each showing restarts the countdown; after a revive in this attempt it offers none.</summary>
@@ -63,10 +63,10 @@ public class FailUI : Behaviour
         UpdateCountText();
         updateCountDown = true;
         if (GameManager.Instance!.rebornTimes <= 0) return;
-        if (rebornBtnGo) rebornBtnGo!.SetActive(false);
+        if (IsAlive(rebornBtnGo)) rebornBtnGo.SetActive(false);
         updateCountDown = false;
-        if (countText) countText!.GameObject.SetActive(false);
-        Text? label = homeBtnGo ? homeBtnGo!.GetComponentInChildren<Text>(true) : null;
+        if (IsAlive(countText)) countText.GameObject.SetActive(false);
+        Text? label = IsAlive(homeBtnGo) ? homeBtnGo.GetComponentInChildren<Text>(true) : null;
         if (label is not null) label.Value = BackText;
     }
 
@@ -81,14 +81,14 @@ public class FailUI : Behaviour
         UpdateCountText();
         if (count > 0) return;
         updateCountDown = false;
-        if (countText) countText!.GameObject.SetActive(false);
-        if (rebornBtnGo) rebornBtnGo!.SetActive(false);
+        if (IsAlive(countText)) countText.GameObject.SetActive(false);
+        if (IsAlive(rebornBtnGo)) rebornBtnGo.SetActive(false);
     }
 
     /// <summary>Writes the seconds left.</summary>
     public void UpdateCountText()
     {
-        if (countText) countText!.Value = count.ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(countText)) countText.Value = count.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Plays the revive video; only a granted reward raises <see cref="onRebornBtnClick"/>.</summary>
@@ -104,8 +104,8 @@ public class FailUI : Behaviour
 
     private static void AddButton(GameObject? go, ED_Void handler)
     {
-        if (!go) return;
-        CustomButton button = go!.GetComponent<CustomButton>() ?? go.AddComponent<CustomButton>();
+        if (!IsAlive(go)) return;
+        CustomButton button = go.GetComponent<CustomButton>() ?? go.AddComponent<CustomButton>();
         button.onClick += handler;
     }
 }

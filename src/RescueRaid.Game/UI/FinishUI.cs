@@ -103,7 +103,7 @@ public class FinishUI : Behaviour
             }
             exchangeScore += step;
             SetScoreText((int)totalScoreFloat);
-            if (scoreProgressImg) scoreProgressImg!.FillAmount = exchangeScore / block;
+            if (IsAlive(scoreProgressImg)) scoreProgressImg.FillAmount = exchangeScore / block;
         }
         else
         {
@@ -124,9 +124,9 @@ public class FinishUI : Behaviour
         if (!TamberUtils.CanClick(ScoreFlyKey, ScoreFlyInterval)) return;
         GoldFlyPanel? fly = CreateFlight(ScoreFlyPath);
         if (fly is null) return;
-        fly.startPoint = scoreText ? scoreText!.Transform.Position : Transform.Position;
+        fly.startPoint = IsAlive(scoreText) ? scoreText.Transform.Position : Transform.Position;
         fly.goldCount = gold;
-        fly.flyTargetTrans = coinIcon ? coinIcon!.Transform : null;
+        fly.flyTargetTrans = IsAlive(coinIcon) ? coinIcon.Transform : null;
     }
 
     /// <summary>
@@ -155,7 +155,7 @@ public class FinishUI : Behaviour
         GoldFlyPanel? fly = CreateFlight(GoldFlyPath);
         if (fly is not null)
         {
-            fly.startPoint = coinIcon ? coinIcon!.Transform.Position : Transform.Position;
+            fly.startPoint = IsAlive(coinIcon) ? coinIcon.Transform.Position : Transform.Position;
             fly.goldCount = num;
         }
         else
@@ -163,8 +163,8 @@ public class FinishUI : Behaviour
             // Without the flight nothing would credit the gold.
             GameManager.Instance!.AddGold(num);
         }
-        if (claimBtnGo) claimBtnGo!.SetActive(false);
-        if (homeBtnGo) homeBtnGo!.SetActive(false);
+        if (IsAlive(claimBtnGo)) claimBtnGo.SetActive(false);
+        if (IsAlive(homeBtnGo)) homeBtnGo.SetActive(false);
         TamberUtils.DelayAction(GoToNextLevel, NextLevelDelay);
     }
 
@@ -202,18 +202,18 @@ public class FinishUI : Behaviour
 
     private static void AddButton(GameObject? go, ED_Void handler)
     {
-        if (!go) return;
-        CustomButton button = go!.GetComponent<CustomButton>() ?? go.AddComponent<CustomButton>();
+        if (!IsAlive(go)) return;
+        CustomButton button = go.GetComponent<CustomButton>() ?? go.AddComponent<CustomButton>();
         button.onClick += handler;
     }
 
     private void SetScoreText(int score)
     {
-        if (scoreText) scoreText!.Value = score.ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(scoreText)) scoreText.Value = score.ToString(CultureInfo.InvariantCulture);
     }
 
     private void SetCoinText()
     {
-        if (coinText) coinText!.Value = curGetCoin.ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(coinText)) coinText.Value = curGetCoin.ToString(CultureInfo.InvariantCulture);
     }
 }

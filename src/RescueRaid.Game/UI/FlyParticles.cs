@@ -15,8 +15,8 @@ internal static class FlyParticles
     /// <summary>Emits <paramref name="count"/> particles at <paramref name="start"/> that fly to <paramref name="target"/>.</summary>
     public static void Play(Component? emitter, Vector3 start, Transform target, int count)
     {
-        if (!emitter) return;
-        MethodInfo? play = emitter!.GetType().GetMethod("Play", BindingFlags.Public | BindingFlags.Instance, PlayArguments);
+        if (!EngineObject.IsAlive(emitter)) return;
+        MethodInfo? play = emitter.GetType().GetMethod("Play", BindingFlags.Public | BindingFlags.Instance, PlayArguments);
         if (play is not null)
         {
             play.Invoke(emitter, [start, target, count]);

@@ -39,7 +39,7 @@ public class FlyTipPanel : Behaviour
     /// <summary>Sets the message.</summary>
     public void SetText(string text)
     {
-        if (flyText) flyText!.Value = text;
+        if (IsAlive(flyText)) flyText.Value = text;
     }
 
     /// <summary>Removes the tip; called at the end of its animation.</summary>

@@ -58,15 +58,15 @@ public partial class GameUI : Behaviour
     public static void ShowUI()
     {
         GameUI? panel = GetInstance();
-        if (!panel) return;
-        panel!.GameObject.SetActive(true);
+        if (!IsAlive(panel)) return;
+        panel.GameObject.SetActive(true);
         panel.RefreshCheckPointInfo();
     }
 
     /// <summary>Hides the panel if it is known.</summary>
     public static void HideUI()
     {
-        if (sGameUI) sGameUI!.GameObject.SetActive(false);
+        if (IsAlive(sGameUI)) sGameUI.GameObject.SetActive(false);
     }
 
     /// <summary>The panel: the registered one, else the object "GameUI" below "Canvas" (remembered).</summary>
@@ -88,10 +88,10 @@ public partial class GameUI : Behaviour
     protected override void Update()
     {
         GameManager manager = GameManager.Instance!;
-        if (scoreText && manager.temp_score != _shownScore)
+        if (IsAlive(scoreText) && manager.temp_score != _shownScore)
         {
             _shownScore = manager.temp_score;
-            scoreText!.Value = _shownScore.ToString(CultureInfo.InvariantCulture);
+            scoreText.Value = _shownScore.ToString(CultureInfo.InvariantCulture);
         }
         if (timeLeft > 0f)
         {
@@ -105,13 +105,13 @@ public partial class GameUI : Behaviour
     public void RefreshCheckPointInfo()
     {
         checkPointNodeList.Clear();
-        if (!checkPointRootTrans) return;
-        Transform root = checkPointRootTrans!;
+        if (!IsAlive(checkPointRootTrans)) return;
+        Transform root = checkPointRootTrans;
         for (int i = root.ChildCount - 1; i >= 0; i--) Destroy(root.GetChild(i).GameObject);
 
         GameManager manager = GameManager.Instance!;
-        for (int i = 0; i < manager.temp_curMapCheckPointNum; i++) AddNode(i < manager.curCheckPoint, false);
-        AddNode(false, true);
+        for (int i = 0; i < manager.temp_curMapCheckPointNum; i++) AddNode(root, i < manager.curCheckPoint, false);
+        AddNode(root, false, true);
     }
 
     /// <summary>Marks the boss marker as passed.</summary>
@@ -125,21 +125,21 @@ public partial class GameUI : Behaviour
     /// <summary>Writes the clock as minutes and seconds, "{0:00}:{1:00}".</summary>
     public void UpdateLevelTimer(float totalSeconds)
     {
-        if (!timeText) return;
+        if (!IsAlive(timeText)) return;
         int minutes = (int)MathF.Floor(totalSeconds / 60f);
         int seconds = (int)MathF.Floor(totalSeconds % 60f);
         int shown = minutes * 60 + seconds;
-        if (shown == _shownClock && timeText!.Value.Length > 0) return;
+        if (shown == _shownClock && timeText.Value.Length > 0) return;
         _shownClock = shown;
-        timeText!.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        timeText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
     }
 
     /// <summary>Per-frame refresh of the ammunition panel; provided by the weapons subsystem.</summary>
     partial void RefreshAmmoPanel();
 
-    private void AddNode(bool isPass, bool isBoss)
+    private void AddNode(Transform root, bool isPass, bool isBoss)
     {
-        GameObject? go = TamberUtils.InstantiateTemplate(CheckPointNodePath, checkPointRootTrans!.GameObject);
+        GameObject? go = TamberUtils.InstantiateTemplate(CheckPointNodePath, root.GameObject);
         CheckPointNode? node = go?.GetComponent<CheckPointNode>();
         if (node is null)
         {

@@ -42,13 +42,13 @@ public class GoldFlyPanel : Behaviour
         Destroy(GameObject, LifeTime);
         SampleSound2D.PlayEffect(StartSound);
         int particles = Math.Min(goldCount, maxFlyGold);
-        if (flyTargetTrans)
+        if (IsAlive(flyTargetTrans))
         {
-            FlyParticles.Play(particleGo, startPoint, flyTargetTrans!, particles);
+            FlyParticles.Play(particleGo, startPoint, flyTargetTrans, particles);
             return;
         }
         GoldPanel? panel = GoldPanel.Instance;
-        if (panel && panel!.icon) FlyParticles.Play(particleGo, startPoint, panel.icon!.Transform, particles);
+        if (IsAlive(panel) && IsAlive(panel.icon)) FlyParticles.Play(particleGo, startPoint, panel.icon.Transform, particles);
         CreditGold(goldCount);
     }
 

@@ -33,6 +33,6 @@ public class GoldPanel : Behaviour
     /// <summary>The text becomes the game manager's gold.</summary>
     public void UpdateCoin()
     {
-        if (coinText) coinText!.Value = GameManager.Instance!.goldCount.ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(coinText)) coinText.Value = GameManager.Instance!.goldCount.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -45,9 +45,9 @@ public class HealthBar : Behaviour
     /// <summary>Shows new hit points; the visible loss so far sets how fast the trailing fill drains.</summary>
     public void UpdateHp(int newHp)
     {
-        if (hpImage && hpEffectImage)
+        if (IsAlive(hpImage) && IsAlive(hpEffectImage))
         {
-            float gap = (hpEffectImage!.FillAmount - hpImage!.FillAmount) * 100f;
+            float gap = (hpEffectImage.FillAmount - hpImage.FillAmount) * 100f;
             if (gap > 0f) _reduceSpeed = gap * hurtSpeed;
         }
         _hp = newHp;
@@ -57,17 +57,17 @@ public class HealthBar : Behaviour
     /// <summary>Moves the fills toward the hit points.</summary>
     protected override void Update()
     {
-        if (!hpImage) return;
+        if (!IsAlive(hpImage)) return;
         // A bar without a maximum shows empty rather than a fill of NaN.
-        hpImage!.FillAmount = _maxHp > 0 ? (float)_hp / _maxHp : 0f;
-        if (!hpEffectImage) return;
+        hpImage.FillAmount = _maxHp > 0 ? (float)_hp / _maxHp : 0f;
+        if (!IsAlive(hpEffectImage)) return;
         float front = hpImage.FillAmount;
-        if (hpEffectImage!.FillAmount > front) hpEffectImage.FillAmount = MathF.Max(front, hpEffectImage.FillAmount - _reduceSpeed * Time.DeltaTime);
+        if (hpEffectImage.FillAmount > front) hpEffectImage.FillAmount = MathF.Max(front, hpEffectImage.FillAmount - _reduceSpeed * Time.DeltaTime);
         else hpEffectImage.FillAmount = front;
     }
 
     private void WriteText()
     {
-        if (hpText) hpText!.Value = _hp.ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(hpText)) hpText.Value = _hp.ToString(CultureInfo.InvariantCulture);
     }
 }

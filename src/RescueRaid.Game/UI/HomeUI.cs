@@ -42,15 +42,15 @@ public class HomeUI : Behaviour
     public static void ShowUI(bool isShowLogo)
     {
         if (!sHomeUI) sHomeUI = TamberUtils.FindSceneObject(CanvasName, PanelName)?.GetComponent<HomeUI>();
-        if (!sHomeUI) return;
-        sHomeUI!.GameObject.SetActive(true);
-        if (sHomeUI.logoGo) sHomeUI.logoGo!.SetActive(isShowLogo);
+        if (!IsAlive(sHomeUI)) return;
+        sHomeUI.GameObject.SetActive(true);
+        if (IsAlive(sHomeUI.logoGo)) sHomeUI.logoGo.SetActive(isShowLogo);
     }
 
     /// <summary>Hides the panel if it is known.</summary>
     public static void HideUI()
     {
-        if (sHomeUI) sHomeUI!.GameObject.SetActive(false);
+        if (IsAlive(sHomeUI)) sHomeUI.GameObject.SetActive(false);
     }
 
     /// <summary>Registers the panel.</summary>
@@ -59,8 +59,8 @@ public class HomeUI : Behaviour
     /// <summary>Wires the skill button.</summary>
     protected override void Start()
     {
-        if (!skillBtnGo) return;
-        CustomButton button = skillBtnGo!.GetComponent<CustomButton>() ?? skillBtnGo.AddComponent<CustomButton>();
+        if (!IsAlive(skillBtnGo)) return;
+        CustomButton button = skillBtnGo.GetComponent<CustomButton>() ?? skillBtnGo.AddComponent<CustomButton>();
         button.onClick += OnSkillBtnClick;
     }
 

@@ -82,10 +82,10 @@ public class MapPanel : Behaviour
             manager.temp_levelPass = false;
         }
 
-        int nodeCount = levelRootTrans ? levelRootTrans!.ChildCount : 0;
-        if (nodeCount > 0)
+        int nodeCount = IsAlive(levelRootTrans) ? levelRootTrans.ChildCount : 0;
+        if (IsAlive(levelRootTrans) && nodeCount > 0)
         {
-            Transform last = levelRootTrans!.GetChild(nodeCount - 1);
+            Transform last = levelRootTrans.GetChild(nodeCount - 1);
             SetChildActive(last, "boss", true);
             if (k < nodeCount)
             {
@@ -110,10 +110,10 @@ public class MapPanel : Behaviour
         }
 
         updatePercentFake = true;
-        if (levelRootTrans)
+        if (IsAlive(levelRootTrans))
         {
-            for (int n = 0; n < nodeCount; n++) levelRootTrans!.GetChild(n).LocalScale = Vector3.Zero;
-            levelRootTrans!.GameObject.SetActive(false);
+            for (int n = 0; n < nodeCount; n++) levelRootTrans.GetChild(n).LocalScale = Vector3.Zero;
+            levelRootTrans.GameObject.SetActive(false);
         }
 
         ShowRandomStory();
@@ -130,9 +130,9 @@ public class MapPanel : Behaviour
         updatePercentFake = false;
         curPercent = 100f;
         GetComponent<Animator>()?.Play(OutState);
-        if (levelRootTrans)
+        if (IsAlive(levelRootTrans))
         {
-            for (int n = 0; n < levelRootTrans!.ChildCount; n++)
+            for (int n = 0; n < levelRootTrans.ChildCount; n++)
             {
                 Transform node = levelRootTrans.GetChild(n);
                 node.KillTweens();
@@ -145,9 +145,9 @@ public class MapPanel : Behaviour
     /// <summary>Shows a percentage: the bar fills to per / 100 and the text reads "载入中(" + min(per, 100) + "%)".</summary>
     public void UpdateLoadPercent(float per)
     {
-        if (progressImg) progressImg!.FillAmount = per / 100f;
-        if (progressText)
-            progressText!.Value = LoadingTextPrefix + MathF.Min(per, 100f).ToString("f0", CultureInfo.InvariantCulture) + "%)";
+        if (IsAlive(progressImg)) progressImg.FillAmount = per / 100f;
+        if (IsAlive(progressText))
+            progressText.Value = LoadingTextPrefix + MathF.Min(per, 100f).ToString("f0", CultureInfo.InvariantCulture) + "%)";
     }
 
     /// <summary>
@@ -161,19 +161,19 @@ public class MapPanel : Behaviour
         if (n + 1 >= path.Count) return;
         Vector3 d = path[n + 1] - path[n];
         float angle = Vector2.SignedAngle(Vector2.Up, new Vector2(d.X, d.Y));
-        if (carTrans) carTrans!.RotateTo(new Vector3(0f, 0f, angle), TurnTime);
-        if (n + 1 == path.Count - 1 && nextLevelTrans)
+        if (IsAlive(carTrans)) carTrans.RotateTo(new Vector3(0f, 0f, angle), TurnTime);
+        if (n + 1 == path.Count - 1 && IsAlive(nextLevelTrans))
         {
-            SetChildActive(nextLevelTrans!, "Lock", false);
-            SetChildActive(nextLevelTrans!, "Play", true);
+            SetChildActive(nextLevelTrans, "Lock", false);
+            SetChildActive(nextLevelTrans, "Play", true);
         }
     }
 
     /// <summary>Shows the level nodes and pops them in (called by the panel's entry animation).</summary>
     public void ShowLevelNode()
     {
-        if (!levelRootTrans) return;
-        levelRootTrans!.GameObject.SetActive(true);
+        if (!IsAlive(levelRootTrans)) return;
+        levelRootTrans.GameObject.SetActive(true);
         for (int n = 0; n < levelRootTrans.ChildCount; n++)
         {
             Transform node = levelRootTrans.GetChild(n);
@@ -190,8 +190,8 @@ public class MapPanel : Behaviour
     // The marker stands on the node, turned like the node's "Point".
     private void PlaceCar(Transform node)
     {
-        if (!carTrans) return;
-        carTrans!.Position = node.Position;
+        if (!IsAlive(carTrans)) return;
+        carTrans.Position = node.Position;
         Transform? point = node.Find("Point");
         if (point is not null) carTrans.Rotation = point.Rotation;
     }
@@ -200,7 +200,7 @@ public class MapPanel : Behaviour
     private List<Vector3> DrivePath(Transform from, int k, Transform to)
     {
         var path = new List<Vector3> { from.Position };
-        if (pathRootTrans && k < pathRootTrans!.ChildCount)
+        if (IsAlive(pathRootTrans) && k < pathRootTrans.ChildCount)
         {
             Transform waypoints = pathRootTrans.GetChild(k);
             for (int w = 0; w < waypoints.ChildCount; w++) path.Add(waypoints.GetChild(w).Position);
@@ -211,19 +211,20 @@ public class MapPanel : Behaviour
 
     private void Drive(List<Vector3> path)
     {
-        if (!carTrans) return;
+        if (!IsAlive(carTrans)) return;
         i = 0;
-        carTrans!.MoveAlongPath(path, carMoveTime).OnWaypointChange(_ => MoveOver(path));
+        carTrans.MoveAlongPath(path, carMoveTime).OnWaypointChange(_ => MoveOver(path));
     }
 
     private void ShowRandomStory()
     {
-        int count = plotImgRootTrans ? plotImgRootTrans!.ChildCount : 0;
+        if (!IsAlive(plotImgRootTrans)) return;
+        int count = plotImgRootTrans.ChildCount;
         if (count == 0) return;
         int r = World.Current.Random.Range(0, count);
-        for (int n = 0; n < count; n++) plotImgRootTrans!.GetChild(n).GameObject.SetActive(n == r);
-        if (!plotDescRootTrans) return;
-        for (int n = 0; n < plotDescRootTrans!.ChildCount; n++) plotDescRootTrans.GetChild(n).GameObject.SetActive(n == r);
+        for (int n = 0; n < count; n++) plotImgRootTrans.GetChild(n).GameObject.SetActive(n == r);
+        if (!IsAlive(plotDescRootTrans)) return;
+        for (int n = 0; n < plotDescRootTrans.ChildCount; n++) plotDescRootTrans.GetChild(n).GameObject.SetActive(n == r);
     }
 
     private static void SetChildActive(Transform node, string childName, bool active)

@@ -70,8 +70,8 @@ public class PickModeBtn : Behaviour
     public void RefreshIcon(int iconIndex)
     {
         if (!iconRootTrans) iconRootTrans = Transform.Find(IconRootName);
-        if (!iconRootTrans) return;
-        for (int i = 0; i < iconRootTrans!.ChildCount; i++) iconRootTrans.GetChild(i).GameObject.SetActive(i == iconIndex);
+        if (!IsAlive(iconRootTrans)) return;
+        for (int i = 0; i < iconRootTrans.ChildCount; i++) iconRootTrans.GetChild(i).GameObject.SetActive(i == iconIndex);
     }
 
     private Animator? Animator()

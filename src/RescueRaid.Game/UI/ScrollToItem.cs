@@ -30,23 +30,23 @@ public class ScrollToItem : Behaviour
     /// <summary>Grid list: puts the row of the item at the top at once, no further than the end of the list.</summary>
     public void ScrolllToIdx(int idx)
     {
-        if (!m_content || !m_view) return;
-        GridLayout? grid = m_content!.GetComponent<GridLayout>();
+        if (!IsAlive(m_content) || !IsAlive(m_view)) return;
+        GridLayout? grid = m_content.GetComponent<GridLayout>();
         if (grid is null) return;
         float h = grid.CellSize.Y, s = grid.Spacing.Y;
         int c = grid.ConstraintCount, n = m_content.ChildCount;
-        float y = MathF.Min((h + s) * (idx / c), (h + s) * n - m_view!.Rect.Height - s);
+        float y = MathF.Min((h + s) * (idx / c), (h + s) * n - m_view.Rect.Height - s);
         m_content.LocalPosition = new Vector3(0f, y, 0f);
     }
 
     /// <summary>Vertical list: scrolls the item to the top in 0.5 s, no further than the end of the list.</summary>
     public void ScrollToIdxVertical(int idx)
     {
-        if (!m_content || !m_view) return;
-        ColumnLayout? layout = m_content!.GetComponent<ColumnLayout>();
+        if (!IsAlive(m_content) || !IsAlive(m_view)) return;
+        ColumnLayout? layout = m_content.GetComponent<ColumnLayout>();
         float s = layout is null ? 0f : layout.Spacing;
         int n = m_content.ChildCount;
-        float y = MathF.Min((m_cellY + s) * idx, (m_cellY + s) * n - m_view!.Rect.Height - s);
+        float y = MathF.Min((m_cellY + s) * idx, (m_cellY + s) * n - m_view.Rect.Height - s);
         m_content.MoveLocalTo(new Vector3(0f, y, 0f), VerticalScrollTime);
     }
 }

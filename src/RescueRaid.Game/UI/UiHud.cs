@@ -37,8 +37,8 @@ public class UiHud : Behaviour
     /// <summary>Follows an active target smoothly; hides the children while the target is switched off.</summary>
     protected override void Update()
     {
-        if (!Tager || !Rect_HUDUI) return;
-        if (Tager!.GameObject.ActiveInHierarchy)
+        if (!IsAlive(Tager) || !IsAlive(Rect_HUDUI)) return;
+        if (Tager.GameObject.ActiveInHierarchy)
         {
             HUDFollow(true);
             return;
@@ -58,14 +58,14 @@ public class UiHud : Behaviour
     /// <summary>Moves the element to the target's projected point, eased when <paramref name="smooth"/>.</summary>
     public void HUDFollow(bool smooth)
     {
-        if (!Tager || !Rect_HUDUI) return;
+        if (!IsAlive(Tager) || !IsAlive(Rect_HUDUI)) return;
         Camera? cam = Camera.Main;
         if (cam is null) return;
         if (!sCanvas) sCanvas = GameObject.Find("Canvas")?.Transform as UiRect;
-        Vector2 canvasSize = sCanvas ? new Vector2(sCanvas!.Rect.Width, sCanvas.Rect.Height) : Vector2.Zero;
-        Vector3 viewport = cam.WorldToViewportPoint(Tager!.Position);
+        Vector2 canvasSize = IsAlive(sCanvas) ? new Vector2(sCanvas.Rect.Width, sCanvas.Rect.Height) : Vector2.Zero;
+        Vector3 viewport = cam.WorldToViewportPoint(Tager.Position);
         ObjPos = new Vector2(posOffset.X + canvasSize.X * viewport.X, posOffset.Y + canvasSize.Y * viewport.Y);
-        Rect_HUDUI!.PivotPosition = smooth
+        Rect_HUDUI.PivotPosition = smooth
             ? Vector2.Lerp(Rect_HUDUI.PivotPosition, ObjPos, Time.DeltaTime * smoothSpd)
             : ObjPos;
     }

@@ -70,7 +70,7 @@ public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
         set
         {
             _interactable = value;
-            if (m_ScrollRect) m_ScrollRect!.Horizontal = value;
+            if (IsAlive(m_ScrollRect)) m_ScrollRect.Horizontal = value;
         }
     }
 
@@ -78,7 +78,7 @@ public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
     protected override void OnCreate()
     {
         m_ScrollRect = GetComponent<ScrollView>();
-        if (!m_ScrollRect || !m_ScrollRect!.Enabled)
+        if (!IsAlive(m_ScrollRect) || !m_ScrollRect.Enabled)
         {
             Log.Warning(NeedScrollRectWarning);
             Enabled = false;
@@ -88,8 +88,8 @@ public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
         m_ScrollRect.Horizontal = _interactable;
 
         UiRect? content = m_ScrollRect.Content;
-        if (!content) return;
-        GameObject go = content!.GameObject;
+        if (!IsAlive(content)) return;
+        GameObject go = content.GameObject;
         DestroyImmediate(go.GetComponent<FitToContent>());
         DestroyImmediate(go.GetComponent<RowLayout>());
         var layout = go.AddComponent<RowLayout>();
@@ -105,9 +105,9 @@ public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
     /// <summary>Keeps the page count current, snaps toward the current page and runs auto-play.</summary>
     protected override void Update()
     {
-        UiRect? content = m_ScrollRect ? m_ScrollRect!.Content : null;
-        if (!content) return;
-        if (totalPage != content!.ChildCount) InitializationPage();
+        UiRect? content = IsAlive(m_ScrollRect) ? m_ScrollRect.Content : null;
+        if (!IsAlive(content)) return;
+        if (totalPage != content.ChildCount) InitializationPage();
 
         float dt = Time.DeltaTime;
         if (!isDrag && totalPage > 0)
@@ -139,11 +139,11 @@ public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
     public void InitializationPage()
     {
         ScrollView? scroll = m_ScrollRect;
-        if (!scroll || !scroll!.Content) return;
-        UiRect view = scroll.Viewport ? scroll.Viewport! : (UiRect)scroll.Transform;
+        if (!IsAlive(scroll) || !IsAlive(scroll.Content)) return;
+        UiRect view = IsAlive(scroll.Viewport) ? scroll.Viewport : (UiRect)scroll.Transform;
         rectSize = view.Rect.Size;
         if (rectSize.X == 0f || rectSize.Y == 0f) return;
-        UiRect content = scroll.Content!;
+        UiRect content = scroll.Content;
         for (int i = 0; i < content.ChildCount; i++)
         {
             Transform child = content.GetChild(i);
@@ -193,12 +193,12 @@ public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
     /// <summary>Rebuilds the indicators: one copy of <see cref="indicatorGo"/> per page, marked 0.1 s later.</summary>
     public void ForceRefreshIndicatorLayout(int totalPage)
     {
-        if (!pageIndicatorTrans || !indicatorGo) return;
-        Transform parent = pageIndicatorTrans!;
+        if (!IsAlive(pageIndicatorTrans) || !IsAlive(indicatorGo)) return;
+        Transform parent = pageIndicatorTrans;
         for (int i = parent.ChildCount - 1; i >= 0; i--) Destroy(parent.GetChild(i).GameObject);
         for (int i = 0; i < totalPage; i++)
         {
-            GameObject indicator = Instantiate(indicatorGo!, parent);
+            GameObject indicator = Instantiate(indicatorGo, parent);
             indicator.Transform.LocalPosition = Vector3.Zero;
             indicator.Transform.LocalScale = Vector3.One;
         }
@@ -208,8 +208,8 @@ public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
     /// <summary>Shows the "check" of the current page's indicator and hides every other one.</summary>
     public void RefreshPageIndicator()
     {
-        if (!pageIndicatorTrans) return;
-        Transform parent = pageIndicatorTrans!;
+        if (!IsAlive(pageIndicatorTrans)) return;
+        Transform parent = pageIndicatorTrans;
         for (int i = 0; i < parent.ChildCount; i++) SetCheck(parent.GetChild(i), false);
         if (selectPage > 0 && parent.ChildCount >= selectPage) SetCheck(parent.GetChild(selectPage - 1), true);
     }
@@ -221,8 +221,8 @@ public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
     public void OnDragEnd(PointerEvent eventData)
     {
         isDrag = false;
-        if (rectSize.X == 0f || rectSize.Y == 0f || !m_ScrollRect || !m_ScrollRect!.Content) return;
-        float offset = rectSize.X * (1 - selectPage) - m_ScrollRect.Content!.LocalPosition.X;
+        if (rectSize.X == 0f || rectSize.Y == 0f || !IsAlive(m_ScrollRect) || !IsAlive(m_ScrollRect.Content)) return;
+        float offset = rectSize.X * (1 - selectPage) - m_ScrollRect.Content.LocalPosition.X;
         if (MathF.Abs(offset) > rectSize.X * limit)
         {
             selectPage += offset < 0f ? -1 : 1;
@@ -235,6 +235,6 @@ public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
     private static void SetCheck(Transform indicator, bool shown)
     {
         GameObject? check = TamberUtils.FindSceneObjectByName(indicator.GameObject, IndicatorCheckName);
-        if (check) check!.SetActive(shown);
+        if (IsAlive(check)) check.SetActive(shown);
     }
 }

@@ -58,7 +58,7 @@ public static class GameHelper
                 if (deadMat is not null) r.SharedMaterial = deadMat;
                 if (r.GameObject.GetComponent<MeshCollider>() is null) colliders.Add(AddHull(r.GameObject, r.SharedMesh));
                 Transform? bone = r.RootBone;
-                if (bone && bone!.GameObject.GetComponent<Rigidbody>() is null) bodies.Add(bone.GameObject.AddComponent<Rigidbody>());
+                if (EngineObject.IsAlive(bone) && bone.GameObject.GetComponent<Rigidbody>() is null) bodies.Add(bone.GameObject.AddComponent<Rigidbody>());
             }
         }
 
@@ -141,11 +141,11 @@ public static class GameHelper
         if (systems.Length > 0)
         {
             foreach (ParticleSystem ps in systems) ps.Stop(false, ParticleSystemStopBehavior.StopEmitting);
-            if (pool) pool!.Destroying(1f);
+            if (EngineObject.IsAlive(pool)) pool.Destroying(1f);
             else EngineObject.Destroy(go, 1f);
             return;
         }
-        if (pool) pool!.Destroying();
+        if (EngineObject.IsAlive(pool)) pool.Destroying();
         else EngineObject.Destroy(go);
     }
 

@@ -65,7 +65,7 @@ public static class TamberUtils
     public static GameObject? InstantiateTemplate(string path, GameObject? parent)
     {
         if (World.Current.Resources.Load(path, typeof(EngineObject)) is not GameObject template) return null;
-        return EngineObject.Instantiate(template, parent ? parent!.Transform : null);
+        return EngineObject.Instantiate(template, EngineObject.IsAlive(parent) ? parent.Transform : null);
     }
 
     /// <summary>The object named <paramref name="go"/> below the active object named <paramref name="parent"/> (inactive ones included).</summary>
@@ -83,8 +83,8 @@ public static class TamberUtils
     /// <summary>The first direct child of <paramref name="parent"/> named <paramref name="name"/>, in child order.</summary>
     public static GameObject? FindSceneObjectByName(GameObject? parent, string name)
     {
-        if (!parent) return null;
-        Transform t = parent!.Transform;
+        if (!EngineObject.IsAlive(parent)) return null;
+        Transform t = parent.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             GameObject child = t.GetChild(i).GameObject;
@@ -99,10 +99,10 @@ public static class TamberUtils
     /// </summary>
     public static GameObject? FindSceneObjectByNameInAllChildren(GameObject? parent, string name)
     {
-        if (!parent) return null;
+        if (!EngineObject.IsAlive(parent)) return null;
         GameObject? direct = FindSceneObjectByName(parent, name);
         if (direct is not null) return direct;
-        Transform t = parent!.Transform;
+        Transform t = parent.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             GameObject? found = FindSceneObjectByNameInAllChildren(t.GetChild(i).GameObject, name);

@@ -60,10 +60,10 @@ public class CameraManager : Behaviour
             CameraType.GameCamera => gameCameraGo,
             _ => null,
         };
-        if (!picked) return;
-        picked!.SetActive(true);
+        if (!IsAlive(picked)) return;
+        picked.SetActive(true);
         if (target is null) return;
         VirtualCamera? cam = picked.GetComponent<VirtualCamera>();
-        if (cam) cam!.Follow = target;
+        if (IsAlive(cam)) cam.Follow = target;
     }
 }

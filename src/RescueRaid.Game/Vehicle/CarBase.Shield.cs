@@ -15,7 +15,7 @@ public partial class CarBase
     public void StartShield()
     {
         if (GetComponent<Shield>() is not null) return;
-        if (shieldGo) shieldGo!.GetComponent<Animator>()?.Play("shield_change");
+        if (IsAlive(shieldGo)) shieldGo.GetComponent<Animator>()?.Play("shield_change");
         TamberUtils.DelayAction(() =>
         {
             if (this) GameObject.AddComponent<Shield>().InitShield(-1f);
@@ -31,14 +31,14 @@ public partial class CarBase
     /// <summary>Shows the shield model.</summary>
     public void EquipShield()
     {
-        if (shieldGo) shieldGo!.SetActive(true);
+        if (IsAlive(shieldGo)) shieldGo.SetActive(true);
     }
 
     /// <summary>Throws a copy of the shield model off the car and hides the model.</summary>
     public void DropShield()
     {
-        if (!shieldGo) return;
-        Transform s = shieldGo!.Transform;
+        if (!IsAlive(shieldGo)) return;
+        Transform s = shieldGo.Transform;
         GameObject copy = Instantiate(shieldGo, s.Position, s.Rotation);
         GameHelper.DropFly(copy);
         shieldGo.SetActive(false);

@@ -25,17 +25,17 @@ public class CarDollyCamera : Behaviour
     protected override void Start()
     {
         _virtualCamera = GetComponent<VirtualCamera>();
-        _initPathPos = _curPathPos = _virtualCamera ? _virtualCamera!.PathPosition : 0f;
+        _initPathPos = _curPathPos = IsAlive(_virtualCamera) ? _virtualCamera.PathPosition : 0f;
     }
 
     /// <summary>Eases the dolly toward the side of the locked enemy.</summary>
     protected override void Update()
     {
-        if (!car || !_virtualCamera) return;
+        if (!IsAlive(car) || !IsAlive(_virtualCamera)) return;
         float goal = _initPathPos;
-        GameObject? locked = car!.weaponController ? car.weaponController!.GetCurrentWeaponLockTarget() : null;
-        if (locked) goal = _initPathPos + (car.Transform.Position.X - locked!.Transform.Position.X) * offsetXRatio;
-        _virtualCamera!.PathPosition = Maths.Lerp(_curPathPos, goal, Time.DeltaTime * pathFollowSpd);
+        GameObject? locked = IsAlive(car.weaponController) ? car.weaponController.GetCurrentWeaponLockTarget() : null;
+        if (IsAlive(locked)) goal = _initPathPos + (car.Transform.Position.X - locked.Transform.Position.X) * offsetXRatio;
+        _virtualCamera.PathPosition = Maths.Lerp(_curPathPos, goal, Time.DeltaTime * pathFollowSpd);
         _curPathPos = _virtualCamera.PathPosition;
     }
 }

@@ -21,8 +21,8 @@ public class FollowCamera : Behaviour
     /// <summary>Keeps the offset, ignoring the car's own height.</summary>
     protected override void Update()
     {
-        if (!_followTarget) return;
-        Vector3 p = _followTarget!.Position;
+        if (!IsAlive(_followTarget)) return;
+        Vector3 p = _followTarget.Position;
         Transform.Position = new Vector3(p.X, 0f, p.Z) - _initPosOffset;
     }
 }

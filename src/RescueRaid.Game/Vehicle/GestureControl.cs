@@ -45,7 +45,7 @@ public class GestureControl : Behaviour
         x = e.Y - 7f;
         y = e.X - 8f;
         Rigidbody? body = GetComponent<Rigidbody>();
-        if (body) body!.FreezeRotation = true;
+        if (IsAlive(body)) body.FreezeRotation = true;
     }
 
     /// <summary>Reads the touches, then places the camera around the target.</summary>
@@ -73,10 +73,10 @@ public class GestureControl : Behaviour
             }
         }
 
-        if (!target) return;
+        if (!IsAlive(target)) return;
         y = ClampAngle(y, yMinLimit, yMaxLimit);
         Quaternion rotation = Quaternion.Euler(y, x, 0f);
-        Vector3 position = rotation * new Vector3(0f, 0f, -distance) + target!.Transform.Position;
+        Vector3 position = rotation * new Vector3(0f, 0f, -distance) + target.Transform.Position;
         Transform.Rotation = rotation;
         Transform.Position = position;
         CopyMainCamera();
@@ -85,8 +85,8 @@ public class GestureControl : Behaviour
     private void CopyMainCamera()
     {
         Camera? main = Camera.Main;
-        if (!moveObj || main is null) return;
-        moveObj!.Transform.SetPositionAndRotation(main.Transform.Position, main.Transform.Rotation);
+        if (!IsAlive(moveObj) || main is null) return;
+        moveObj.Transform.SetPositionAndRotation(main.Transform.Position, main.Transform.Rotation);
     }
 
     /// <summary>True when the two fingers moved apart.</summary>

@@ -31,8 +31,8 @@ public class HPTactics : Behaviour
     /// <summary>Tries the tactics whose band holds.</summary>
     protected override void Update()
     {
-        if (!_hpSystem) return;
-        float cur = _hpSystem!.curHp, max = _hpSystem.maxHp;
+        if (!IsAlive(_hpSystem)) return;
+        float cur = _hpSystem.curHp, max = _hpSystem.maxHp;
         RandomSource random = World.Current.Random;
         for (int i = 0; i < list_tacticsData.Count; i++)
         {
@@ -52,6 +52,6 @@ public class HPTactics : Behaviour
             Log.Warning($"hit-point tactic of \"{Name}\": weapon index \"{param}\" is not a whole number");
             return;
         }
-        if (_enemyBase && _enemyBase!.weaponController) _enemyBase.weaponController!.SwitchWeaponByIndex(index);
+        if (IsAlive(_enemyBase) && IsAlive(_enemyBase.weaponController)) _enemyBase.weaponController.SwitchWeaponByIndex(index);
     }
 }

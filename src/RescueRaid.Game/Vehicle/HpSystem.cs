@@ -72,20 +72,20 @@ public class HpSystem : Behaviour
     /// <summary>Shows the bar above <see cref="HUDPoint"/>, creating it under "Canvas" if there is none.</summary>
     public void InitHpBar()
     {
-        if (!hpHUDGo || !HUDPoint) return;
-        if (!_HpBar)
+        if (!IsAlive(hpHUDGo) || !HUDPoint) return;
+        if (!IsAlive(_HpBar))
         {
             Transform? canvas = GameObject.Find("Canvas")?.Transform;
-            GameObject bar = Instantiate(hpHUDGo!, canvas);
+            GameObject bar = Instantiate(hpHUDGo, canvas);
             _HpBar = bar.GetComponent<HealthBar>();
-            if (!_HpBar)
+            if (!IsAlive(_HpBar))
             {
-                Log.Warning($"hit-point bar \"{hpHUDGo!.Name}\" of \"{Name}\" has no HealthBar; no bar is shown");
+                Log.Warning($"hit-point bar \"{hpHUDGo.Name}\" of \"{Name}\" has no HealthBar; no bar is shown");
                 Destroy(bar);
                 return;
             }
         }
-        _HpBar!.InitHpBar(maxHp);
+        _HpBar.InitHpBar(maxHp);
         _HpBar.UpdateHp(curHp);
         _HpBar.GetComponent<UiHud>()?.SetTarget(HUDPoint, HUDPosOffset);
     }
@@ -93,7 +93,7 @@ public class HpSystem : Behaviour
     /// <summary>Removes the bar if there is one.</summary>
     public void DestroyHpBar()
     {
-        if (_HpBar) Destroy(_HpBar!.GameObject);
+        if (IsAlive(_HpBar)) Destroy(_HpBar.GameObject);
         _HpBar = null;
     }
 
@@ -102,8 +102,8 @@ public class HpSystem : Behaviour
     {
         curHp -= hp;
         CheckBodyTwinkle();
-        if (!_HpBar) return;
-        _HpBar!.UpdateHp(curHp);
+        if (!IsAlive(_HpBar)) return;
+        _HpBar.UpdateHp(curHp);
         if (curHp <= 0) DestroyHpBar();
     }
 

@@ -72,20 +72,20 @@ public class JoystickControl : Behaviour, IPressHandler, IDragHandler, IReleaseH
     }
 
     /// <summary>The ring's position in the stick's rectangle.</summary>
-    public Vector2 RingPosition => joystickBgRectTrans ? joystickBgRectTrans!.PivotPosition : Vector2.Zero;
+    public Vector2 RingPosition => IsAlive(joystickBgRectTrans) ? joystickBgRectTrans.PivotPosition : Vector2.Zero;
 
     /// <summary>The knob's position in the stick's rectangle.</summary>
-    public Vector2 KnobPosition => joystickRectTrans ? joystickRectTrans!.PivotPosition : Vector2.Zero;
+    public Vector2 KnobPosition => IsAlive(joystickRectTrans) ? joystickRectTrans.PivotPosition : Vector2.Zero;
 
     /// <summary>Finds the canvas and its camera and the rectangles, and hides the stick.</summary>
     protected override void OnCreate()
     {
         theCanvas = GetComponentInParent<Canvas>();
-        worldCamera = theCanvas ? theCanvas!.EventCamera : null;
+        worldCamera = IsAlive(theCanvas) ? theCanvas.EventCamera : null;
         rectTrans = Transform as UiRect;
-        joystickBgRectTrans = joystickBgImage ? joystickBgImage!.UiRect : null;
-        joystickRectTrans = joystickImage ? joystickImage!.UiRect : null;
-        initPos = rectTrans ? rectTrans!.PivotPosition : Vector2.Zero;
+        joystickBgRectTrans = IsAlive(joystickBgImage) ? joystickBgImage.UiRect : null;
+        joystickRectTrans = IsAlive(joystickImage) ? joystickImage.UiRect : null;
+        initPos = IsAlive(rectTrans) ? rectTrans.PivotPosition : Vector2.Zero;
         ResetToInit();
         _uiHud = GetComponentInChildren<UiHud>(true);
     }
@@ -94,14 +94,14 @@ public class JoystickControl : Behaviour, IPressHandler, IDragHandler, IReleaseH
     public void SetUiTarget(Transform targetTrans)
     {
         if (!_uiHud) _uiHud = GetComponentInChildren<UiHud>(true);
-        if (_uiHud) _uiHud!.SetTarget(targetTrans, Vector2.Zero);
+        if (IsAlive(_uiHud)) _uiHud.SetTarget(targetTrans, Vector2.Zero);
     }
 
     /// <summary>A screen point in the stick's own rectangle, through the canvas camera.</summary>
     public Vector2 ScreenToUI(Vector2 screenPos)
     {
-        if (!rectTrans) return screenPos;
-        UiRectUtility.ScreenPointToLocalPointInRectangle(rectTrans!, screenPos, worldCamera, out Vector2 local);
+        if (!IsAlive(rectTrans)) return screenPos;
+        UiRectUtility.ScreenPointToLocalPointInRectangle(rectTrans, screenPos, worldCamera, out Vector2 local);
         return local;
     }
 
@@ -173,7 +173,7 @@ public class JoystickControl : Behaviour, IPressHandler, IDragHandler, IReleaseH
         mValue = range > 0f ? offset.Magnitude / range : 0f;
         mDirRaw = offset.Normalized;
         mDirection = mDirRaw * mValue;
-        if (hud_rectTrans) hud_rectTrans!.LocalEulerAngles = new Vector3(0f, 0f, Vector2.SignedAngle(Vector2.Up, mDirRaw));
+        if (IsAlive(hud_rectTrans)) hud_rectTrans.LocalEulerAngles = new Vector3(0f, 0f, Vector2.SignedAngle(Vector2.Up, mDirRaw));
     }
 
     /// <summary>Releases the stick and raises <see cref="OnUnTouch"/>.</summary>
@@ -188,24 +188,24 @@ public class JoystickControl : Behaviour, IPressHandler, IDragHandler, IReleaseH
 
     private void SetRing(Vector2 p)
     {
-        if (joystickBgRectTrans) joystickBgRectTrans!.PivotPosition = p;
+        if (IsAlive(joystickBgRectTrans)) joystickBgRectTrans.PivotPosition = p;
     }
 
     private void SetKnob(Vector2 p)
     {
-        if (joystickRectTrans) joystickRectTrans!.PivotPosition = p;
+        if (IsAlive(joystickRectTrans)) joystickRectTrans.PivotPosition = p;
     }
 
     private void PlaceArrow()
     {
-        if (hud_rectTrans) hud_rectTrans!.PivotPosition = (KnobPosition - RingPosition) * hudPosScale;
+        if (IsAlive(hud_rectTrans)) hud_rectTrans.PivotPosition = (KnobPosition - RingPosition) * hudPosScale;
     }
 
     private void SetLook(Color color)
     {
-        if (joystickBgImage) joystickBgImage!.Color = color;
-        if (joystickImage) joystickImage!.Color = color;
-        Image? arrow = hud_rectTrans ? hud_rectTrans!.GetComponent<Image>() : null;
-        if (arrow) arrow!.Color = color;
+        if (IsAlive(joystickBgImage)) joystickBgImage.Color = color;
+        if (IsAlive(joystickImage)) joystickImage.Color = color;
+        Image? arrow = IsAlive(hud_rectTrans) ? hud_rectTrans.GetComponent<Image>() : null;
+        if (IsAlive(arrow)) arrow.Color = color;
     }
 }

@@ -91,8 +91,8 @@ public partial class PlayerCar
             if (buff.type != (int)BuffType.RecoveryHp) continue;
             healed = true;
             SampleSound2D.PlayEffect("Restore");
-            if (!_hpSystem) continue;
-            _hpSystem!.curHp = Math.Min(_hpSystem.curHp + (int)(_hpSystem.maxHp * 0.5f), _hpSystem.maxHp);
+            if (!IsAlive(_hpSystem)) continue;
+            _hpSystem.curHp = Math.Min(_hpSystem.curHp + (int)(_hpSystem.maxHp * 0.5f), _hpSystem.maxHp);
             _hpSystem.InitHpBar();
         }
         return healed;
@@ -110,19 +110,19 @@ public partial class PlayerCar
                 {
                     if (!gm.dict_buffTemplate.TryGetValue(entry, out BuffTemplate? buff)) continue;
                     gm.SetBuffValue((BuffType)buff.type, buff.param);
-                    if (buff.type != (int)BuffType.MaxHpAdd || !_hpSystem) continue;
-                    _hpSystem!.curHp += (int)MathF.Round(buff.param);
+                    if (buff.type != (int)BuffType.MaxHpAdd || !IsAlive(_hpSystem)) continue;
+                    _hpSystem.curHp += (int)MathF.Round(buff.param);
                     RefreshHpStatus();
                 }
                 break;
             case SkillType.Special:
                 if (!gm.dict_weaponTemplate.TryGetValue(id, out WeaponTemplate? weapon)) break;
-                if (specialWeaponController) specialWeaponController!.SwitchWeaponByWeaponTemplate(weapon, ControlType.SpecialFire);
+                if (IsAlive(specialWeaponController)) specialWeaponController.SwitchWeaponByWeaponTemplate(weapon, ControlType.SpecialFire);
                 RefreshSpecialAmmoIcon(id, gm);
                 MakeRoomForSpecialWeapon(weapon.charPosOffset);
                 break;
             case SkillType.Normal:
-                if (weaponController) weaponController!.SetNormalWeapon(id);
+                if (IsAlive(weaponController)) weaponController.SetNormalWeapon(id);
                 break;
         }
     }
@@ -130,23 +130,23 @@ public partial class PlayerCar
     private static void RefreshSpecialAmmoIcon(string id, GameManager gm)
     {
         GameUI? ui = GameUI.GetInstance();
-        if (!ui) return;
+        if (!IsAlive(ui)) return;
         int dash = id.IndexOf('-');
         string key = dash < 0 ? id : id[..dash];
-        if (gm.dict_skillTemplate.TryGetValue(key, out SkillTemplate? skill)) ui!.RefreshSpecialAmmoInfo(skill);
+        if (gm.dict_skillTemplate.TryGetValue(key, out SkillTemplate? skill)) ui.RefreshSpecialAmmoInfo(skill);
         else Log.Warning($"special weapon \"{id}\" has no skill row \"{key}\"");
     }
 
     // The normal weapon set moves by the special weapon's offset so both fit on the car.
     private void MakeRoomForSpecialWeapon(string charPosOffset)
     {
-        if (!weaponController) return;
+        if (!IsAlive(weaponController)) return;
         if (!TryParseVector(charPosOffset, out Vector3 offset))
         {
             Log.Warning($"weapon offset \"{charPosOffset}\" is not \"x,y,z\"");
             return;
         }
-        Transform t = weaponController!.Transform;
+        Transform t = weaponController.Transform;
         t.KillTweens();
         t.LocalPosition = _normalWeaponBasePos;
         t.MoveLocalTo(_normalWeaponBasePos + offset, 0.3f);
@@ -177,9 +177,9 @@ public partial class PlayerCar
     /// <summary>Maximum hit points from the buff; a car at full health stays full; bar, flash and look refreshed.</summary>
     public void RefreshHpStatus()
     {
-        if (!_hpSystem) return;
+        if (!IsAlive(_hpSystem)) return;
         GameManager? gm = GameManager.Instance;
-        int prevMax = _hpSystem!.maxHp, prevCur = _hpSystem.curHp;
+        int prevMax = _hpSystem.maxHp, prevCur = _hpSystem.curHp;
         float buff = gm?.GetBuffValue(BuffType.MaxHpAdd) ?? 1f;
         _hpSystem.maxHp = (int)MathF.Round(buff + initMaxHp);
         if (prevMax == prevCur) _hpSystem.curHp = _hpSystem.maxHp;
@@ -194,14 +194,14 @@ public partial class PlayerCar
         _curWeaponLevel += levelUpNum;
         if (_curWeaponLevel > 0)
         {
-            if (!_riseNormalWeapon && weaponController)
+            if (!_riseNormalWeapon && IsAlive(weaponController))
             {
                 _riseNormalWeapon = true;
-                weaponController!.Transform.MoveLocalYTo(0.2f, 0.3f);
+                weaponController.Transform.MoveLocalYTo(0.2f, 0.3f);
             }
             if (_curWeaponLevel > 3) _curWeaponLevel = 3;
         }
-        if (specialWeaponController) specialWeaponController!.SwitchWeaponByIndex(_curWeaponLevel);
-        if (_specialWeaponUI) _specialWeaponUI!.UpdateWeaponLevel(Math.Min(_curWeaponLevel, 1));
+        if (IsAlive(specialWeaponController)) specialWeaponController.SwitchWeaponByIndex(_curWeaponLevel);
+        if (IsAlive(_specialWeaponUI)) _specialWeaponUI.UpdateWeaponLevel(Math.Min(_curWeaponLevel, 1));
     }
 }

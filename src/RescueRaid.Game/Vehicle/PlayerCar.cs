@@ -93,7 +93,7 @@ public partial class PlayerCar : CarBase
     protected override void OnCreate()
     {
         joystickControl = FindFirst<JoystickControl>();
-        if (joystickControl) joystickControl!.SetUiTarget(Transform);
+        if (IsAlive(joystickControl)) joystickControl.SetUiTarget(Transform);
         _rescueRootTrans = Transform.Find("RescueRoot");
     }
 
@@ -101,12 +101,12 @@ public partial class PlayerCar : CarBase
     protected override void Start()
     {
         base.Start();
-        if (specialWeaponController)
+        if (IsAlive(specialWeaponController))
         {
-            specialWeaponController!.RegiestAllOwner(GameObject);
+            specialWeaponController.RegiestAllOwner(GameObject);
             specialWeaponController.SwitchWeaponByIndex(_curWeaponLevel);
         }
-        if (weaponController) _normalWeaponBasePos = weaponController!.Transform.LocalPosition;
+        if (IsAlive(weaponController)) _normalWeaponBasePos = weaponController.Transform.LocalPosition;
         RefreshWeaponByAllSkill();
     }
 
@@ -116,7 +116,7 @@ public partial class PlayerCar : CarBase
         base.EnableCar();
         enableWeaponController = true;
         _updateController = true;
-        if (specialWeaponController) specialWeaponController!.EnableCurrentWeapon();
+        if (IsAlive(specialWeaponController)) specialWeaponController.EnableCurrentWeapon();
         _normalWeaponUI = CreateWeaponUI(NormalWeaponHUDPath, weaponController, normalWeaponHUDPoint);
         _specialWeaponUI = CreateWeaponUI(SpecialWeaponHUDPath, specialWeaponController, specialWeaponHUDPoint);
         CallRestPeopleIfWaiting();
@@ -128,10 +128,10 @@ public partial class PlayerCar : CarBase
         base.DisableCar();
         enableWeaponController = false;
         _updateController = false;
-        if (specialWeaponController) specialWeaponController!.DisableAllWeapon();
-        if (joystickControl) joystickControl!.CancelTouch();
-        if (_normalWeaponUI) Destroy(_normalWeaponUI!.GameObject);
-        if (_specialWeaponUI) Destroy(_specialWeaponUI!.GameObject);
+        if (IsAlive(specialWeaponController)) specialWeaponController.DisableAllWeapon();
+        if (IsAlive(joystickControl)) joystickControl.CancelTouch();
+        if (IsAlive(_normalWeaponUI)) Destroy(_normalWeaponUI.GameObject);
+        if (IsAlive(_specialWeaponUI)) Destroy(_specialWeaponUI.GameObject);
         _normalWeaponUI = null;
         _specialWeaponUI = null;
     }
@@ -143,18 +143,18 @@ public partial class PlayerCar : CarBase
     public void DisableJoyControl()
     {
         _updateController = false;
-        if (joystickControl) joystickControl!.CancelTouch();
+        if (IsAlive(joystickControl)) joystickControl.CancelTouch();
     }
 
     private static WeaponStatusHUDUI? CreateWeaponUI(string path, WeaponController? controller, Transform? point)
     {
         GameObject? go = TamberUtils.InstantiateTemplate(path, GameObject.Find("Canvas"));
-        if (!go) return null;
-        WeaponStatusHUDUI? ui = go!.GetComponent<WeaponStatusHUDUI>();
-        if (!ui) return null;
-        ui!.UpdateWeaponLevel(0);
-        WeaponLauncher? weapon = controller ? controller!.GetCurrentWeapon() : null;
-        if (weapon) ui.RefreshInfo(weapon!.Ammo, weapon.GetReloadTime(), 0);
+        if (!IsAlive(go)) return null;
+        WeaponStatusHUDUI? ui = go.GetComponent<WeaponStatusHUDUI>();
+        if (!IsAlive(ui)) return null;
+        ui.UpdateWeaponLevel(0);
+        WeaponLauncher? weapon = IsAlive(controller) ? controller.GetCurrentWeapon() : null;
+        if (IsAlive(weapon)) ui.RefreshInfo(weapon.Ammo, weapon.GetReloadTime(), 0);
         ui.SetTarget(point, Vector2.Zero);
         return ui;
     }
@@ -162,10 +162,10 @@ public partial class PlayerCar : CarBase
     /// <summary>Steering and firing from the stick.</summary>
     protected override void FixedStep()
     {
-        if (!_updateController || !joystickControl) return;
+        if (!_updateController || !IsAlive(joystickControl)) return;
         GameManager? gm = GameManager.Instance;
         GuideState guide = gm?.curGuideState ?? GuideState.Done;
-        JoystickControl stick = joystickControl!;
+        JoystickControl stick = joystickControl;
 
         if (stick.IsDrag())
         {
@@ -180,7 +180,7 @@ public partial class PlayerCar : CarBase
                     {
                         _curUseWeaponType = UseWeaponType.Normal;
                         _inDragTime = 0f;
-                        if (weaponController) weaponController!.SetCurrentWeaponAutoFire(true);
+                        if (IsAlive(weaponController)) weaponController.SetCurrentWeaponAutoFire(true);
                     }
                 }
                 lastAssignMoveDir = new Vector3(stick.mDirRaw.X, 0f, stick.mDirRaw.Y);
@@ -191,12 +191,12 @@ public partial class PlayerCar : CarBase
         if (!isTouching) return;
         isTouching = false;
         Move(Vector3.Zero);
-        if (weaponController) weaponController!.SetCurrentWeaponAutoFire(false);
+        if (IsAlive(weaponController)) weaponController.SetCurrentWeaponAutoFire(false);
         if (guide >= GuideState.SpecialAttack && enableWeaponController)
         {
             AimAtEnemyAhead();
             _curUseWeaponType = UseWeaponType.Special;
-            if (specialWeaponController) specialWeaponController!.LaunchWeapon();
+            if (IsAlive(specialWeaponController)) specialWeaponController.LaunchWeapon();
         }
     }
 
@@ -227,9 +227,9 @@ public partial class PlayerCar : CarBase
 
     private static void RefreshWeaponUI(WeaponStatusHUDUI? ui, WeaponController? controller)
     {
-        if (!ui || !controller) return;
-        WeaponLauncher? weapon = controller!.GetCurrentWeapon();
-        if (weapon) ui!.RefreshInfo(weapon!.Ammo, weapon.GetReloadTime(), 0);
+        if (!IsAlive(ui) || !IsAlive(controller)) return;
+        WeaponLauncher? weapon = controller.GetCurrentWeapon();
+        if (IsAlive(weapon)) ui.RefreshInfo(weapon.Ammo, weapon.GetReloadTime(), 0);
     }
 
     /// <summary>A "Guide" trigger moves the tutorial on (Move → NormalAttack → SpecialAttack) and goes away.</summary>
@@ -263,14 +263,14 @@ public partial class PlayerCar : CarBase
     /// <summary>On the car created by a revive: the revive blast around it, which spares the car itself.</summary>
     public void Reborn()
     {
-        if (!rebornDamageTemplateGo) return;
+        if (!IsAlive(rebornDamageTemplateGo)) return;
         Transform t = Transform;
-        GameObject blast = WeaponSystem.Pool
-            ? WeaponSystem.Pool!.Instantiate(rebornDamageTemplateGo!, t.Position, t.Rotation, -1f)
-            : Instantiate(rebornDamageTemplateGo!, t.Position, t.Rotation);
+        GameObject blast = IsAlive(WeaponSystem.Pool)
+            ? WeaponSystem.Pool.Instantiate(rebornDamageTemplateGo, t.Position, t.Rotation, -1f)
+            : Instantiate(rebornDamageTemplateGo, t.Position, t.Rotation);
         DamageBase? damage = blast.GetComponent<DamageBase>();
-        if (!damage) return;
-        damage!.Owner = GameObject;
+        if (!IsAlive(damage)) return;
+        damage.Owner = GameObject;
         damage.IgnoreSelf(GameObject);
     }
 

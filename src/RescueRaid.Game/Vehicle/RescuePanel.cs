@@ -23,8 +23,8 @@ public class RescuePanel : Behaviour
     /// <summary>Makes both objects buttons.</summary>
     protected override void Start()
     {
-        if (rescueBtnGo) Button(rescueBtnGo!).onClick += OnRescueBtnClick;
-        if (returnBtnGo) Button(returnBtnGo!).onClick += OnReturnBtnClick;
+        if (IsAlive(rescueBtnGo)) Button(rescueBtnGo).onClick += OnRescueBtnClick;
+        if (IsAlive(returnBtnGo)) Button(returnBtnGo).onClick += OnReturnBtnClick;
     }
 
     private static CustomButton Button(GameObject go) => go.GetComponent<CustomButton>() ?? go.AddComponent<CustomButton>();

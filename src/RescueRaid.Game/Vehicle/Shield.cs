@@ -38,7 +38,7 @@ public class Shield : Behaviour
     {
         _existTime = time;
         _effectGo = TamberUtils.InstantiateTemplate(BubblePath, GameObject);
-        if (_effectGo) _effectGo!.Transform.LocalPosition = Vector3.Zero;
+        if (IsAlive(_effectGo)) _effectGo.Transform.LocalPosition = Vector3.Zero;
         if (time >= 0f) _bUpdate = true;
     }
 
@@ -64,9 +64,9 @@ public class Shield : Behaviour
     public void HitShield(DamageType damageType)
     {
         GameObject? flash = TamberUtils.InstantiateTemplate(HitPath, GameObject);
-        if (flash)
+        if (IsAlive(flash))
         {
-            Transform t = flash!.Transform;
+            Transform t = flash.Transform;
             t.LocalPosition = Vector3.Zero;
             t.LocalRotation = Quaternion.Euler(-90f, 0f, 0f);
             t.LocalScale = Vector3.One;
@@ -75,7 +75,7 @@ public class Shield : Behaviour
             Destroy(flash, ParticleLife(flash));
         }
         SampleSound2D.PlayEffect("hitShield");
-        if (_effectGo) _effectGo!.Transform.ShakePosition(0.2f, 0.2f, 5, 90f, false, true);
+        if (IsAlive(_effectGo)) _effectGo.Transform.ShakePosition(0.2f, 0.2f, 5, 90f, false, true);
     }
 
     // How long the flash's particle systems play out (one cycle plus the longest particle life).

@@ -1,6 +1,6 @@
 namespace RescueRaid.Game;
 
-// Lives here until the damage code of the weapon system lands; move it there with it.
+// Complete already; it stays with the weapon system's damage code when that replaces the stand-ins around it.
 
 /// <summary>Kind of damage a delivery carries.</summary>
 public enum DamageType

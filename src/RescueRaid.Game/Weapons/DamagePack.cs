@@ -2,7 +2,7 @@ using RescueRaid.Engine;
 
 namespace RescueRaid.Game;
 
-// Lives here until the damage code of the weapon system lands; move it there with it.
+// Complete already; it stays with the weapon system's damage code when that replaces the stand-ins around it.
 
 /// <summary>What an "ApplyDamage" message carries: kind, amount, attacker and the damaging object.</summary>
 public class DamagePack
