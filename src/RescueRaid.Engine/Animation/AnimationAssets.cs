@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 namespace RescueRaid.Engine;
 
 /// <summary>
@@ -75,4 +77,9 @@ public static class AnimationAssets
             throw source.Error("", "cannot be read: " + e.Message);
         }
     }
+
+    // The engine is one module: its subsystems add their asset kinds before any library exists.
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "registers this subsystem's loaders with the asset folder below it")]
+    internal static void AddToEveryLibrary() => ResourceLibrary.AddStandardKinds(Register);
 }

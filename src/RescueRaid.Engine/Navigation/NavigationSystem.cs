@@ -31,11 +31,7 @@ public sealed class NavigationSystem : IWorldSystem
     public static NavigationSystem Get(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.NavigationSystem is { } existing) return existing;
-        var nav = new NavigationSystem(world);
-        world.NavigationSystem = nav;
-        world.AddSystem(nav);
-        return nav;
+        return world.GetOrAddSystem(static w => new NavigationSystem(w));
     }
 
     /// <summary>Agents move after other systems' updates.</summary>

@@ -45,11 +45,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     public static PhysicsWorld Get(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.PhysicsSystem is { } existing) return existing;
-        var pw = new PhysicsWorld(world);
-        world.PhysicsSystem = pw;
-        world.AddSystem(pw);
-        return pw;
+        return world.GetOrAddSystem(static w => new PhysicsWorld(w));
     }
 
     /// <summary>Physics runs before the other systems of the fixed step.</summary>
@@ -132,7 +128,6 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         if (_disposed) return;
         _disposed = true;
         _jitter.Dispose();
-        if (_world.PhysicsSystem == this) _world.PhysicsSystem = null;
         _world.RemoveSystem(this);
         GC.SuppressFinalize(this);
     }

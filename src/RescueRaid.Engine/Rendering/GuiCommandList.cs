@@ -1,7 +1,7 @@
 namespace RescueRaid.Engine;
 
 /// <summary>The overlay calls of one pass, in call order, plus the pass's drawing state.</summary>
-public sealed class GuiCommandList
+public sealed class GuiCommandList : IWorldSystem
 {
     private readonly List<GuiCommand> _commands = new(64);
 

@@ -4,7 +4,7 @@ namespace RescueRaid.Engine;
 /// The UI toolkit's bookkeeping for one world: the enabled canvases, the layout groups and fitters to rebuild,
 /// and a counter bumped by every change that can move a layout.
 /// </summary>
-internal sealed class UiState
+internal sealed class UiState : IWorldSystem
 {
     private readonly World _world;
     private CanvasUpdate? _update;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace RescueRaid.Engine;
@@ -134,4 +136,9 @@ public static class UiAssets
         }
         return result;
     }
+
+    // The engine is one module: its subsystems add their asset kinds before any library exists.
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "registers this subsystem's loaders with the asset folder below it")]
+    internal static void AddToEveryLibrary() => ResourceLibrary.AddStandardKinds(Register);
 }

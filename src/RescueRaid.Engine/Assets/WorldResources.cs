@@ -1,0 +1,39 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
+namespace RescueRaid.Engine;
+
+/// <summary>The world's asset folder, kept as one of its systems.</summary>
+public static class WorldResources
+{
+    extension(World world)
+    {
+        /// <summary>Assets by path; replace it to load from another folder.</summary>
+        public ResourceLibrary Resources
+        {
+            get => world.GetOrAddSystem(static w => Install(w, DefaultLibrary()));
+            set
+            {
+                ArgumentNullException.ThrowIfNull(value);
+                ResourceLibrary? old = world.GetSystem<ResourceLibrary>();
+                if (old == value) return;
+                if (old is not null) world.RemoveSystem(old);
+                world.AddSystem(Install(world, value));
+            }
+        }
+    }
+
+    private static ResourceLibrary DefaultLibrary() => new(Path.Combine(AppContext.BaseDirectory, "Resources"));
+
+    private static ResourceLibrary Install(World world, ResourceLibrary library)
+    {
+        // Content scenes come from the same folder unless a test installed its own source.
+        if (world.Scenes.Source is ContentSceneSource or null) world.Scenes.Source = new ContentSceneSource(library);
+        return library;
+    }
+
+    // Every world reads its scenes from the shipped content folder from the start.
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "installs this subsystem in every new world")]
+    internal static void AddToEveryWorld() => WorldSetup.Add(static w => _ = w.Resources);
+}

@@ -1,0 +1,8 @@
+namespace RescueRaid.Engine;
+
+/// <summary>The cameras of one world that are enabled on active objects, in the order they became so.</summary>
+internal sealed class CameraRoster : IWorldSystem
+{
+    /// <summary>The live cameras, oldest first.</summary>
+    public List<Camera> Cameras { get; } = new();
+}

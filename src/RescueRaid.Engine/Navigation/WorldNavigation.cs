@@ -1,0 +1,11 @@
+namespace RescueRaid.Engine;
+
+/// <summary>The world's navigation, kept as one of its systems.</summary>
+public static class WorldNavigation
+{
+    extension(World world)
+    {
+        /// <summary>This world's navigation, created and registered on first use.</summary>
+        public NavigationSystem Navigation => NavigationSystem.Get(world);
+    }
+}
