@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Assets;
+using RescueRaid.Engine.Core;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>
 /// Loaders for animation content. A controller is "&lt;path&gt;.controller.json":

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>A content file that cannot be used: names the file, the place inside it and the reason.</summary>
 public sealed class ContentException : Exception

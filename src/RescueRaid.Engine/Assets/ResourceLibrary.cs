@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>
 /// Assets by resource path from one folder. A path names a file without its kind suffix ("UI/Prefabs/BossTips" is

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Assets;
+namespace RescueRaid.Engine.Audio;
 
 /// <summary>Registers the loaders of sound clips (".wav", ".ogg").</summary>
 public static class AudioAssets

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Audio;
 
 /// <summary>The world's audio model, kept as one of its systems.</summary>
 public static class WorldAudio

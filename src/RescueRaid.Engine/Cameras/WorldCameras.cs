@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Cameras;
 
 /// <summary>The world's live cameras, kept as one of its systems.</summary>
 public static class WorldCameras

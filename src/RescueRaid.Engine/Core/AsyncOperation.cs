@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>Work that completes over frames (a scene load); a coroutine can yield it to wait.</summary>
 public class AsyncOperation

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// State of one Instantiate: the map from originals to copies inside the copied hierarchy. References to

@@ -1,6 +1,7 @@
 using System.Linq.Expressions;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// Instantiate: a deep copy of a hierarchy. Designer data (serialized members) is copied, references that point

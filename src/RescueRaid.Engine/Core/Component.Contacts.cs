@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Physics;
+
+namespace RescueRaid.Engine.Core;
 
 public abstract partial class Component
 {

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>A running coroutine; keep it to stop it or to wait for it from another coroutine.</summary>
 public sealed class Coroutine : YieldInstruction

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// Finds the user data folder where progress, settings and logs are kept: the <c>--data-dir</c> override, else

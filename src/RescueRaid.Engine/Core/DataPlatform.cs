@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>Operating-system family that decides where the user data folder lives.</summary>
 internal enum DataPlatform

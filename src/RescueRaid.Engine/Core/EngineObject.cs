@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// Base of scene objects, components and assets. A destroyed object compares equal to null and converts to

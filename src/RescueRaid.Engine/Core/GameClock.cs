@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// The world's clocks. Game time is scaled by <see cref="TimeScale"/> and stands still at 0; real time keeps

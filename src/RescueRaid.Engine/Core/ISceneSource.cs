@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>Builds the root objects of a scene by name (from content files, or in code for tests).</summary>
 public interface ISceneSource

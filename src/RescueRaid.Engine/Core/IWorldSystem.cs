@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// An engine service stepped by the world (physics, tweens, animation, particles, camera brain). Each phase has a

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// The project's physics layers: 32 slots, each with an optional name. The table is fixed (built-in layers plus the

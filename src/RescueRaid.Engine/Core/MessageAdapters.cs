@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// Calls through open-instance delegates made from the receiver method itself (fast to invoke), adapted to the

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// Receivers of one component type, per (method name, argument type). A small array of recent entries is

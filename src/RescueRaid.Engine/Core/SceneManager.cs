@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Diagnostics;
+
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// Loaded scenes and scene loading. Loads requested during a frame take effect at its end; asynchronous loads

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>Steps coroutines and timed calls once per frame, after Update.</summary>
 internal sealed class Scheduler

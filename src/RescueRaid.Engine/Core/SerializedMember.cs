@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>A designer-set field or property of a component or data class.</summary>
 public sealed class SerializedMember

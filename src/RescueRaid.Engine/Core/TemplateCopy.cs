@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// A copy of a template that is itself a template: the same deep copy as Instantiate (designer data copied,

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>A cancellable call scheduled in game time (optionally repeating).</summary>
 public sealed class TimedCall

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using RescueRaid.Engine.Diagnostics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 public sealed partial class World
 {

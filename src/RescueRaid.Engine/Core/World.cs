@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Diagnostics;
+
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// One running engine: scenes, clocks, the component lifecycle and the frame. The game and the host use the

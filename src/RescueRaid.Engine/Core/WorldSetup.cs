@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// What every new world gets from the subsystems above the kernel: each subsystem that must exist from a world's

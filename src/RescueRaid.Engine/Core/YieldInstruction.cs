@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>Something a coroutine can yield to wait on.</summary>
 public abstract class YieldInstruction

@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Input;
 
 /// <summary>
 /// Headless input model. The host (or a test) feeds the raw keyboard and pointer state at any time with the

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Input;
 
 /// <summary>The world's input model, kept as one of its systems.</summary>
 public static class WorldInput

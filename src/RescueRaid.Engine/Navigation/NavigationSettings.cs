@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Navigation;
 
 /// <summary>How the walkable grid is baked. Changing a value rebakes the whole grid on next use.</summary>
 public sealed class NavigationSettings

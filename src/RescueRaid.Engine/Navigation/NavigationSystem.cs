@@ -1,4 +1,9 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Diagnostics;
+using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Physics;
+
+namespace RescueRaid.Engine.Navigation;
 
 /// <summary>
 /// Navigation of one world: the walkable grid baked from the physics world and the agents that walk it. The

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Navigation;
 
 /// <summary>The world's navigation, kept as one of its systems.</summary>
 public static class WorldNavigation

@@ -3,8 +3,11 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Diagnostics;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>
 /// The physics of one engine world. Each fixed step, after every FixedStep: transforms moved by code are

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>The world's physics, kept as one of its systems, and the body an object carries.</summary>
 public static class WorldPhysics

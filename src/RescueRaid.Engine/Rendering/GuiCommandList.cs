@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>The overlay calls of one pass, in call order, plus the pass's drawing state.</summary>
 public sealed class GuiCommandList : IWorldSystem

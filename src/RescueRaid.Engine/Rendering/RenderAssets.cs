@@ -1,7 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using RescueRaid.Engine.Assets;
+using RescueRaid.Engine.Core;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>
 /// Registers the loaders of the render assets: materials (".material.json"), meshes (".mesh.json") and the built-in

@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>Per-world ambient light and fog, read through <see cref="RenderSettings"/>.</summary>
 public sealed class RenderEnvironment : IWorldSystem

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>The world's light, fog and overlay drawing, kept as its systems.</summary>
 public static class WorldRendering

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Storage;
 
 /// <summary>A world's persistent store and remote switches; saves what was set when the window is left or closed.</summary>
 public sealed class StoredSettings : IWorldSystem

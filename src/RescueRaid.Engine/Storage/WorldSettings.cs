@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Storage;
 
 /// <summary>The world's settings, kept as one of its systems.</summary>
 public static class WorldSettings

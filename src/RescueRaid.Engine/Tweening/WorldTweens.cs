@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>The world's tween manager, kept as one of its systems.</summary>
 public static class WorldTweens

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>
 /// The UI toolkit's bookkeeping for one world: the enabled canvases, the layout groups and fitters to rebuild,

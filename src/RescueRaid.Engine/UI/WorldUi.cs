@@ -1,7 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Input;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>The world's UI toolkit state and event system, kept as its systems.</summary>
 public static class WorldUi

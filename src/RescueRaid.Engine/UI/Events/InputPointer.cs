@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Input;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>The UI's pointer: finger 0, that is the mouse position and left button of the input model.</summary>
 public sealed class InputPointer(InputState input) : IPointerSource

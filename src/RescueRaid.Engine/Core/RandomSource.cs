@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// The engine's random source. Every draw in the game goes through <see cref="Shared"/>, which a test or
