@@ -18,8 +18,10 @@ public static class WorldResources
                 ArgumentNullException.ThrowIfNull(value);
                 ResourceLibrary? old = world.GetSystem<ResourceLibrary>();
                 if (old == value) return;
+                // A broken settings file throws here, before the world lets go of its old folder.
+                Install(world, value);
                 if (old is not null) world.RemoveSystem(old);
-                world.AddSystem(Install(world, value));
+                world.AddSystem(value);
             }
         }
     }
@@ -28,8 +30,11 @@ public static class WorldResources
 
     private static ResourceLibrary Install(World world, ResourceLibrary library)
     {
+        // A folder with project settings brings its layers; one without keeps what the world has.
+        ProjectSettings? project = ProjectSettings.Find(library);
         // Content scenes come from the same folder unless a test installed its own source.
         if (world.Scenes.Source is ContentSceneSource or null) world.Scenes.Source = new ContentSceneSource(library);
+        project?.Install(world);
         return library;
     }
 

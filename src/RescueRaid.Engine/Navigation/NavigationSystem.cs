@@ -1,3 +1,4 @@
+using RescueRaid.Engine.Assets;
 using RescueRaid.Engine.Core;
 using RescueRaid.Engine.Diagnostics;
 using RescueRaid.Engine.Mathematics;
@@ -28,6 +29,8 @@ public sealed class NavigationSystem : IWorldSystem
     private NavigationSystem(World world)
     {
         _world = world;
+        if (world.GetSystem<ProjectSettings>() is { } project && project.Section("navigation") is { } section)
+            Settings.ApplyProjectSection(section, world.Layers, project.File);
         _physics = PhysicsWorld.Get(world);
         _physics.StaticGeometryChanged += OnStaticGeometryChanged;
     }

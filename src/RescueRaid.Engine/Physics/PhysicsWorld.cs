@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     private readonly World _world;
     private readonly JWorld _jitter;
     private readonly List<Collider> _colliders = new();
+    // The world's own table: which layers collide (the instance lives as long as the world).
+    private readonly LayerTable _layers;
     private readonly List<Rigidbody> _bodies = new();
     private float _stepLength = 0.02f;
     private int _stepId;
@@ -34,7 +36,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         _jitter.Gravity = new JVector(0f, -9.81f, 0f);
         _jitter.BroadPhaseFilter = new BroadFilter(this);
         _jitter.NarrowPhaseFilter = new NarrowFilter(this);
-        InitLayerMatrix();
+        _layers = world.Layers;
         InitQueries();
     }
 
