@@ -7,16 +7,11 @@ global using RescueRaid.Engine.Core;
 global using RescueRaid.Engine.Diagnostics;
 global using RescueRaid.Engine.Input;
 global using RescueRaid.Engine.Mathematics;
-global using RescueRaid.Engine.Navigation;
 global using RescueRaid.Engine.Particles;
-global using RescueRaid.Engine.Physics;
 global using RescueRaid.Engine.Rendering;
-global using RescueRaid.Engine.Splines;
 global using RescueRaid.Engine.Storage;
 global using RescueRaid.Engine.Timing;
-global using RescueRaid.Engine.Tweening;
 global using RescueRaid.Engine.UI;
-global using RescueRaid.Engine.VirtualCameras;
 
 // Engine types win over Raylib's types of the same name; Raylib's are written out in full where needed.
 global using Color = RescueRaid.Engine.Mathematics.Color;
