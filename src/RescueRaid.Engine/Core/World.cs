@@ -248,7 +248,8 @@ public sealed partial class World : IDisposable
     public void ApplicationFocus(bool hasFocus)
     {
         Broadcast(c => c.TypeInfo.HasFocus, c => c.OnApplicationFocus(hasFocus));
-        foreach (IWorldSystem s in _systemOrder) Guard(s, x => x.ApplicationFocus(hasFocus));
+        // A failed save reaches the caller, as it did when the world saved its settings itself.
+        foreach (IWorldSystem s in _systemOrder) s.ApplicationFocus(hasFocus);
     }
 
     public void ApplicationPause(bool paused) => Broadcast(c => c.TypeInfo.HasPause, c => c.OnApplicationPause(paused));
@@ -257,13 +258,7 @@ public sealed partial class World : IDisposable
     public void ApplicationQuit()
     {
         Broadcast(c => c.TypeInfo.HasQuit, c => c.OnApplicationQuit());
-        foreach (IWorldSystem s in _systemOrder) Guard(s, static x => x.ApplicationQuit());
-    }
-
-    private static void Guard(IWorldSystem s, Action<IWorldSystem> call)
-    {
-        try { call(s); }
-        catch (Exception e) { Log.Exception(e); }
+        foreach (IWorldSystem s in _systemOrder) s.ApplicationQuit();
     }
 
     private void Broadcast(Func<Component, bool> filter, Action<Component> call)
