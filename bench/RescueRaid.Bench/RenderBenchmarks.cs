@@ -2,13 +2,13 @@ using System.Diagnostics;
 using Raylib_cs;
 using RescueRaid.Engine;
 using RescueRaid.Host;
-using Color = RescueRaid.Engine.Color;
-using Image = RescueRaid.Engine.Image;
-using Material = RescueRaid.Engine.Material;
-using Mesh = RescueRaid.Engine.Mesh;
-using Transform = RescueRaid.Engine.Transform;
-using Vector2 = RescueRaid.Engine.Vector2;
-using Vector3 = RescueRaid.Engine.Vector3;
+using Color = RescueRaid.Engine.Mathematics.Color;
+using Image = RescueRaid.Engine.UI.Image;
+using Material = RescueRaid.Engine.Rendering.Material;
+using Mesh = RescueRaid.Engine.Rendering.Mesh;
+using Transform = RescueRaid.Engine.Core.Transform;
+using Vector2 = RescueRaid.Engine.Mathematics.Vector2;
+using Vector3 = RescueRaid.Engine.Mathematics.Vector3;
 
 namespace RescueRaid.Bench;
 

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>What a clip curve drives on its target object.</summary>
 public enum AnimatedProperty

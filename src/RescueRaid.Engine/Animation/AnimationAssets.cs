@@ -1,4 +1,8 @@
-namespace RescueRaid.Engine;
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using RescueRaid.Engine.Assets;
+using RescueRaid.Engine.Core;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>
 /// Loaders for animation content. A controller is "&lt;path&gt;.controller.json":
@@ -75,4 +79,9 @@ public static class AnimationAssets
             throw source.Error("", "cannot be read: " + e.Message);
         }
     }
+
+    // The engine is one module: its subsystems add their asset kinds before any library exists.
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "registers this subsystem's loaders with the asset folder below it")]
+    internal static void AddToEveryLibrary() => ResourceLibrary.AddStandardKinds(Register);
 }

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>
 /// Keyframed properties of objects below an animator, plus events at times. Loaded from "&lt;path&gt;.anim.json"

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>A call by method name (no argument) to the animator object's components at a time of a clip.</summary>
 public readonly struct AnimationEvent

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using RescueRaid.Engine.Assets;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>Reads controllers and clips from their JSON text; every problem names the file, the JSON path and the reason.</summary>
 internal static class AnimationJson

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>
 /// Steps every active animator once per frame, after Update, coroutines and tweens and before AfterUpdate (so

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>One test on a parameter that a transition needs.</summary>
 public readonly struct AnimatorCondition

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>Test a transition condition applies to its parameter.</summary>
 public enum AnimatorConditionMode

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>
 /// A state machine asset shared by every animator that uses it: parameters, states with their clips,

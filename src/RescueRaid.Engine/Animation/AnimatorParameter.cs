@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>A named parameter of a controller with its starting value.</summary>
 public sealed class AnimatorParameter

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>A state of a controller: a clip played at a speed, once or looping.</summary>
 public sealed class AnimatorState

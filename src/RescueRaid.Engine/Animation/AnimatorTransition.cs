@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>
 /// A switch from one state (or any state) to another when every condition holds and, if it has an exit time,

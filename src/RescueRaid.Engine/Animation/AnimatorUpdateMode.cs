@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>Which clock drives an animator.</summary>
 public enum AnimatorUpdateMode

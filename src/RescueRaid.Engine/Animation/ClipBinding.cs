@@ -1,4 +1,9 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Rendering;
+using RescueRaid.Engine.UI;
+
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>
 /// One clip curve resolved to its target below a particular animator. Colour goes to the first

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>
 /// The curves of one property of one object in a clip: the object's path below the animator's object ("" is the

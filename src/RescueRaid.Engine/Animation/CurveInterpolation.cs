@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>How a <see cref="KeyframeCurve"/> moves between its keys.</summary>
 public enum CurveInterpolation

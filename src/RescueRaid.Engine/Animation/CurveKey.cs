@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>One key of a <see cref="KeyframeCurve"/>: a value at a time.</summary>
 public struct CurveKey

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>A component whose opacity clips can drive (canvas groups, UI elements).</summary>
 public interface IAnimatableAlpha

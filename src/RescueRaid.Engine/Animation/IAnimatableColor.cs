@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>A component whose colour clips can drive (renderers, images, texts).</summary>
 public interface IAnimatableColor

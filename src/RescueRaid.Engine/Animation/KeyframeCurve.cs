@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>
 /// A float over time given by sorted keys. Before the first key it holds the first value, after the last key the

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Animation;
 
 /// <summary>
 /// The components a world system steps each frame. Removal during a pass leaves a hole that is squeezed out

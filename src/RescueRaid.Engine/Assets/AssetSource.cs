@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>What an asset loader gets: the resource path, the file, and the library for dependent loads.</summary>
 public sealed class AssetSource

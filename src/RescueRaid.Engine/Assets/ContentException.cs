@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>A content file that cannot be used: names the file, the place inside it and the reason.</summary>
 public sealed class ContentException : Exception, IContentError

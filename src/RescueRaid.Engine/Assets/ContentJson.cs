@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>Parsing of content JSON (comments and trailing commas allowed) and JSON paths for error messages.</summary>
 internal static class ContentJson

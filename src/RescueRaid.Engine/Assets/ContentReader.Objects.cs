@@ -1,7 +1,9 @@
 using System.Reflection;
 using System.Text.Json;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Assets;
 
 internal sealed partial class ContentReader
 {

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using RescueRaid.Engine.Core;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Assets;
 
 internal sealed partial class ContentReader
 {

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using RescueRaid.Engine.Core;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>
 /// Reads one content file into objects, components and values. In-file references ("#Path") are collected while

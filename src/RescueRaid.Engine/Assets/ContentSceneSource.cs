@@ -1,6 +1,7 @@
 using System.Text.Json;
+using RescueRaid.Engine.Core;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>
 /// Scenes from "&lt;path&gt;.scene.json" files of a resource library: { "roots": [ objects... ] }. A scene is

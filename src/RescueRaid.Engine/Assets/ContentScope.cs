@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>What a content file holds, which decides what its "#" references can name.</summary>
 internal enum ContentScope

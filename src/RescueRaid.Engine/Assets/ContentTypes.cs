@@ -1,6 +1,7 @@
 using System.Reflection;
+using RescueRaid.Engine.Core;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>
 /// Finds the engine-object types (components, data assets) that content names. A name is a type's simple name

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>
 /// Base of plain settings assets ("&lt;path&gt;.asset.json"): a subclass declares the fields, the file names the

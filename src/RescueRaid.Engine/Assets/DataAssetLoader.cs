@@ -1,7 +1,8 @@
 using System.Reflection;
 using System.Text.Json;
+using RescueRaid.Engine.Core;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>Loads "&lt;path&gt;.asset.json": { "type": "GameSetting", field: value, ... } into a <see cref="DataAsset"/>.</summary>
 internal static class DataAssetLoader

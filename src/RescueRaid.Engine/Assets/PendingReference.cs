@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>An in-file reference read before the object it names exists; assigned once the tree is complete.</summary>
 internal sealed class PendingReference

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using RescueRaid.Engine.Core;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>Loads "&lt;path&gt;.prefab.json" as a template: one object tree outside every scene, nothing run.</summary>
 internal static class PrefabLoader

@@ -1,12 +1,18 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>
 /// Assets by resource path from one folder. A path names a file without its kind suffix ("UI/Prefabs/BossTips" is
 /// "UI/Prefabs/BossTips.prefab.json"); loaders are registered per suffix. Loading the same path twice returns the
 /// same object, so templates configured in place carry their values into every later copy.
 /// </summary>
-public sealed class ResourceLibrary
+public sealed class ResourceLibrary : IWorldSystem
 {
+    // Installers of the asset kinds of the subsystems above this folder, each added by its own subsystem.
+    private static readonly List<Action<ResourceLibrary>> s_standardKinds = new();
+    private static readonly Lock s_kindsLock = new();
+
     // One file kind can load as several asset types (a PNG is a sprite and a texture).
     private readonly Dictionary<string, List<(Type Type, AssetLoader Loader)>> _loaders = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, List<string>> _index = new(StringComparer.Ordinal);
@@ -32,11 +38,34 @@ public sealed class ResourceLibrary
         RegisterLoader(SceneSuffix, typeof(TextAsset), TextAsset.Load);
         RegisterLoader(DataAssetSuffix, typeof(DataAsset), DataAssetLoader.Load);
         // Every engine asset kind is known to every library.
-        RenderAssets.Register(this);
-        AudioAssets.Register(this);
-        UiAssets.Register(this);
-        AnimationAssets.Register(this);
+        Action<ResourceLibrary>[] kinds;
+        lock (s_kindsLock) kinds = s_standardKinds.ToArray();
+        foreach (Action<ResourceLibrary> register in kinds) register(this);
     }
+
+    /// <summary>
+    /// Adds an installer of asset kinds that every library created from now on runs: a subsystem registers its
+    /// loaders this way once, from its module initializer.
+    /// </summary>
+    public static void AddStandardKinds(Action<ResourceLibrary> register)
+    {
+        ArgumentNullException.ThrowIfNull(register);
+        lock (s_kindsLock) s_standardKinds.Add(register);
+    }
+
+    /// <summary>
+    /// Makes paths starting with the prefix ("Primitives/") name assets built in code rather than files: a load of
+    /// such a path for a type the built asset fits asks <paramref name="create"/> with the rest of the path.
+    /// </summary>
+    public void RegisterBuiltIn(string prefix, Type assetType, Func<string, EngineObject?> create)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(prefix);
+        ArgumentNullException.ThrowIfNull(create);
+        _builtIns.RemoveAll(b => b.Prefix == prefix && b.Type == assetType);
+        _builtIns.Add((prefix, assetType, create));
+    }
+
+    private readonly List<(string Prefix, Type Type, Func<string, EngineObject?> Create)> _builtIns = new();
 
     /// <summary>The folder holding the shipped content.</summary>
     public string RootFolder { get; }
@@ -66,14 +95,13 @@ public sealed class ResourceLibrary
         path = Normalize(path);
         string key = path + "|" + type.FullName;
         if (_loaded.TryGetValue(key, out EngineObject? cached) && !cached.IsDestroyed) return cached;
-        if (path.StartsWith(PrimitivePrefix, StringComparison.Ordinal) && type.IsAssignableFrom(typeof(Mesh)))
+        foreach (var (prefix, builtType, create) in _builtIns)
         {
-            Mesh? primitive = BuiltInPrimitive(path[PrimitivePrefix.Length..]);
-            if (primitive is not null)
-            {
-                _loaded[key] = primitive;
-                return primitive;
-            }
+            if (!path.StartsWith(prefix, StringComparison.Ordinal) || !type.IsAssignableFrom(builtType)) continue;
+            EngineObject? built = create(path[prefix.Length..]);
+            if (built is null) continue;
+            _loaded[key] = built;
+            return built;
         }
         foreach (string file in Candidates(path))
         {
@@ -95,30 +123,6 @@ public sealed class ResourceLibrary
             }
         }
         return null;
-    }
-
-    /// <summary>Resource paths "Primitives/Box" … name the engine's built-in meshes (no file needed).</summary>
-    public const string PrimitivePrefix = "Primitives/";
-
-    /// <summary>The built-in mesh of that name ("Box", "Sphere", …, and the coarse "SphereLow", "CylinderLow", "ConeLow").</summary>
-    private static Mesh? BuiltInPrimitive(string name)
-    {
-        Mesh? mesh = name switch
-        {
-            "SphereLow" => PrimitiveMeshes.Sphere(8, 6),
-            "CylinderLow" => PrimitiveMeshes.Cylinder(8),
-            "ConeLow" => PrimitiveMeshes.Cone(6),
-            _ => Enum.TryParse(name, false, out PrimitiveType type) ? WithLowDetail(type) : null,
-        };
-        if (mesh is not null) mesh.Name = name;
-        return mesh;
-
-        static Mesh WithLowDetail(PrimitiveType type)
-        {
-            Mesh m = PrimitiveMeshes.Create(type);
-            m.LowDetail = PrimitiveMeshes.CreateLowDetail(type);
-            return m;
-        }
     }
 
     /// <summary>True while the file at the path is being loaded (a load that reaches it again is a cycle).</summary>

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>Static access to the current world's resource library.</summary>
 public static class Resources

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Assets;
 
 /// <summary>A text file from the resources (".txt"), decoded as UTF-8.</summary>
 public sealed class TextAsset : EngineObject

@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Assets;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Audio;
 
 /// <summary>A sound file (WAV or OGG) with its length; the host's audio backend plays it.</summary>
 public sealed class AudioClip : EngineObject

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using RescueRaid.Engine.Assets;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Audio;
 
 /// <summary>Length and format read from a WAV or Ogg Vorbis file's headers, without decoding it.</summary>
 internal readonly record struct AudioFileInfo(float Length, int Frequency, int Channels)

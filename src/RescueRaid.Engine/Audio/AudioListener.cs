@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Audio;
 
 /// <summary>Marks where sound is heard; its static members set the volume and pause of everything heard.</summary>
 public sealed class AudioListener : Behaviour

@@ -1,4 +1,8 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Tweening;
+
+namespace RescueRaid.Engine.Audio;
 
 /// <summary>
 /// Plays clips. <see cref="IsPlaying"/> is true from <see cref="Play"/> (or a delayed start) until the clip ends or

@@ -1,4 +1,8 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Diagnostics;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Audio;
 
 /// <summary>
 /// The world's audio model: times every playing voice in real (unscaled) time, ends voices at the end of their clip

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Audio;
 
 /// <summary>One sound the audio model is timing: a source's main clip or one of its one-shots.</summary>
 internal sealed class AudioVoice

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Audio;
 
 /// <summary>
 /// Plays sound for the engine's audio model. The model keeps the time and playing state of every source; the

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Audio;
 
 /// <summary>Silence: the audio model still runs, so playing state and time follow the clips' lengths.</summary>
 public sealed class NullAudioBackend : IAudioBackend

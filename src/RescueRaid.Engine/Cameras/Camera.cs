@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Cameras;
 
 /// <summary>What a camera clears its viewport to before drawing.</summary>
 public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Cameras;
 
 /// <summary>
 /// Makes a camera <see cref="Camera.Current"/> while the host draws through it; disposing puts back the camera

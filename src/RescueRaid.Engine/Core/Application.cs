@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>Process-level facts and switches: data folders, language, quality, frame rate, quitting.</summary>
 public static class Application

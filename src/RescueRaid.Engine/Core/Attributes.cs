@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>Marks a non-public field or a property as designer data: loaded from content and copied by Instantiate.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

@@ -1,6 +1,7 @@
 using System.Collections;
+using RescueRaid.Engine.Diagnostics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>Base of the game's components: lifecycle callbacks plus coroutines and timed calls.</summary>
 public abstract class Behaviour : Component

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// Components to call for one callback kind. Removal leaves a hole (safe during iteration); holes are squeezed

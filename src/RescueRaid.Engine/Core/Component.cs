@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// Something attached to a scene object. Subclasses override the lifecycle methods they need; the world finds

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>Which lifecycle callbacks a component type overrides, found once per type.</summary>
 internal sealed class ComponentTypeInfo

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// Base of scene objects, components and assets. A destroyed object compares equal to null and converts to

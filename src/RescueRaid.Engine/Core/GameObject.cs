@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// A scene object: a name, a tag, a layer, an active flag, a transform and components. An object outside every

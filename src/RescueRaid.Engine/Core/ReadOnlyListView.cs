@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// A read-only window on a list the engine owns (a scene's roots, a transform's children). A struct with a struct

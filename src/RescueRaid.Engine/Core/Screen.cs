@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>Size of the game's drawing surface in pixels (set by the host; 1280×720 when headless).</summary>
 public static class Screen

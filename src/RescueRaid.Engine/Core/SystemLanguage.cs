@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 /// <summary>The operating system's language, by English name.</summary>
 public enum SystemLanguage

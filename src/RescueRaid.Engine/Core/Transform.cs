@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Core;
 
 /// <summary>Which frame a rotation or translation is expressed in.</summary>
 public enum Space { World, Self }

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Core;
 
 internal enum LifecycleCall { OnCreate, OnEnable, Start, OnDisable, OnDestroy }
 

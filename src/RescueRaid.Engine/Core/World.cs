@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Diagnostics;
+
+namespace RescueRaid.Engine.Core;
 
 /// <summary>
 /// One running engine: scenes, clocks, the component lifecycle and the frame. The game and the host use the
@@ -33,10 +35,8 @@ public sealed partial class World : IDisposable
         Clock = new GameClock();
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
-        _resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        Scenes.Source = new ContentSceneSource(_resources);
-        // UI events follow the input model's pointer; a test may install a scripted pointer instead.
-        EventSystem.Install(this, new InputPointer(Input));
+        // Subsystems that must exist from the start (content folder, UI events) install themselves here.
+        WorldSetup.Run(this);
     }
 
     /// <summary>The world of this thread.</summary>
@@ -51,29 +51,6 @@ public sealed partial class World : IDisposable
     public GameClock Clock { get; }
     public SceneManager Scenes { get; }
     internal Scheduler Scheduler { get; }
-
-    /// <summary>Keys, pointer and touches; the host feeds it before each frame.</summary>
-    public InputState Input { get; } = new();
-
-    /// <summary>The persistent key-value store; set by the program (or a test) before the game runs.</summary>
-    public SettingsStore? Settings { get; set; }
-
-    /// <summary>Remote switches; offline defaults unless an override file is given.</summary>
-    public RemoteSettings RemoteSettings { get; set; } = new();
-
-    /// <summary>Assets by path; replace it to load from another folder.</summary>
-    public ResourceLibrary Resources
-    {
-        get => _resources;
-        set
-        {
-            _resources = value ?? throw new ArgumentNullException(nameof(value));
-            // Content scenes come from the same folder unless a test installed its own source.
-            if (Scenes.Source is ContentSceneSource or null) Scenes.Source = new ContentSceneSource(value);
-        }
-    }
-
-    private ResourceLibrary _resources;
 
     /// <summary>Random source of this world's draws.</summary>
     public RandomSource Random { get; set; } = new();
@@ -105,6 +82,16 @@ public sealed partial class World : IDisposable
         return null;
     }
 
+    /// <summary>The registered system of type T, created by <paramref name="create"/> and added when there is none.</summary>
+    public T GetOrAddSystem<T>(Func<World, T> create) where T : class, IWorldSystem
+    {
+        T? found = GetSystem<T>();
+        if (found is not null) return found;
+        T made = create(this);
+        AddSystem(made);
+        return made;
+    }
+
     internal List<IWorldSystem> Systems => _systems;
 
     // ---- The frame ----
@@ -132,7 +119,8 @@ public sealed partial class World : IDisposable
     private void RunFrame(float unscaledDeltaTime)
     {
         Clock.BeginFrame(unscaledDeltaTime);
-        Input.BeginFrame();
+        IWorldSystem[] starting = _systemOrder;
+        for (int i = 0; i < starting.Length; i++) RunSystem(starting[i], 3, unscaledDeltaTime, unscaledDeltaTime);
         DeliverPostedMessages();
 
         FlushStarts();
@@ -187,7 +175,8 @@ public sealed partial class World : IDisposable
             {
                 case 0: s.FixedStep(dt); break;
                 case 1: s.Update(dt, udt); break;
-                default: s.AfterUpdate(dt, udt); break;
+                case 2: s.AfterUpdate(dt, udt); break;
+                default: s.BeginFrame(udt); break;
             }
         }
         catch (Exception e)
@@ -278,8 +267,8 @@ public sealed partial class World : IDisposable
     public void ApplicationFocus(bool hasFocus)
     {
         Broadcast(c => c.TypeInfo.HasFocus, c => c.RunOnApplicationFocus(hasFocus));
-        // Leaving the window is the last safe moment on some platforms; keep what was set.
-        if (!hasFocus) Settings?.SaveIfDirty();
+        // A failed save reaches the caller, as it did when the world saved its settings itself.
+        foreach (IWorldSystem s in _systemOrder) s.ApplicationFocus(hasFocus);
     }
 
     public void ApplicationPause(bool paused) => Broadcast(c => c.TypeInfo.HasPause, c => c.RunOnApplicationPause(paused));
@@ -288,7 +277,7 @@ public sealed partial class World : IDisposable
     public void ApplicationQuit()
     {
         Broadcast(c => c.TypeInfo.HasQuit, c => c.RunOnApplicationQuit());
-        Settings?.SaveIfDirty();
+        foreach (IWorldSystem s in _systemOrder) s.ApplicationQuit();
     }
 
     private void Broadcast(Func<Component, bool> filter, Action<Component> call)

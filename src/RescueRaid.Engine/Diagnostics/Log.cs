@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Diagnostics;
 
 /// <summary>
 /// The engine log. One global switch (<see cref="Enabled"/>) silences every severity and every sink; the game turns

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Diagnostics;
 
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel

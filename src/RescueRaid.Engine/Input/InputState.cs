@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Input;
 
 /// <summary>
 /// Headless input model. The host (or a test) feeds the raw keyboard and pointer state at any time with the
@@ -7,7 +10,7 @@ namespace RescueRaid.Engine;
 /// A key pressed and released between two frames reads as pressed (and held) for one frame and as released in the
 /// next, so no tap is lost. The left mouse button emulates finger 0.
 /// </summary>
-public sealed class InputState
+public sealed class InputState : IWorldSystem
 {
     /// <summary>Factor from pointer movement in pixels to the "Mouse X"/"Mouse Y" axes (one pixel reads as 0.1).</summary>
     public const float PointerAxisScale = 0.1f;
@@ -91,6 +94,9 @@ public sealed class InputState
             if (_raw[k]) SetKey((KeyCode)k, false);
         }
     }
+
+    // The world settles the input of a frame before anything reads it.
+    void IWorldSystem.BeginFrame(float unscaledDeltaTime) => BeginFrame();
 
     /// <summary>Turns the input fed since the previous frame into this frame's state; call once per frame before the game reads input.</summary>
     public void BeginFrame()

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Input;
 
 /// <summary>Keyboard keys and mouse buttons the input model tracks (mouse buttons share the key table).</summary>
 public enum KeyCode

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Input;
 
 /// <summary>One finger's contact in the current frame (screen pixels, y up, origin lower-left).</summary>
 public readonly struct Touch

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Input;
 
 /// <summary>Stage of a finger's contact in the current frame.</summary>
 public enum TouchPhase

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Mathematics;
 
 /// <summary>An axis-aligned box given by centre and size.</summary>
 public struct Bounds

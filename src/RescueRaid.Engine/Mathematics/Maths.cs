@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Mathematics;
 
 /// <summary>Float helpers used across the game.</summary>
 public static class Maths

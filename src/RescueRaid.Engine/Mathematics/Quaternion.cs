@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Mathematics;
 
 /// <summary>
 /// A rotation. Euler angles are degrees applied roll (z), then pitch (x), then yaw (y); positive yaw turns +z

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Mathematics;
 
 /// <summary>A half-line from an origin along a unit direction.</summary>
 public readonly struct Ray

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Mathematics;
 
 /// <summary>A 2D rectangle from a lower-left corner (y up) and a size.</summary>
 public struct Rect : IEquatable<Rect>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Mathematics;
 
 /// <summary>A 2D vector (screen and canvas maths: x right, y up).</summary>
 public struct Vector2 : IEquatable<Vector2>

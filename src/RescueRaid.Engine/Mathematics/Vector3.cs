@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Mathematics;
 
 /// <summary>A 3D vector: x right, y up, z forward.</summary>
 public struct Vector3 : IEquatable<Vector3>

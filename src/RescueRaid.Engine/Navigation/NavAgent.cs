@@ -1,4 +1,8 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Physics;
+
+namespace RescueRaid.Engine.Navigation;
 
 /// <summary>
 /// Walks its object to a destination over the walkable grid, once per frame after Update: it plans a path,

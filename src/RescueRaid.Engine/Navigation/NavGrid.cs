@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Navigation;
 
 /// <summary>Queries on the walkable grid of the current world.</summary>
 public static class NavGrid

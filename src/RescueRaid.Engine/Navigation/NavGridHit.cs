@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Navigation;
 
 /// <summary>The result of a walkable-surface query.</summary>
 public struct NavGridHit

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Navigation;
 
 /// <summary>A planned path: its corners from start to end, and whether it reaches the destination.</summary>
 public sealed class NavPath

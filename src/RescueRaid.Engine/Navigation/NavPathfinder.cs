@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Navigation;
 
 /// <summary>
 /// Shortest paths over the walkable grid: jump point search (A* that skips the symmetric cells of open runs,

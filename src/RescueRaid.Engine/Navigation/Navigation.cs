@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Navigation;
 
 /// <summary>Baking and rebuilding of the walkable grid (it is also baked and kept up to date on its own).</summary>
 public static class Navigation

@@ -1,4 +1,10 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Assets;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Diagnostics;
+using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Physics;
+
+namespace RescueRaid.Engine.Navigation;
 
 /// <summary>
 /// Navigation of one world: the walkable grid baked from the physics world and the agents that walk it. The
@@ -23,6 +29,8 @@ public sealed class NavigationSystem : IWorldSystem
     private NavigationSystem(World world)
     {
         _world = world;
+        if (world.GetSystem<ProjectSettings>() is { } project && project.Section("navigation") is { } section)
+            Settings.ApplyProjectSection(section, world.Layers, project.File);
         _physics = PhysicsWorld.Get(world);
         _physics.StaticGeometryChanged += OnStaticGeometryChanged;
     }
@@ -31,11 +39,7 @@ public sealed class NavigationSystem : IWorldSystem
     public static NavigationSystem Get(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.NavigationSystem is { } existing) return existing;
-        var nav = new NavigationSystem(world);
-        world.NavigationSystem = nav;
-        world.AddSystem(nav);
-        return nav;
+        return world.GetOrAddSystem(static w => new NavigationSystem(w));
     }
 
     /// <summary>Agents move after other systems' updates.</summary>

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Navigation;
 
 /// <summary>
 /// The walkable grid: square cells on the xz plane, each with the height of the ground under its centre (NaN

@@ -2,8 +2,11 @@ using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Physics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Navigation;
 
 /// <summary>
 /// Fills grid cells from the physics world: the top surface of the static ground colliders under each cell

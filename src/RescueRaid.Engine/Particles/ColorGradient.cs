@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>Colours blended linearly between keys over 0..1; before the first key and after the last they hold.</summary>
 [Serializable]

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>A particle colour that is a constant (Min == Max) or a random blend between two colours.</summary>
 public struct ColorRange

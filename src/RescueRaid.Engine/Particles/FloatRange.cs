@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>A particle setting that is a constant (Min == Max) or a uniform draw between two values.</summary>
 public struct FloatRange

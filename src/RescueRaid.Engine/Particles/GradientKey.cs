@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>A colour at a position (0..1) of a <see cref="ColorGradient"/>.</summary>
 public struct GradientKey

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>A number of particles emitted at once at a time of each cycle, optionally repeated.</summary>
 [Serializable]

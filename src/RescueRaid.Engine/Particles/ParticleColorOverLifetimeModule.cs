@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>Multiplies each particle's start colour by a gradient over its life (0 = birth, 1 = death).</summary>
 [Serializable]
@@ -6,5 +8,5 @@ public sealed class ParticleColorOverLifetimeModule
 {
     public bool Enabled;
 
-    public ColorGradient Color = ColorGradient.Between(Engine.Color.White, new Color(1f, 1f, 1f, 0f));
+    public ColorGradient Color = ColorGradient.Between(Mathematics.Color.White, new Color(1f, 1f, 1f, 0f));
 }

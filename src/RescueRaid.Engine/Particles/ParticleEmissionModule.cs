@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>How many particles a playing system emits: a steady rate plus bursts.</summary>
 [Serializable]

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>The core settings of a particle system: timing, start values, gravity, space and limits.</summary>
 [Serializable]

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>A small allocation-free generator per particle system, seeded from the world's random source.</summary>
 internal struct ParticleRandom

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>Which scale of the system's transform applies to new particles.</summary>
 public enum ParticleScalingMode

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>Where new particles start and which way they move; disabled, they start at the origin moving along +z.</summary>
 [Serializable]

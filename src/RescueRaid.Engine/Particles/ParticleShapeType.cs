@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>The volume new particles start in.</summary>
 public enum ParticleShapeType

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>Where particles live once emitted.</summary>
 public enum ParticleSimulationSpace

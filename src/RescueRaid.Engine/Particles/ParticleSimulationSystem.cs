@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Animation;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>
 /// Steps every active particle system once per frame after AfterUpdate (and after the camera brain), so emitters

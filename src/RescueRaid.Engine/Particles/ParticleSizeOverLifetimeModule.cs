@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Animation;
+
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>Multiplies each particle's start size by a curve over its life (0 = birth, 1 = death).</summary>
 [Serializable]

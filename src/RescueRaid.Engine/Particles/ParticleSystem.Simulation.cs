@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Particles;
 
 public sealed partial class ParticleSystem
 {

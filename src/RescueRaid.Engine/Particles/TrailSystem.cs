@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Animation;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Particles;
 
 /// <summary>Samples every active trail once per frame after AfterUpdate, on the world's game clock.</summary>
 public sealed class TrailSystem : IWorldSystem

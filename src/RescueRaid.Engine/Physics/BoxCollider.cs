@@ -1,6 +1,8 @@
 using Jitter2.Collision.Shapes;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>A box collider of <see cref="Size"/> around <see cref="Collider.Center"/>, scaled by the transform.</summary>
 public sealed class BoxCollider : Collider

@@ -1,6 +1,8 @@
 using Jitter2.Collision.Shapes;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>
 /// A capsule collider: <see cref="Height"/> is the full length including both caps, along the local axis

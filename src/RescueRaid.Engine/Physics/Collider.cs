@@ -1,7 +1,9 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>
 /// Base of every collider. A collider joins the body of the nearest enabled <see cref="Rigidbody"/> on its object

@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>
 /// The physics library's shape for one collider: the collider's primitive placed in its body's frame. Carries the

@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>
 /// A collision as one of the two objects sees it. The engine reuses one instance per touching pair and side, so

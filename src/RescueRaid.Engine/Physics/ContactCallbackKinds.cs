@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>Contact callbacks a component type defines (bit set), found once per type.</summary>
 [Flags]

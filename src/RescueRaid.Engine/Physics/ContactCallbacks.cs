@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using RescueRaid.Engine.Core;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>Finds and caches which contact callbacks a component defines.</summary>
 internal static class ContactCallbacks

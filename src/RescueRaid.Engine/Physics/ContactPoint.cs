@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>One point of a collision, seen from the object receiving the callback.</summary>
 public readonly struct ContactPoint

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>How a force passed to a rigid body is applied.</summary>
 public enum ForceKind

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>Something with a vertex list in its own local space (a render mesh); mesh colliders take their hull from it.</summary>
 public interface IHasVertices

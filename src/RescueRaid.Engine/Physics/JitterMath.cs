@@ -1,6 +1,7 @@
 using Jitter2.LinearMath;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>Conversions between the engine's maths types and the physics library's (same layout and conventions).</summary>
 internal static class JitterMath

@@ -1,7 +1,9 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>
 /// A collider shaped as the convex hull of a point set: the points given to <see cref="SetPoints"/>, or else the

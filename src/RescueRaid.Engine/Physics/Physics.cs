@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>
 /// Physics queries and settings of the current world. Layer masks have one bit per layer. Queries see the

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>Accumulated time (stopwatch ticks) and allocated bytes per phase of the physics step, for benchmarks.</summary>
 public struct PhysicsStepStats

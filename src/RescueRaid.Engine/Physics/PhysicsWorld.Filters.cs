@@ -1,33 +1,20 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using RescueRaid.Engine.Core;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // Bit b of _layerMatrix[a] is set when layers a and b collide (kept symmetric).
-    private readonly uint[] _layerMatrix = new uint[32];
     private readonly HashSet<ulong> _ignoredPairs = new();
-
-    /// <summary>
-    /// Every layer collides with every other, except that wreck pieces ("DeadPart") pass through cars
-    /// ("Player") and enemies ("Enemy"), so debris never shoves a live vehicle.
-    /// </summary>
-    private void InitLayerMatrix()
-    {
-        Array.Fill(_layerMatrix, uint.MaxValue);
-        int deadPart = Layers.NameToLayer("DeadPart");
-        SetLayerCollision(deadPart, Layers.NameToLayer("Player"), false);
-        SetLayerCollision(deadPart, Layers.NameToLayer("Enemy"), false);
-    }
 
     /// <summary>Makes two layers pass through each other (or collide again); applies to triggers too.</summary>
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
         CheckLayer(layer1);
         CheckLayer(layer2);
-        SetLayerCollision(layer1, layer2, !ignore);
+        _layers.SetCollision(layer1, layer2, !ignore);
         foreach (Collider c in _colliders)
             if (c.CachedLayer == layer1 || c.CachedLayer == layer2) DropContacts(c);
     }
@@ -40,26 +27,12 @@ public sealed partial class PhysicsWorld
         return !LayersCollide(layer1, layer2);
     }
 
-    private void SetLayerCollision(int a, int b, bool collide)
-    {
-        if (collide)
-        {
-            _layerMatrix[a] |= 1u << b;
-            _layerMatrix[b] |= 1u << a;
-        }
-        else
-        {
-            _layerMatrix[a] &= ~(1u << b);
-            _layerMatrix[b] &= ~(1u << a);
-        }
-    }
-
     private static void CheckLayer(int layer)
     {
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), $"layer {layer} is not in 0..31");
     }
 
-    internal bool LayersCollide(int a, int b) => (_layerMatrix[a & 31] & (1u << (b & 31))) != 0;
+    internal bool LayersCollide(int a, int b) => _layers.Collide(a, b);
 
     /// <summary>Makes two colliders pass through each other and stop reporting triggers between them (or undoes it).</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)

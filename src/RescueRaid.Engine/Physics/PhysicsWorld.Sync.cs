@@ -1,8 +1,10 @@
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

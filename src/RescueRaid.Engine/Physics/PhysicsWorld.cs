@@ -3,8 +3,11 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Diagnostics;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>
 /// The physics of one engine world. Each fixed step, after every FixedStep: transforms moved by code are
@@ -19,6 +22,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     private readonly World _world;
     private readonly JWorld _jitter;
     private readonly List<Collider> _colliders = new();
+    // The world's own table: which layers collide (the instance lives as long as the world).
+    private readonly LayerTable _layers;
     private readonly List<Rigidbody> _bodies = new();
     private float _stepLength = 0.02f;
     private int _stepId;
@@ -31,7 +36,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         _jitter.Gravity = new JVector(0f, -9.81f, 0f);
         _jitter.BroadPhaseFilter = new BroadFilter(this);
         _jitter.NarrowPhaseFilter = new NarrowFilter(this);
-        InitLayerMatrix();
+        _layers = world.Layers;
         InitQueries();
     }
 
@@ -45,11 +50,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     public static PhysicsWorld Get(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.PhysicsSystem is { } existing) return existing;
-        var pw = new PhysicsWorld(world);
-        world.PhysicsSystem = pw;
-        world.AddSystem(pw);
-        return pw;
+        return world.GetOrAddSystem(static w => new PhysicsWorld(w));
     }
 
     /// <summary>Physics runs before the other systems of the fixed step.</summary>
@@ -141,7 +142,6 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         if (_disposed) return;
         _disposed = true;
         _jitter.Dispose();
-        if (_world.PhysicsSystem == this) _world.PhysicsSystem = null;
         _world.RemoveSystem(this);
         GC.SuppressFinalize(this);
     }

@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>Where a ray or sweep met a collider.</summary>
 public struct RaycastHit

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>World axes along or about which a rigid body may not move.</summary>
 [Flags]

@@ -1,6 +1,8 @@
 using Jitter2.Collision.Shapes;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>A sphere collider; the radius grows with the largest axis of the transform's scale.</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Physics;
 
 /// <summary>Whether a query reports trigger colliders.</summary>
 public enum TriggerHits

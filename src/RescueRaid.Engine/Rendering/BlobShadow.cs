@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>A soft dark disc on the ground under the object (cars, people), fading as the object rises.</summary>
 public sealed class BlobShadow : Behaviour

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>A renderer that holds its mesh itself (characters); drawn rigidly with its object, no skinning.</summary>
 public sealed class CharacterRenderer : MeshRenderer

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>One overlay drawing call: a screen rectangle in pixels (origin top-left, y down) and what fills it.</summary>
 public readonly struct GuiCommand

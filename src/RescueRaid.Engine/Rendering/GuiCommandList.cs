@@ -1,7 +1,10 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>The overlay calls of one pass, in call order, plus the pass's drawing state.</summary>
-public sealed class GuiCommandList
+public sealed class GuiCommandList : IWorldSystem
 {
     private readonly List<GuiCommand> _commands = new(64);
 

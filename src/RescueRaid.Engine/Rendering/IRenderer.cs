@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>Draws a world after its frame: 3D cameras by depth, canvases, then the overlay pass.</summary>
 public interface IRenderer

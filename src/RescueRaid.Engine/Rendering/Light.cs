@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>A light source. The renderer uses the first enabled directional light and up to four point lights.</summary>
 public sealed class Light : Behaviour

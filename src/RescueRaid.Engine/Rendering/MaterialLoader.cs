@@ -1,6 +1,8 @@
 using System.Text.Json;
+using RescueRaid.Engine.Assets;
+using RescueRaid.Engine.Core;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>
 /// Loads "*.material.json": <c>{ "color": [r,g,b,a] | "#rrggbb", "texture": "path/in/resources.png", "shading":

@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>
 /// Triangle mesh data in object space. Front faces wind counter-clockwise seen from outside (x right, y up, z away

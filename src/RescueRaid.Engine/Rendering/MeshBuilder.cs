@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>Collects vertices and triangles for a mesh; triangles are wound to face a given outward direction.</summary>
 internal sealed class MeshBuilder

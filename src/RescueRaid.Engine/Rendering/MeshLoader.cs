@@ -1,6 +1,9 @@
 using System.Text.Json;
+using RescueRaid.Engine.Assets;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>
 /// Loads "*.mesh.json": <c>{ "vertices": [[x,y,z],...], "triangles": [i,...], "normals": [[x,y,z],...],

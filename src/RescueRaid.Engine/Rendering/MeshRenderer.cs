@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with this renderer's materials.</summary>
 [DisallowMultipleComponent]

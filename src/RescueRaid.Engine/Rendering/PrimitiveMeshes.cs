@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>Builders of the primitive meshes; <see cref="Get"/> returns one shared instance per kind.</summary>
 public static class PrimitiveMeshes

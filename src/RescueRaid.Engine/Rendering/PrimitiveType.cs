@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>The built-in meshes models are made of.</summary>
 public enum PrimitiveType

@@ -1,7 +1,10 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>Per-world ambient light and fog, read through <see cref="RenderSettings"/>.</summary>
-public sealed class RenderEnvironment
+public sealed class RenderEnvironment : IWorldSystem
 {
     /// <summary>Ambient light from above (surfaces facing up).</summary>
     public Color AmbientSkyColor = new(0.62f, 0.68f, 0.78f, 1f);

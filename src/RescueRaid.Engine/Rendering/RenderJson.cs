@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using RescueRaid.Engine.Assets;
+using RescueRaid.Engine.Mathematics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>Reading helpers for the render asset files (JSON with comments and trailing commas).</summary>
 internal static class RenderJson

@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>
 /// Base of everything drawn with materials. <see cref="SharedMaterial"/> is the asset; reading

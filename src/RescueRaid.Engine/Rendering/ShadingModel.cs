@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Rendering;
 
 /// <summary>How a material reacts to light.</summary>
 public enum ShadingModel

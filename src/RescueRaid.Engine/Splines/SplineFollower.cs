@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Splines;
 
 /// <summary>
 /// Moves its object along a <see cref="SplinePath"/> at <see cref="FollowSpeed"/> world units per second of game

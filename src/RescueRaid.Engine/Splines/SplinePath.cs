@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Splines;
 
 /// <summary>
 /// A smooth path through control points given in this object's local space. Positions along it are percents of

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Splines;
 
 /// <summary>How a spline passes through its control points.</summary>
 public enum SplineType

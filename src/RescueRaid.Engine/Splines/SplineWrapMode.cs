@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Splines;
 
 /// <summary>What a follower does at the ends of its path.</summary>
 public enum SplineWrapMode

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Storage;
 
 /// <summary>Tells which <see cref="FileEntryKind"/> a path is, following links.</summary>
 public static partial class FileEntry

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Storage;
 
 /// <summary>What sits at a path, found without opening it (opening a FIFO would wait for a writer).</summary>
 public enum FileEntryKind

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using RescueRaid.Engine.Diagnostics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Storage;
 
 /// <summary>
 /// Remote switches and tuning values with built-in defaults. There is no remote service on the desktop, so every key

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Storage;
 
 /// <summary>Static access to the current world's persistent key-value store.</summary>
 public static class Settings

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Storage;
 
 /// <summary>
 /// Reads and writes the settings file: a JSON document with a format version and one typed entry per key, e.g.

@@ -1,6 +1,7 @@
 using System.Globalization;
+using RescueRaid.Engine.Diagnostics;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Storage;
 
 /// <summary>
 /// Persistent key-value store of typed values (int, float, string) kept in one JSON file. Values set are visible to

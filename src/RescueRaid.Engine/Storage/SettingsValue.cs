@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Storage;
 
 /// <summary>One typed value of the settings store.</summary>
 internal readonly struct SettingsValue : IEquatable<SettingsValue>

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Storage;
 
 /// <summary>Type of a value held by the settings store.</summary>
 public enum SettingsValueKind

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Timing;
 
 /// <summary>Static access to the current world's clocks.</summary>
 public static class Time

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>Tweens a colour (all four channels).</summary>
 public sealed class ColorTween : ValueTween<Color>

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>
 /// The easing-function table: maps linear progress in [0, 1] to eased progress. Both ends are exact (0 and 1) for

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>Tweens a float (generic values, alpha fades, volume fades).</summary>
 public sealed class FloatTween : ValueTween<float>

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>Something with a colour that tweens can animate (an image, a text, a sprite).</summary>
 public interface IColorTarget : ITweenTarget

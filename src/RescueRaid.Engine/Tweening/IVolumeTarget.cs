@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>Something with a volume that tweens can fade (an audio source).</summary>
 public interface IVolumeTarget : ITweenTarget

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>Tweens an int; each value is the interpolation rounded to the nearest whole number.</summary>
 public sealed class IntTween : ValueTween<int>

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>How a tween with several loops plays each further loop.</summary>
 public enum LoopType

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>
 /// A timeline of tweens, intervals and callbacks played as one tween. Build it in the frame it is created (it

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>One entry of a sequence's timeline: a tween playing from Start to End, or a callback at Start.</summary>
 internal readonly struct SequenceItem

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>Colour, alpha and volume tweens of the target interfaces, and kill-by-target for them.</summary>
 public static class TargetTweenExtensions

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>Which part of a transform a <see cref="TransformTween"/> animates.</summary>
 public enum TransformChannel

@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>Tweens of a transform's position, rotation and scale.</summary>
 public static class TransformTweenExtensions

@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Diagnostics;
+
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>
 /// A value animated over time by the world's <see cref="TweenManager"/>. A subclass animates one kind of value;

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>
 /// Plays every tween of a world, once per frame after Update and coroutines: scaled time for normal tweens,

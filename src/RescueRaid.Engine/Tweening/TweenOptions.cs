@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>
 /// Chainable options of every tween. Each returns the tween itself with its own type, so

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>Defaults of the current world's tweens.</summary>
 public static class TweenSettings

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>A tween of a plain value read and written through a getter and a setter.</summary>
 public abstract class ValueTween<T> : Tween where T : struct

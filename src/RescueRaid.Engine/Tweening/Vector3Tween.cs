@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.Tweening;
 
 /// <summary>Tweens a vector through a getter and a setter.</summary>
 public sealed class Vector3Tween : ValueTween<Vector3>

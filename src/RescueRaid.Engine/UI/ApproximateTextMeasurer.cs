@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Metrics without a font: 0.55 em per Latin character, 1 em per CJK or full-width one, lines 1.2 em apart.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Raises <see cref="OnClick"/> when pressed and released over it while interactable.</summary>
 public class Button : Selectable, ITapHandler

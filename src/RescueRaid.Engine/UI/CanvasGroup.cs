@@ -1,4 +1,8 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Tweening;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Alpha, interactivity and raycast blocking for a UI subtree.</summary>
 public class CanvasGroup : Behaviour, IAlphaTarget

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Marks an object whose graphic a canvas draws; added with the graphic. Drawing data lives on the graphic.</summary>
 [DisallowMultipleComponent]

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>How a <see cref="CanvasScaling"/> picks the scale factor.</summary>
 public enum CanvasScaleMode

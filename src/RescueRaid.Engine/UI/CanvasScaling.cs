@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Picks the scale factor of the canvas on the same object from the screen size.</summary>
 [DisallowMultipleComponent]

@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Diagnostics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>
 /// Late in each frame (and before pointer raycasts): sizes the screen-space canvases to the screen, then runs a

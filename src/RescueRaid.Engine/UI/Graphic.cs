@@ -1,4 +1,10 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Cameras;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Rendering;
+using RescueRaid.Engine.Tweening;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>
 /// Base of everything a canvas draws. A graphic has a colour, may be hit by the pointer

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>What a text does with lines wider than its rectangle.</summary>
 public enum HorizontalWrapMode { Wrap, Overflow }

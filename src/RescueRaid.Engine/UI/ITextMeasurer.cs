@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Glyph metrics for text layout; the host plugs one that reads the real fonts.</summary>
 public interface ITextMeasurer

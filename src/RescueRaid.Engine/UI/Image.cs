@@ -1,4 +1,8 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Rendering;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>How an <see cref="Image"/> covers its rectangle with the sprite.</summary>
 public enum ImageType

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>
 /// The listeners of a <see cref="UIEvent"/> or <see cref="UIEvent{T}"/>. Invoking works on a snapshot taken only

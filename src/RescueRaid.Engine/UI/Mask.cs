@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Clips everything below the object to its rectangle, for drawing and for the pointer.</summary>
 [DisallowMultipleComponent]

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Draws four shifted copies of the graphic beneath it (±x, ±y), outlining it.</summary>
 public class Outline : Shadow

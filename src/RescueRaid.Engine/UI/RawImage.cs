@@ -1,4 +1,8 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Rendering;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>A texture drawn over a rectangle, showing the part given by <see cref="UvRect"/>.</summary>
 public class RawImage : Graphic

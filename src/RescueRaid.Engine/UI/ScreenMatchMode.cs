@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>How a screen of another aspect ratio than the reference is fitted.</summary>
 public enum ScreenMatchMode

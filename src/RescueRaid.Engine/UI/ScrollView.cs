@@ -1,4 +1,9 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Cameras;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Timing;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>How far the content of a <see cref="ScrollView"/> may move past the view.</summary>
 public enum MovementType

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>The state a selectable shows.</summary>
 public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>How a selectable shows its state.</summary>
 public enum SelectionTransition

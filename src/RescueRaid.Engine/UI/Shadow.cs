@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Draws a copy of the graphic beneath it, shifted by <see cref="EffectDistance"/> in its colour.</summary>
 public class Shadow : Behaviour

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>One of nine alignment points of a rectangle; rows top to bottom, columns left to right.</summary>
 public enum TextAnchor

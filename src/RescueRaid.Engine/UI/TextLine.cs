@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>One laid-out line of a text: its characters and its box in the text's local space.</summary>
 public readonly struct TextLine

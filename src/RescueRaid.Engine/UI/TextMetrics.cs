@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>The glyph metrics text layout uses on this thread; the host replaces the approximation with real fonts.</summary>
 public static class TextMetrics

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>
 /// A line of text for the host to draw: characters, font and size, colour and the line box's corners in world

@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>An on/off switch flipped by a click; shows <see cref="Graphic"/> while on.</summary>
 public class Toggle : Selectable, ITapHandler

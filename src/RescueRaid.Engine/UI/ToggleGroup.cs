@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Keeps at most one of its toggles on.</summary>
 public class ToggleGroup : Behaviour

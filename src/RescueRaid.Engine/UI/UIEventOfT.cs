@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Diagnostics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>A list of callbacks taking one argument, invoked in the order they were added.</summary>
 public sealed class UIEvent<T>

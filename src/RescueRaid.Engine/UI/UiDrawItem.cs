@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>One graphic to draw (or hit-test), with the canvas-group alpha above it and its clip rectangle.</summary>
 public readonly struct UiDrawItem

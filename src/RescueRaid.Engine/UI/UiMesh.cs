@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>
 /// Triangles a graphic draws, in world space, with the graphic's texture (<see cref="Graphic.MainTexture"/>,

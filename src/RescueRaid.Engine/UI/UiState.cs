@@ -1,10 +1,12 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>
 /// The UI toolkit's bookkeeping for one world: the enabled canvases, the layout groups and fitters to rebuild,
 /// and a counter bumped by every change that can move a layout.
 /// </summary>
-internal sealed class UiState
+internal sealed class UiState : IWorldSystem
 {
     private readonly World _world;
     private CanvasUpdate? _update;

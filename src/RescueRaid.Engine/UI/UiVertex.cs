@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>A vertex of UI geometry: world position, texture coordinate (origin top-left, v down) and colour.</summary>
 public struct UiVertex

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.VirtualCameras;
 
 /// <summary>How the brain moves from one virtual camera to the next.</summary>
 public enum CameraBlendStyle

@@ -1,4 +1,8 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Cameras;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.VirtualCameras;
 
 /// <summary>
 /// Sits on the real camera's object and, each frame after AfterUpdate, poses that object from the active virtual

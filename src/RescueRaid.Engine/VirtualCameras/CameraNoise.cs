@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.VirtualCameras;
 
 /// <summary>
 /// A virtual camera's shake: smooth random offsets of position (along the camera's own axes) and rotation. The

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.VirtualCameras;
 
 /// <summary>Where a camera is, where it looks and how wide.</summary>
 public struct CameraPose

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.VirtualCameras;
 
 /// <summary>What a dolly camera's path position counts.</summary>
 public enum DollyPositionUnits

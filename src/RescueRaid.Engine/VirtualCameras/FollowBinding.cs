@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.VirtualCameras;
 
 /// <summary>The frame a virtual camera's follow offset is given in.</summary>
 public enum FollowBinding

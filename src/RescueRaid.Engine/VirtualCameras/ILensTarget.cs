@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.VirtualCameras;
 
 /// <summary>A component on the brain's object that takes the field of view of the live virtual camera.</summary>
 public interface ILensTarget

@@ -1,4 +1,8 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Splines;
+
+namespace RescueRaid.Engine.VirtualCameras;
 
 /// <summary>
 /// A camera placement the brain can film through. Each frame (after AfterUpdate) an active virtual camera works

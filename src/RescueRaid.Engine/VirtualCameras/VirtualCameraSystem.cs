@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Animation;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.VirtualCameras;
 
 /// <summary>
 /// After every AfterUpdate: updates each active virtual camera's pose, then lets each brain film the best one.

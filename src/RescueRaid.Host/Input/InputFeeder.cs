@@ -10,7 +10,7 @@ internal static class InputFeeder
 
     public static void Feed(InputState input, int screenWidth, int screenHeight, bool focused)
     {
-        input.ScreenSize = new RescueRaid.Engine.Vector2(screenWidth, screenHeight);
+        input.ScreenSize = new RescueRaid.Engine.Mathematics.Vector2(screenWidth, screenHeight);
         if (!focused)
         {
             input.ReleaseAll();
@@ -18,7 +18,7 @@ internal static class InputFeeder
         }
         System.Numerics.Vector2 m = Raylib.GetMousePosition();
         // Raylib counts y down from the top; the engine counts y up from the bottom.
-        input.SetPointerPosition(new RescueRaid.Engine.Vector2(m.X, screenHeight - m.Y));
+        input.SetPointerPosition(new RescueRaid.Engine.Mathematics.Vector2(m.X, screenHeight - m.Y));
         FeedButton(input, 0, MouseButton.Left);
         FeedButton(input, 1, MouseButton.Right);
         FeedButton(input, 2, MouseButton.Middle);

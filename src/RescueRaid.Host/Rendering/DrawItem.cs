@@ -9,7 +9,7 @@ internal struct DrawItem
     public MeshRenderer Renderer;
     public Mesh Mesh;
     public Matrix4x4 World;
-    public RescueRaid.Engine.Vector3 Center;
+    public RescueRaid.Engine.Mathematics.Vector3 Center;
     public float Radius;
     public int LayerBit;
 }

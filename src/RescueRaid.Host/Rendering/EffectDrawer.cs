@@ -1,6 +1,6 @@
 using Raylib_cs;
 using RescueRaid.Engine;
-using Vector3 = RescueRaid.Engine.Vector3;
+using Vector3 = RescueRaid.Engine.Mathematics.Vector3;
 
 namespace RescueRaid.Host;
 
@@ -113,8 +113,8 @@ internal sealed class EffectDrawer : IDisposable
                 float size = p.GetCurrentSize(ps);
                 if (size <= 0f) continue;
                 Vector3 center = ps.SimulationToWorld(p.Position);
-                RescueRaid.Engine.Vector2 c = UiRectUtility.WorldToScreenPoint(cam, center);
-                RescueRaid.Engine.Vector2 edge = UiRectUtility.WorldToScreenPoint(cam, center + right * (size * 0.5f));
+                RescueRaid.Engine.Mathematics.Vector2 c = UiRectUtility.WorldToScreenPoint(cam, center);
+                RescueRaid.Engine.Mathematics.Vector2 edge = UiRectUtility.WorldToScreenPoint(cam, center + right * (size * 0.5f));
                 float h = (edge - c).Magnitude;
                 float x = c.X, y = screenHeight - c.Y;
                 Color col = p.GetCurrentColor(ps) * tint;

@@ -7,7 +7,7 @@ namespace RescueRaid.Host;
 internal sealed class FrameLights
 {
     /// <summary>Direction the directional light travels (engine world space).</summary>
-    public RescueRaid.Engine.Vector3 Direction = new RescueRaid.Engine.Vector3(0.3f, -1f, 0.5f).Normalized;
+    public RescueRaid.Engine.Mathematics.Vector3 Direction = new RescueRaid.Engine.Mathematics.Vector3(0.3f, -1f, 0.5f).Normalized;
     public Color DirectionalColor = new(0.8f, 0.78f, 0.72f, 1f);
     public int PointCount;
     public readonly Vector4[] PointPositions = new Vector4[Light.MaxPointLights];

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RescueRaid.Engine;
-using Quaternion = RescueRaid.Engine.Quaternion;
-using Vector3 = RescueRaid.Engine.Vector3;
+using Quaternion = RescueRaid.Engine.Mathematics.Quaternion;
+using Vector3 = RescueRaid.Engine.Mathematics.Vector3;
 
 namespace RescueRaid.Host;
 

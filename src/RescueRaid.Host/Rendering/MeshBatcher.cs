@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RescueRaid.Engine;
-using Vector3 = RescueRaid.Engine.Vector3;
+using Vector3 = RescueRaid.Engine.Mathematics.Vector3;
 
 namespace RescueRaid.Host;
 

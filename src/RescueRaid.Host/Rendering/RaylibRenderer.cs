@@ -141,7 +141,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
             else if (_lights.PointCount < Light.MaxPointLights)
             {
-                RescueRaid.Engine.Vector3 p = l.Transform.Position;
+                RescueRaid.Engine.Mathematics.Vector3 p = l.Transform.Position;
                 _lights.PointPositions[_lights.PointCount] = new Vector4(p.X, p.Y, p.Z, MathF.Max(0.01f, l.Range));
                 _lights.PointColors[_lights.PointCount] = new System.Numerics.Vector3(c.R, c.G, c.B);
                 _lights.PointCount++;

@@ -136,7 +136,7 @@ internal sealed unsafe class SceneShader : IDisposable
         Rlgl.SetUniform(_texture, &unit, (int)ShaderUniformDataType.Int, 1);
     }
 
-    public void SetEnvironment(FrameLights lights, RenderEnvironment env, RescueRaid.Engine.Vector3 cameraPos, RescueRaid.Engine.Vector3 cameraForward)
+    public void SetEnvironment(FrameLights lights, RenderEnvironment env, RescueRaid.Engine.Mathematics.Vector3 cameraPos, RescueRaid.Engine.Mathematics.Vector3 cameraForward)
     {
         SetVec3(_lightDir, lights.Direction.X, lights.Direction.Y, lights.Direction.Z);
         SetColor(_lightColor, lights.DirectionalColor);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using RescueRaid.Engine;
-using Vector2 = RescueRaid.Engine.Vector2;
-using Vector3 = RescueRaid.Engine.Vector3;
+using Vector2 = RescueRaid.Engine.Mathematics.Vector2;
+using Vector3 = RescueRaid.Engine.Mathematics.Vector3;
 
 namespace RescueRaid.Host;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vector2 = System.Numerics.Vector2;
 using Raylib_cs;
 
 namespace RescueRaid.Host;

@@ -163,7 +163,7 @@ public class BodyTests
         Steps(world, 20);
         Assert.Null(part.GetComponent<BoxCollider>()!.AttachedRigidbody);
         Near.Equal(new Vector3(0f, 3f, 0f), part.Transform.Position);
-        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.Down, out RaycastHit hit));
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.Down, out RaycastHit hit));
         Assert.Equal("part", hit.Collider.Name);
     }
 

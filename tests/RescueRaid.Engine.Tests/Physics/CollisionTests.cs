@@ -95,8 +95,8 @@ public class CollisionTests
         Steps(world, 150);
         Assert.InRange(piece.Transform.Position.Y, 0.1f, 0.2f);
 
-        Assert.True(Engine.Physics.GetIgnoreLayerCollision(9, 11));
-        Assert.False(Engine.Physics.GetIgnoreLayerCollision(9, 8));
+        Assert.True(Engine.Physics.Physics.GetIgnoreLayerCollision(9, 11));
+        Assert.False(Engine.Physics.Physics.GetIgnoreLayerCollision(9, 8));
     }
 
     [Fact]
@@ -109,10 +109,10 @@ public class CollisionTests
         Log(zone, journal);
         var ball = Sphere("ball", Vector3.Zero, 0.25f);
         ball.Layer = 12;
-        Engine.Physics.IgnoreLayerCollision(12, 13);
+        Engine.Physics.Physics.IgnoreLayerCollision(12, 13);
         Steps(world, 3);
         Assert.Empty(journal);
-        Engine.Physics.IgnoreLayerCollision(12, 13, false);
+        Engine.Physics.Physics.IgnoreLayerCollision(12, 13, false);
         Steps(world, 1);
         Assert.Equal(["zone:TriggerEnter:ball"], journal);
     }
@@ -127,8 +127,8 @@ public class CollisionTests
         Steps(world, 30);
         Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.6f);
 
-        Engine.Physics.IgnoreCollision(crate.GetComponent<Collider>()!, ground.GetComponent<Collider>()!);
-        Assert.True(Engine.Physics.GetIgnoreCollision(ground.GetComponent<Collider>()!, crate.GetComponent<Collider>()!));
+        Engine.Physics.Physics.IgnoreCollision(crate.GetComponent<Collider>()!, ground.GetComponent<Collider>()!);
+        Assert.True(Engine.Physics.Physics.GetIgnoreCollision(ground.GetComponent<Collider>()!, crate.GetComponent<Collider>()!));
         crate.GetComponent<Rigidbody>()!.WakeUp();
         Steps(world, 30);
         Assert.True(crate.Transform.Position.Y < -0.5f);
@@ -136,10 +136,10 @@ public class CollisionTests
         var zone = Box("zone", new Vector3(10f, 5f, 0f), new Vector3(2f, 2f, 2f), dynamic: false, trigger: true);
         Log(zone, journal);
         var shot = Sphere("shot", new Vector3(10f, 5f, 0f), 0.2f);
-        Engine.Physics.IgnoreCollision(zone.GetComponent<Collider>()!, shot.GetComponent<Collider>()!);
+        Engine.Physics.Physics.IgnoreCollision(zone.GetComponent<Collider>()!, shot.GetComponent<Collider>()!);
         Steps(world, 3);
         Assert.Empty(journal);
-        Engine.Physics.IgnoreCollision(zone.GetComponent<Collider>()!, shot.GetComponent<Collider>()!, false);
+        Engine.Physics.Physics.IgnoreCollision(zone.GetComponent<Collider>()!, shot.GetComponent<Collider>()!, false);
         Steps(world, 1);
         Assert.Equal(["zone:TriggerEnter:shot"], journal);
     }

@@ -15,7 +15,7 @@ public class QueryTests
         world.Frame(Dt);
         Vector3 origin = new(0f, near.Transform.Position.Y, 0f);
 
-        Assert.True(Engine.Physics.Raycast(origin, Vector3.Forward, out RaycastHit hit, 20f));
+        Assert.True(Engine.Physics.Physics.Raycast(origin, Vector3.Forward, out RaycastHit hit, 20f));
         Assert.Equal("near", hit.Collider.Name);
         Near.Equal(4.5f, hit.Distance, 1e-3f);
         Near.Equal(new Vector3(0f, origin.Y, 4.5f), hit.Point, 1e-3f);
@@ -23,8 +23,8 @@ public class QueryTests
         Assert.Same(near.Transform, hit.Transform);
         Assert.Same(near.GetComponent<Rigidbody>(), hit.Rigidbody);
 
-        Assert.False(Engine.Physics.Raycast(origin, Vector3.Forward, out _, 4f));
-        RaycastHit[] all = Engine.Physics.RaycastAll(origin, Vector3.Forward, 20f);
+        Assert.False(Engine.Physics.Physics.Raycast(origin, Vector3.Forward, out _, 4f));
+        RaycastHit[] all = Engine.Physics.Physics.RaycastAll(origin, Vector3.Forward, 20f);
         Assert.Equal(["near", "far"], all.Select(h => h.Collider.Name));
     }
 
@@ -37,15 +37,15 @@ public class QueryTests
         wall.Layer = 11;
         Box("shell", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), dynamic: false);
 
-        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.Forward, out RaycastHit hit, 10f));
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.Forward, out RaycastHit hit, 10f));
         Assert.Equal("wall", hit.Collider.Name);
-        Assert.False(Engine.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.Forward, out _, 10f, ~(1 << 11)));
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.Forward, out _, 10f, ~(1 << 11)));
 
         // The car's ground check: 0.3 m straight down on the ground layer only, with the surface normal.
-        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 0.2f, -5f), Vector3.Down, out hit, 0.3f, 1 << 8));
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0f, 0.2f, -5f), Vector3.Down, out hit, 0.3f, 1 << 8));
         Near.Equal(Vector3.Up, hit.Normal, 1e-3f);
-        Assert.False(Engine.Physics.Raycast(new Vector3(0f, 0.4f, -5f), Vector3.Down, out _, 0.3f, 1 << 8));
-        Assert.False(Engine.Physics.Raycast(new Vector3(0f, 0.2f, -5f), Vector3.Down, out _, 0.3f, 1 << 10));
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(0f, 0.4f, -5f), Vector3.Down, out _, 0.3f, 1 << 8));
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(0f, 0.2f, -5f), Vector3.Down, out _, 0.3f, 1 << 10));
     }
 
     [Theory]
@@ -58,9 +58,9 @@ public class QueryTests
         using var world = new World();
         Box("zone", new Vector3(0f, 0f, 2f), Vector3.One, dynamic: false, trigger: true);
         Box("enemy", new Vector3(0f, 0f, 4f), Vector3.One, dynamic: false);
-        Assert.True(Engine.Physics.QueriesHitTriggers);
-        Engine.Physics.QueriesHitTriggers = hitTriggers;
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.Forward, out RaycastHit hit, 5f, Engine.Physics.DefaultRaycastLayers, mode));
+        Assert.True(Engine.Physics.Physics.QueriesHitTriggers);
+        Engine.Physics.Physics.QueriesHitTriggers = hitTriggers;
+        Assert.True(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.Forward, out RaycastHit hit, 5f, Engine.Physics.Physics.DefaultRaycastLayers, mode));
         Assert.Equal(expected, hit.Collider.Name);
     }
 
@@ -76,16 +76,16 @@ public class QueryTests
         body.GetComponent<Rigidbody>()!.UseGravity = false;
         Box("layered", new Vector3(0f, -1f, 0f), Vector3.One, dynamic: false).Layer = 9;
 
-        Collider[] found = Engine.Physics.OverlapSphere(Vector3.Zero, 2f);
+        Collider[] found = Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 2f);
         Assert.Equal(["body", "edge", "inside", "layered"], found.Select(c => c.Name).Order());
 
-        found = Engine.Physics.OverlapSphere(Vector3.Zero, 2f, ~(1 << 9));
+        found = Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 2f, ~(1 << 9));
         Assert.DoesNotContain(found, c => c.Name == "layered");
 
         var buffer = new Collider[2];
-        Assert.Equal(2, Engine.Physics.OverlapSphereNonAlloc(Vector3.Zero, 2f, buffer));
-        Assert.True(Engine.Physics.CheckSphere(new Vector3(1f, 0f, 0f), 0.1f));
-        Assert.False(Engine.Physics.CheckSphere(new Vector3(1.2f, 1.2f, 0f), 0.1f));
+        Assert.Equal(2, Engine.Physics.Physics.OverlapSphereNonAlloc(Vector3.Zero, 2f, buffer));
+        Assert.True(Engine.Physics.Physics.CheckSphere(new Vector3(1f, 0f, 0f), 0.1f));
+        Assert.False(Engine.Physics.Physics.CheckSphere(new Vector3(1.2f, 1.2f, 0f), 0.1f));
     }
 
     [Fact]
@@ -93,8 +93,8 @@ public class QueryTests
     {
         using var world = new World();
         Box("wall", new Vector3(0.8f, 0f, 5f), Vector3.One, dynamic: false);
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.Forward, out _, 10f));
-        Assert.True(Engine.Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.Forward, out RaycastHit hit, 10f));
+        Assert.False(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.Forward, out _, 10f));
+        Assert.True(Engine.Physics.Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.Forward, out RaycastHit hit, 10f));
         Assert.Equal("wall", hit.Collider.Name);
         // The sphere meets the wall's near edge at x = 0.3: its centre stops 0.4 short of the face.
         Near.Equal(4.1f, hit.Distance, 0.02f);
@@ -107,16 +107,16 @@ public class QueryTests
     {
         using var world = new World();
         var wall = Box("wall", new Vector3(0f, 0f, 5f), Vector3.One, dynamic: false);
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.Forward, out _, 10f));
+        Assert.True(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.Forward, out _, 10f));
         wall.Transform.Position = new Vector3(10f, 0f, 5f);
-        Engine.Physics.SyncTransforms();
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.Forward, out _, 10f));
+        Engine.Physics.Physics.SyncTransforms();
+        Assert.False(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.Forward, out _, 10f));
         Near.Equal(new Vector3(10f, 0f, 5f), wall.GetComponent<Collider>()!.Bounds.Center);
 
         wall.GetComponent<BoxCollider>()!.Size = new Vector3(30f, 1f, 1f);
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.Forward, out _, 10f));
+        Assert.True(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.Forward, out _, 10f));
         wall.GetComponent<BoxCollider>()!.Enabled = false;
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.Forward, out _, 10f));
+        Assert.False(Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.Forward, out _, 10f));
     }
 
     [Fact]
@@ -148,9 +148,9 @@ public class QueryTests
         var mesh = new TestMesh([new(-1f, 0f, 0f), new(1f, 0f, 0f), new(0f, 2f, 0f), new(0f, 0f, 1f), new(0f, 0f, -1f), new(0f, 0.5f, 0f)]);
         mc.SharedMesh = mesh;
         Near.Equal(new Vector3(2f, 2f, 2f), mc.Bounds.Size, 1e-3f);
-        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.Forward, out RaycastHit hit, 10f));
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.Forward, out RaycastHit hit, 10f));
         Assert.Equal("piece", hit.Collider.Name);
-        Assert.False(Engine.Physics.Raycast(new Vector3(0.9f, 1.9f, 0f), Vector3.Forward, out _, 10f));
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(0.9f, 1.9f, 0f), Vector3.Forward, out _, 10f));
 
         mc.SetPoints([new(-1f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f)]);
         Bounds flat = mc.Bounds;

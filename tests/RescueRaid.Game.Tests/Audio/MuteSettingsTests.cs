@@ -52,15 +52,15 @@ public class MuteSettingsTests
 
         SampleSound2D.IsBackgroundMute = true;
         Assert.True(music.Mute);
-        Assert.Equal(1, scene.World.Settings.GetInt("IsBackgroundMute"));
+        Assert.Equal(1, scene.World.Settings!.GetInt("IsBackgroundMute"));
 
         SampleSound2D.PlayEffect("rest");
         Assert.True(Sound2D.sAudioEffectSources[3].Mute);
 
         SampleSound2D.IsSoundEffectMute = false;
         SampleSound2D.IsBackgroundMute = false;
-        Assert.Equal(0, scene.World.Settings.GetInt("IsSoundEffectMute"));
-        Assert.Equal(0, scene.World.Settings.GetInt("IsBackgroundMute"));
+        Assert.Equal(0, scene.World.Settings!.GetInt("IsSoundEffectMute"));
+        Assert.Equal(0, scene.World.Settings!.GetInt("IsBackgroundMute"));
         Assert.All(Sound2D.sAudioEffectSourceBuffer, channel => Assert.False(channel.Mute));
         Assert.False(music.Mute);
     }
@@ -73,7 +73,7 @@ public class MuteSettingsTests
         Assert.False(SampleSound2D.IsBackgroundMute);
 
         scene.World.Settings!.SetInt("IsSoundEffectMute", 1);
-        scene.World.Settings.SetInt("IsBackgroundMute", 1);
+        scene.World.Settings!.SetInt("IsBackgroundMute", 1);
         SampleSound2D.PlayEffect("victory");
 
         Assert.False(SampleSound2D.IsSoundEffectMute);

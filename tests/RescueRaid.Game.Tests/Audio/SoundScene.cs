@@ -16,7 +16,7 @@ internal sealed class SoundScene : IDisposable
     {
         World = new World();
         World.Settings = new SettingsStore(_settingsFile);
-        storedValues?.Invoke(World.Settings);
+        storedValues?.Invoke(World.Settings!);
         AudioAssets.Register(World.Resources);
         if (installResolvers) Sound2DKey2AudioProxy.Install();
         if (!withPlayers) return;

@@ -115,6 +115,12 @@ public sealed class AllResourcesTests : IDisposable
             case ".ttf":
                 Assert.NotNull(Library.Load<Font>(path));
                 break;
+            case ".json" when name == ProjectSettings.FileName:
+                // The layer table and navigation defaults every world of the game takes.
+                ProjectSettings settings = ProjectSettings.Load(Path.Combine(Library.RootFolder, file));
+                foreach (string layer in new[] { "Ground", "Player", "Enemy", "DeadPart" })
+                    Assert.True(settings.Layers.IndexOf(layer) >= 0, $"{file} names no layer \"{layer}\"");
+                break;
             case ".txt" when path.StartsWith("Fonts/", StringComparison.Ordinal):
                 // The fonts' licence travels with them; it is read as text only.
                 Assert.NotEmpty(Library.Load<TextAsset>(path)!.Text);

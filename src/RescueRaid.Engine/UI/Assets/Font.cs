@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>A TrueType font file; the host rasterises its glyphs (at <see cref="Size"/> pixels, scaled per text).</summary>
 public sealed class Font : EngineObject

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using RescueRaid.Engine.Assets;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Reads the pixel size from a PNG file's header (the host decodes the pixels).</summary>
 public static class PngHeader

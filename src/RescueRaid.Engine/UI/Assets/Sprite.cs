@@ -1,4 +1,8 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Rendering;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>
 /// A rectangle of a texture drawn by images. <see cref="Rect"/> is in texture pixels measured from the image's

@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Rendering;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Named sprites cut from one texture.</summary>
 public sealed class SpriteAtlas : EngineObject

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Four margins of a sprite, in pixels: left, bottom, right, top.</summary>
 public readonly struct SpriteBorder : IEquatable<SpriteBorder>

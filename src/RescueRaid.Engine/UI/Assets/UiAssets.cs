@@ -1,6 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
+using RescueRaid.Engine.Assets;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Rendering;
 
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>
 /// Loaders of the 2D assets: "&lt;path&gt;.png" (a sprite covering the image, with its texture),
@@ -134,4 +140,9 @@ public static class UiAssets
         }
         return result;
     }
+
+    // The engine is one module: its subsystems add their asset kinds before any library exists.
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "registers this subsystem's loaders with the asset folder below it")]
+    internal static void AddToEveryLibrary() => ResourceLibrary.AddStandardKinds(Register);
 }

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Told when a drag that began on the object is released.</summary>
 public interface IDragEndHandler

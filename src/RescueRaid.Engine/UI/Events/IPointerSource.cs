@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>The single pointer (mouse or first finger) the event system reads once per frame.</summary>
 public interface IPointerSource

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Receives scroll-wheel movement over the object.</summary>
 public interface IScrollHandler

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Receives a press and release over the same object.</summary>
 public interface ITapHandler

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>A pointer button; a touch counts as the left button.</summary>
 public enum PointerButton { Left, Right, Middle }

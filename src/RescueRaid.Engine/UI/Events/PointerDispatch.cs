@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Diagnostics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Finds pointer-event handlers on objects and calls them.</summary>
 public static class PointerDispatch

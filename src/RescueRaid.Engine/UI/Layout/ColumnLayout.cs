@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Lays the children out top to bottom.</summary>
 public class ColumnLayout : LinearLayout

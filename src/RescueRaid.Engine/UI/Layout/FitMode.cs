@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>What a <see cref="FitToContent"/> sizes its rectangle to along an axis.</summary>
 public enum FitMode { Unconstrained, MinSize, PreferredSize }

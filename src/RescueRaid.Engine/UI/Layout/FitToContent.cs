@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Sizes its own rectangle to the minimum or preferred size of the layout elements on its object.</summary>
 public class FitToContent : Behaviour, ILayoutSelfController

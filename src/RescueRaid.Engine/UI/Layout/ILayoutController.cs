@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Sets rectangles along each axis during a layout pass.</summary>
 public interface ILayoutController

@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Something with minimum, preferred and flexible sizes that layout groups and fitters read.</summary>
 public interface ILayoutElement

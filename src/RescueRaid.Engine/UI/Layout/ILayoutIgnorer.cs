@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Lets an element take itself out of its parent's layout group.</summary>
 public interface ILayoutIgnorer

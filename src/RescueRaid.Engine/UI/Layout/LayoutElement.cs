@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Overrides the layout sizes of its object (a negative value leaves a size to the other elements).</summary>
 public class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer

@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>
 /// Base of the layout groups: arranges the active child rectangles (those not ignoring layout) inside this
@@ -107,7 +110,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
         for (int i = 0; i < children.Count; i++)
         {
             Transform c = children[i];
-            if (c is not RescueRaid.Engine.UiRect || !c.GameObject.ActiveSelf || c.GameObject.IsDestroyed) continue;
+            if (c is not RescueRaid.Engine.UI.UiRect || !c.GameObject.ActiveSelf || c.GameObject.IsDestroyed) continue;
             sig = HashCode.Combine(sig, c.InstanceId);
         }
         if (sig == _childSignature) return false;

@@ -1,4 +1,6 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Reads the layout sizes of a rectangle from the layout elements on its object.</summary>
 public static class LayoutUtility

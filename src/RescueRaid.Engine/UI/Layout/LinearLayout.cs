@@ -1,4 +1,7 @@
-namespace RescueRaid.Engine;
+using RescueRaid.Engine.Core;
+using RescueRaid.Engine.Mathematics;
+
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Lays the children out in one row (horizontal) or one column (vertical) with spacing between them.</summary>
 public abstract class LinearLayout : LayoutGroup

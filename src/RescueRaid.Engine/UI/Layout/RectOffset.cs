@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Padding inside a rectangle, in canvas units.</summary>
 public struct RectOffset

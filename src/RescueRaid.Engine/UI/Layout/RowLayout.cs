@@ -1,4 +1,4 @@
-namespace RescueRaid.Engine;
+namespace RescueRaid.Engine.UI;
 
 /// <summary>Lays the children out left to right.</summary>
 public class RowLayout : LinearLayout

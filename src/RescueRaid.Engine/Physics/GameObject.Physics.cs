@@ -1,7 +1,0 @@
-namespace RescueRaid.Engine;
-
-public sealed partial class GameObject
-{
-    /// <summary>The enabled rigid body on this object, if any; colliders below it join its body.</summary>
-    internal Rigidbody? PhysicsBody;
-}

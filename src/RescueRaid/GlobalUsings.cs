@@ -1,0 +1,9 @@
+// The engine namespaces this project uses, once for all its files.
+global using RescueRaid.Engine.Animation;
+global using RescueRaid.Engine.Assets;
+global using RescueRaid.Engine.Audio;
+global using RescueRaid.Engine.Core;
+global using RescueRaid.Engine.Diagnostics;
+global using RescueRaid.Engine.Rendering;
+global using RescueRaid.Engine.Storage;
+global using RescueRaid.Engine.UI;
