@@ -52,6 +52,15 @@ public sealed partial class World : IDisposable
     public SceneManager Scenes { get; }
     internal Scheduler Scheduler { get; }
 
+    /// <summary>This world's log: the information switch, console streams, log file and sinks.</summary>
+    public Logger Logger { get; } = new();
+
+    /// <summary>This world's application switches: data folder, language override, quality, quit request.</summary>
+    public ApplicationState App { get; } = new();
+
+    /// <summary>Size of this world's drawing surface (set by its host).</summary>
+    public ScreenState Screen { get; } = new();
+
     /// <summary>Keys, pointer and touches; the host feeds it before each frame.</summary>
     public InputState Input { get; } = new();
 
@@ -295,7 +304,7 @@ public sealed partial class World : IDisposable
         {
             if (s is not IDisposable d) continue;
             try { d.Dispose(); }
-            catch (Exception e) { Log.Exception(e); }
+            catch (Exception e) { Logger.Exception(e); }
         }
         if (t_current == this) t_current = null;
     }

@@ -3,17 +3,21 @@ using System.Text.Json;
 
 namespace RescueRaid.Engine.Tests;
 
-[Collection(LogCollection.Name)]
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
+    // The store logs to the world of the thread; this one's log is captured.
+    private readonly World _world = new();
+    private readonly LogCapture _log;
+
+    public SettingsStoreTests() => _log = new LogCapture(_world);
 
     private string StorePath => _folder.File(SettingsStore.DefaultFileName);
 
     public void Dispose()
     {
         _log.Dispose();
+        _world.Dispose();
         _folder.Dispose();
     }
 

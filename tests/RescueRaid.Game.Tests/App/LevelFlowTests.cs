@@ -6,7 +6,6 @@ using RescueRaid.Game.Tests.Util;
 namespace RescueRaid.Game.Tests.App;
 
 /// <summary>The level scene: which map it builds, where the car starts, and the game-state changes.</summary>
-[Collection(ConfigTablesCollection.Name)]
 public sealed class LevelFlowTests
 {
     [Theory]

@@ -1,8 +1,14 @@
+using RescueRaid.Engine;
+
 namespace RescueRaid.Game.Tests.Data;
 
-[Collection(ConfigTablesCollection.Name)]
-public class TableLookupTests
+public class TableLookupTests : IDisposable
 {
+    // The tables belong to a world; each test reads those of a fresh one.
+    private readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
     [Fact]
     public void Lis_with_no_parts_returns_every_map_row_in_file_order()
     {
