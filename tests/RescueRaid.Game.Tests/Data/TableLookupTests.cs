@@ -138,4 +138,21 @@ public class TableLookupTests : IDisposable
         Assert.Same(chinese, MessageTemplate.Tem("notify:nextday")?.text);
         Assert.Contains(chinese.text, c => c >= '\u4e00' && c <= '\u9fff');
     }
+
+    [Fact]
+    public void Each_world_loads_and_edits_its_own_tables()
+    {
+        ConfigTables first = ConfigTables.Of(_world);
+        first.Initialize("english");
+        first.SetText<MapTemplate>("x%^%MapX");
+        using var other = new World();
+        ConfigTables second = ConfigTables.Of(other);
+        second.Initialize("chinese");
+
+        Assert.Equal(["x"], first.Dic<MapTemplate>().Keys);
+        Assert.NotEqual(["x"], MapTemplate.Dic().Keys);
+        Assert.Same(second, ConfigTables.Current);
+        Assert.NotEqual(first.Tem<StringTemplate>("notify_nextday")?.text, StringTemplate.Tem("notify_nextday")?.text);
+        Assert.NotSame(first.Dic<MapTemplate>(), second.Dic<MapTemplate>());
+    }
 }
