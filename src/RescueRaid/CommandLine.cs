@@ -16,7 +16,7 @@ public static class CommandLine
           --level N           start at level N
           --lang en|zh        language of the texts
           --mute              no sound
-          --verbose           keep the log on
+          --verbose           keep information lines on (warnings and errors always show)
           --help              this text
         """;
 
