@@ -71,7 +71,7 @@ public sealed class WindowHost : IDisposable
     {
         if (_audio is not null) world.Audio.Backend = _audio;
         Renderer.Fonts.ResourcesRoot = world.Resources.RootFolder;
-        TextMetrics.Measurer = new FontTextMeasurer(Renderer.Fonts);
+        TextMetrics.Set(world, new FontTextMeasurer(Renderer.Fonts));
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
     }
