@@ -63,6 +63,7 @@ public class Camera : Behaviour
 
     // The drawing surface of the camera's own world (the thread's world for a camera outside any scene).
     private ScreenState Surface => GameObject.World?.Screen ?? World.Current.Screen;
+
     public float Aspect => PixelHeight > 0f ? PixelWidth / PixelHeight : 1f;
 
     private float HalfHeightAt(float depth) =>
