@@ -73,9 +73,9 @@ public sealed class WindowHost : IDisposable
     {
         if (_audio is not null) world.Audio.Backend = _audio;
         Renderer.Fonts.ResourcesRoot = world.Resources.RootFolder;
-        TextMetrics.Measurer = new FontTextMeasurer(Renderer.Fonts);
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
+        TextMetrics.Set(world, new FontTextMeasurer(Renderer.Fonts));
+        world.Screen.Width = Raylib.GetScreenWidth();
+        world.Screen.Height = Raylib.GetScreenHeight();
     }
 
     /// <summary>Runs frames until the window is closed or <paramref name="maxFrames"/> (0 = no limit) were drawn; saves the last as PNG when asked; broken content met in a frame is thrown.</summary>
@@ -95,22 +95,22 @@ public sealed class WindowHost : IDisposable
     public FrameCapture? RunFrame(World world, bool capture = false, string? savePngTo = null)
     {
         world.MakeCurrent();
-        ApplyWindowState();
+        ApplyWindowState(world.Screen);
         int fps = world.Clock.TargetFrameRate;
         if (fps != _targetFps)
         {
             _targetFps = fps;
             Raylib.SetTargetFPS(fps > 0 ? fps : 0);
         }
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
+        world.Screen.Width = Raylib.GetScreenWidth();
+        world.Screen.Height = Raylib.GetScreenHeight();
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
         {
             _focused = focused;
             world.ApplicationFocus(focused);
         }
-        InputFeeder.Feed(world.Input, Screen.Width, Screen.Height, focused);
+        InputFeeder.Feed(world.Input, world.Screen.Width, world.Screen.Height, focused);
         world.Frame(FrameCount == 0 ? 0f : Raylib.GetFrameTime());
 
         Raylib.BeginDrawing();
@@ -130,12 +130,12 @@ public sealed class WindowHost : IDisposable
         world.ApplicationQuit();
     }
 
-    private void ApplyWindowState()
+    private void ApplyWindowState(ScreenState screen)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Screen.FullScreen = !Screen.FullScreen;
-        if (Screen.FullScreen == Raylib.IsWindowFullscreen()) return;
-        if (Screen.FullScreen)
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) screen.FullScreen = !screen.FullScreen;
+        if (screen.FullScreen == Raylib.IsWindowFullscreen()) return;
+        if (screen.FullScreen)
         {
             // Full screen at the monitor's size; the windowed size comes back when leaving it.
             _windowedWidth = Raylib.GetScreenWidth();

@@ -17,7 +17,7 @@ public static class CommandLine
                               the stored level and restarts that level from its beginning
           --lang en|zh        language of the texts
           --mute              no sound
-          --verbose           keep the log on
+          --verbose           keep information lines on (warnings and errors always show)
           --help              this text
 
         exit codes: 0 done, 1 error (broken content, no display, data folder unusable),

@@ -52,8 +52,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        using LogFile log = LogFile.Open(DataFolder.Resolve(options.DataDir));
-        using var world = CreateWorld(options);
+        string data = DataFolder.Resolve(options.DataDir);
+        using World world = CreateWorldWithoutSettings(options);
+        // The file opens before the settings load, so that a repaired settings file is reported in it too.
+        using LogFile log = LogFile.Open(world.Logger, data);
+        world.Settings = OpenSettings(data);
         if (options.Headless)
         {
             Entry(world, options);
@@ -86,7 +89,15 @@ public static class Program
     /// <summary>A world with every asset loader, the content scenes, the settings store and the random source the options ask for.</summary>
     public static World CreateWorld(LaunchOptions options)
     {
-        Log.Enabled = true;
+        World world = CreateWorldWithoutSettings(options);
+        world.Settings = OpenSettings(DataFolder.Resolve(options.DataDir));
+        return world;
+    }
+
+    private static SettingsStore OpenSettings(string dataFolder) => new(Path.Combine(dataFolder, SettingsStore.DefaultFileName));
+
+    private static World CreateWorldWithoutSettings(LaunchOptions options)
+    {
         var world = new World();
         RenderAssets.Register(world.Resources);
         AudioAssets.Register(world.Resources);
@@ -99,8 +110,6 @@ public static class Program
             random.Seed(seed);
             world.Random = random;
         }
-        string data = DataFolder.Resolve(options.DataDir);
-        world.Settings = new SettingsStore(Path.Combine(data, SettingsStore.DefaultFileName));
         return world;
     }
 }

@@ -71,8 +71,12 @@ public class Camera : Behaviour
 
     internal static void SetCurrent(Camera? camera) => t_current = camera;
 
-    public float PixelWidth => Screen.Width * ViewportRect.Width;
-    public float PixelHeight => Screen.Height * ViewportRect.Height;
+    public float PixelWidth => Surface.Width * ViewportRect.Width;
+    public float PixelHeight => Surface.Height * ViewportRect.Height;
+
+    // The drawing surface of the camera's own world (the thread's world for a camera outside any scene).
+    private ScreenState Surface => GameObject.World?.Screen ?? World.Current.Screen;
+
     public float Aspect => PixelHeight > 0f ? PixelWidth / PixelHeight : 1f;
 
     private float HalfHeightAt(float depth) =>
@@ -110,11 +114,11 @@ public class Camera : Behaviour
     public Vector3 ScreenToWorldPoint(Vector3 sp) => ViewportToWorldPoint(ScreenToViewportPoint(sp));
 
     public Vector3 ScreenToViewportPoint(Vector3 sp) =>
-        new((sp.X - ViewportRect.X * Screen.Width) / MathF.Max(1f, PixelWidth),
-            (sp.Y - ViewportRect.Y * Screen.Height) / MathF.Max(1f, PixelHeight), sp.Z);
+        new((sp.X - ViewportRect.X * Surface.Width) / MathF.Max(1f, PixelWidth),
+            (sp.Y - ViewportRect.Y * Surface.Height) / MathF.Max(1f, PixelHeight), sp.Z);
 
     public Vector3 ViewportToScreenPoint(Vector3 vp) =>
-        new(vp.X * PixelWidth + ViewportRect.X * Screen.Width, vp.Y * PixelHeight + ViewportRect.Y * Screen.Height, vp.Z);
+        new(vp.X * PixelWidth + ViewportRect.X * Surface.Width, vp.Y * PixelHeight + ViewportRect.Y * Surface.Height, vp.Z);
 
     /// <summary>The ray from the camera through a screen point.</summary>
     public Ray ScreenPointToRay(Vector3 sp) => ViewportPointToRay(ScreenToViewportPoint(sp));

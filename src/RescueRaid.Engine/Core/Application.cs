@@ -3,10 +3,20 @@ using System.Net.NetworkInformation;
 
 namespace RescueRaid.Engine.Core;
 
-/// <summary>Process-level facts and switches: data folders, language, quality, frame rate, quitting.</summary>
+/// <summary>
+/// Process-level facts (shipped files, network, version) and, for the game's convenience, the switches of the
+/// current world (<see cref="ApplicationState"/>: data folder, language, quality, frame rate, quitting).
+/// </summary>
 public static class Application
 {
-    private static string? s_persistentDataPath;
+    private static ApplicationState State => World.Current.App;
+
+    /// <summary>The application switches of the given world.</summary>
+    public static ApplicationState Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.App;
+    }
 
     /// <summary>Always true while the game runs (there is no editor mode here).</summary>
     public static bool IsPlaying => true;
@@ -14,16 +24,21 @@ public static class Application
     /// <summary>The user data folder (set by the program from --data-dir or the platform default).</summary>
     public static string PersistentDataPath
     {
-        get => s_persistentDataPath ?? DataFolder.Resolve(null);
-        set => s_persistentDataPath = value;
+        get => State.PersistentDataPath;
+        set => State.PersistentDataPath = value;
     }
 
     /// <summary>Read-only files shipped beside the resources.</summary>
     public static string StreamingAssetsPath => Path.Combine(AppContext.BaseDirectory, "Resources", "StreamingAssets");
 
     /// <summary>Language override from --lang; otherwise the operating system's.</summary>
-    public static SystemLanguage? LanguageOverride { get; set; }
+    public static SystemLanguage? LanguageOverride
+    {
+        get => State.LanguageOverride;
+        set => State.LanguageOverride = value;
+    }
 
+    /// <summary>The current world's language: its override, otherwise the operating system's.</summary>
     public static SystemLanguage SystemLanguage => LanguageOverride ?? FromCulture(CultureInfo.CurrentUICulture);
 
     /// <summary>Maps a culture to the language enumeration (zh-Hans → ChineseSimplified, zh-Hant → ChineseTraditional).</summary>
@@ -69,17 +84,19 @@ public static class Application
     }
 
     /// <summary>0 low, 1 medium, 2 high: the host scales shadows, particles and the render size by it.</summary>
-    public static int QualityLevel { get; private set; } = 2;
+    public static int QualityLevel => State.QualityLevel;
 
-    public static void SetQualityLevel(int level) => QualityLevel = Math.Clamp(level, 0, 2);
+    /// <summary>Sets the current world's quality level, clamped to 0..2.</summary>
+    public static void SetQualityLevel(int level) => State.SetQualityLevel(level);
 
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop at the end of the frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => State.QuitRequested;
 
-    public static void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to end the current world's run.</summary>
+    public static void Quit() => State.Quit();
 
     /// <summary>Clears the quit request (tests and restarts).</summary>
-    public static void ResetQuit() => QuitRequested = false;
+    public static void ResetQuit() => State.ResetQuit();
 
     public static string Version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 }

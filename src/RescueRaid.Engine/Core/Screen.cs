@@ -1,23 +1,33 @@
 namespace RescueRaid.Engine.Core;
 
-/// <summary>Size of the game's drawing surface in pixels (set by the host; 1280×720 when headless).</summary>
+/// <summary>Size of the current world's drawing surface in pixels (see <see cref="ScreenState"/>; 1280×720 when headless).</summary>
 public static class Screen
 {
-    [ThreadStatic] private static int t_width;
-    [ThreadStatic] private static int t_height;
+    /// <summary>The drawing surface of the given world.</summary>
+    public static ScreenState Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Screen;
+    }
 
+    /// <summary>Width of the current world's surface in pixels.</summary>
     public static int Width
     {
-        get => t_width > 0 ? t_width : 1280;
-        set => t_width = value;
+        get => World.Current.Screen.Width;
+        set => World.Current.Screen.Width = value;
     }
 
+    /// <summary>Height of the current world's surface in pixels.</summary>
     public static int Height
     {
-        get => t_height > 0 ? t_height : 720;
-        set => t_height = value;
+        get => World.Current.Screen.Height;
+        set => World.Current.Screen.Height = value;
     }
 
-    /// <summary>Whether the window covers the screen (the host applies changes).</summary>
-    [ThreadStatic] public static bool FullScreen;
+    /// <summary>Whether the current world's window covers the screen (the host applies changes).</summary>
+    public static bool FullScreen
+    {
+        get => World.Current.Screen.FullScreen;
+        set => World.Current.Screen.FullScreen = value;
+    }
 }

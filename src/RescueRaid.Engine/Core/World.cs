@@ -29,6 +29,9 @@ public sealed partial class World : IDisposable
     private float _fixedAccumulator;
     private bool _disposed;
 
+    // The log facade finds the thread's world through this, so Diagnostics stays below Core.
+    static World() => Log.FindCurrentWith(static () => t_current?.Logger);
+
     public World()
     {
         t_current = this;
@@ -51,6 +54,15 @@ public sealed partial class World : IDisposable
     public GameClock Clock { get; }
     public SceneManager Scenes { get; }
     internal Scheduler Scheduler { get; }
+
+    /// <summary>This world's log: the information switch, console streams, log file and sinks.</summary>
+    public Logger Logger { get; } = new();
+
+    /// <summary>This world's application switches: data folder, language override, quality, quit request.</summary>
+    public ApplicationState App { get; } = new();
+
+    /// <summary>Size of this world's drawing surface (set by its host).</summary>
+    public ScreenState Screen { get; } = new();
 
     /// <summary>Random source of this world's draws.</summary>
     public RandomSource Random { get; set; } = new();
@@ -303,7 +315,7 @@ public sealed partial class World : IDisposable
         {
             if (s is not IDisposable d) continue;
             try { d.Dispose(); }
-            catch (Exception e) { Log.Exception(e); }
+            catch (Exception e) { Logger.Exception(e); }
         }
         if (t_current == this) t_current = null;
     }

@@ -2,11 +2,17 @@ using RescueRaid.Engine.Core;
 
 namespace RescueRaid.Engine.Storage;
 
-/// <summary>Static access to the current world's persistent key-value store.</summary>
+/// <summary>Static access to the current world's persistent key-value store; <see cref="Of"/> aims at a given world.</summary>
 public static class Settings
 {
-    private static SettingsStore Store =>
-        World.Current.Settings ?? throw new InvalidOperationException("no settings store: set World.Settings before the game runs");
+    private static SettingsStore Store => Of(World.Current);
+
+    /// <summary>The store of the given world (throws when it has none).</summary>
+    public static SettingsStore Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Settings ?? throw new InvalidOperationException("no settings store: set World.Settings before the game runs");
+    }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);

@@ -139,17 +139,8 @@ public sealed class SettingsStore
     {
         FailedSaves++;
         LastSaveError = reason;
-        // Lost progress must never be silent: the error line is written even while the game has the log switched off.
-        bool wasEnabled = Log.Enabled;
-        Log.Enabled = true;
-        try
-        {
-            Log.Error($"Settings could not be saved to '{FilePath}': {reason}");
-        }
-        finally
-        {
-            Log.Enabled = wasEnabled;
-        }
+        // Lost progress must never be silent; error lines are written whatever the log's switch says.
+        Log.Error($"Settings could not be saved to '{FilePath}': {reason}");
         SaveFailed?.Invoke(reason);
     }
 

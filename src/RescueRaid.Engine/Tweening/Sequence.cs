@@ -1,4 +1,5 @@
 using RescueRaid.Engine.Mathematics;
+using RescueRaid.Engine.Core;
 
 namespace RescueRaid.Engine.Tweening;
 
@@ -14,7 +15,7 @@ public sealed class Sequence : Tween
     private float _lastStart;
     private float _position = -1f;
 
-    internal Sequence() : base(0f, null)
+    internal Sequence(World? world = null) : base(0f, null, world)
     {
         Ease = Ease.Linear;
     }

@@ -24,6 +24,9 @@ public abstract partial class Tween
     /// <summary>A new, empty sequence in the current world; it plays from the next tween update.</summary>
     public static Sequence Sequence() => new();
 
+    /// <summary>A new, empty sequence in the given world; it plays from that world's next tween update.</summary>
+    public static Sequence Sequence(World world) => new(world ?? throw new ArgumentNullException(nameof(world)));
+
     /// <summary>Kills every tween of a target (a transform, a colour/alpha/volume target or any id); returns how many.</summary>
     public static int Kill(object? target, bool complete = false) => TweenManager.Get(World.Current).Kill(target, complete);
 }

@@ -20,9 +20,9 @@ public abstract partial class Tween
     private int _version;
     private bool _paused;
 
-    private protected Tween(float duration, object? target)
+    private protected Tween(float duration, object? target, World? world = null)
     {
-        Manager = TweenManager.Get(World.Current);
+        Manager = TweenManager.Get(world ?? WorldOf(target) ?? World.Current);
         Duration = float.IsNaN(duration) || duration < 0f ? 0f : duration;
         Ease = Manager.DefaultEase;
         SetTargetCore(target);
@@ -30,6 +30,14 @@ public abstract partial class Tween
     }
 
     internal TweenManager Manager { get; }
+
+    // A tween of an object in a scene plays in that object's world, whatever world the thread runs.
+    private static World? WorldOf(object? target) => target switch
+    {
+        Component c => c.IsDestroyed ? null : c.GameObject.World,
+        GameObject go => go.World,
+        _ => null,
+    };
 
     /// <summary>The object this tween animates (or the id given with SetTarget); used by kill-by-target.</summary>
     public object? Target { get; private set; }

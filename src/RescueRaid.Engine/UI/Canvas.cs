@@ -87,7 +87,9 @@ public class Canvas : Behaviour
         get
         {
             Camera? cam = RenderMode == RenderMode.ScreenSpaceCamera ? EventCamera : null;
-            return cam is not null ? new Vector2(cam.PixelWidth, cam.PixelHeight) : new Vector2(Screen.Width, Screen.Height);
+            if (cam is not null) return new Vector2(cam.PixelWidth, cam.PixelHeight);
+            ScreenState screen = GameObject.World?.Screen ?? World.Current.Screen;
+            return new Vector2(screen.Width, screen.Height);
         }
     }
 

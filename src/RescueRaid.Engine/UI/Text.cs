@@ -166,17 +166,20 @@ public class Text : Graphic, ILayoutElement
     private readonly record struct LayoutKey(string Text, Font? Font, int Size, Vector2 RectSize, Vector2 Pivot, TextAnchor Alignment,
         HorizontalWrapMode Horizontal, VerticalWrapMode Vertical, float Spacing, ITextMeasurer Measurer);
 
-    private float LineHeight => TextMetrics.Measurer.LineHeight(font, fontSize);
+    // The measurer of this text's own world, whatever world the thread runs.
+    private ITextMeasurer Measurer => TextMetrics.Of(GameObject.World ?? World.CurrentOrNull);
+
+    private float LineHeight => Measurer.LineHeight(font, fontSize);
 
     private float BlockHeight(int lines) => lines == 0 ? 0f : LineHeight + (lines - 1) * LineHeight * lineSpacing;
 
-    private float Measure(int start, int length) => TextMetrics.Measurer.MeasureWidth(text.AsSpan(start, length), font, fontSize);
+    private float Measure(int start, int length) => Measurer.MeasureWidth(text.AsSpan(start, length), font, fontSize);
 
     private void EnsureLayout()
     {
         Rect r = UiRect.Rect;
         var key = new LayoutKey(text, font, fontSize, r.Size, UiRect.Pivot, alignment, horizontalOverflow, verticalOverflow,
-            lineSpacing, TextMetrics.Measurer);
+            lineSpacing, Measurer);
         if (_laidOut && key == _key) return;
         _key = key;
         _laidOut = true;

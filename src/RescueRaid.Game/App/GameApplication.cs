@@ -4,25 +4,41 @@ namespace RescueRaid.Game;
 
 /// <summary>
 /// The game's application object: the platform facade of this build, living on the one object that survives
-/// every scene load. Its wake-up silences the log, fixes quality and frame rate from the system version, connects
-/// the sound-key resolvers, turns multi-touch off and opens the level scene; it schedules the re-engagement
-/// notifications whenever the game loses focus and reports the quit.
+/// every scene load. Its wake-up silences the log's information lines, fixes quality and frame rate from the
+/// system version, connects the sound-key resolvers, turns multi-touch off and opens the level scene; it schedules
+/// the re-engagement notifications whenever the game loses focus and reports the quit.
 /// </summary>
 public class GameApplication : ZevApplicationImp
 {
-    /// <summary>Scene opened at start-up through the map loading scene; "" opens none.</summary>
-    public static string StartupScene = "GameScene";
-
     /// <summary>The loading scene of the start-up transition.</summary>
     public const string StartupLoadingScene = "LoadingMapScene";
-
-    /// <summary>Keeps the engine log on after start-up (the --verbose option).</summary>
-    public static bool KeepLogOutput;
 
     private sealed class Registration
     {
         public GameApplication? Instance;
+        public string StartupScene = "GameScene";
+        public bool KeepLogOutput;
     }
+
+    /// <summary>Scene the current world opens at start-up through the map loading scene; "" opens none.</summary>
+    public static string StartupScene
+    {
+        get => PerWorld<Registration>.Current.StartupScene;
+        set => PerWorld<Registration>.Current.StartupScene = value ?? "";
+    }
+
+    /// <summary>Keeps the current world's information lines on after start-up (the --verbose option).</summary>
+    public static bool KeepLogOutput
+    {
+        get => PerWorld<Registration>.Current.KeepLogOutput;
+        set => PerWorld<Registration>.Current.KeepLogOutput = value;
+    }
+
+    /// <summary>Sets the start-up scene of the given world ("" opens none).</summary>
+    public static void SetStartupScene(World world, string scene) => PerWorld<Registration>.Of(world).StartupScene = scene ?? "";
+
+    /// <summary>Sets whether the given world keeps its information lines on after start-up.</summary>
+    public static void SetKeepLogOutput(World world, bool keep) => PerWorld<Registration>.Of(world).KeepLogOutput = keep;
 
     /// <summary>The registered application object of this world.</summary>
     private static GameApplication? _instance
@@ -58,6 +74,7 @@ public class GameApplication : ZevApplicationImp
     {
         _instance = this;
         base.OnCreate();
+        // Only information lines go quiet: warnings and errors reach stderr and the log file whatever this says.
         if (!KeepLogOutput) Log.Enabled = false;
 
         (int quality, int frameRate) = QualityForSystemVersion(GetSystemVersion());

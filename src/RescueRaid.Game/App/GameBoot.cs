@@ -5,7 +5,7 @@ namespace RescueRaid.Game;
 /// <summary>What the command line passes to the game.</summary>
 public sealed class GameBootOptions
 {
-    /// <summary>Keep the log on (the application's wake-up switches it off otherwise).</summary>
+    /// <summary>Keep information lines on (the application's wake-up switches them off otherwise; warnings and errors always show).</summary>
     public bool Verbose { get; init; }
 
     /// <summary>"en" or "zh", or null for the system language.</summary>
@@ -21,22 +21,22 @@ public sealed class GameBootOptions
     public bool Autoplay { get; init; }
 }
 
-/// <summary>Starts the game in a prepared world: the process-wide settings, then the application object.</summary>
+/// <summary>Starts the game in a prepared world: the world's start-up switches, then the application object.</summary>
 public static class GameBoot
 {
     public static void Start(World world, GameBootOptions options)
     {
         world.MakeCurrent();
-        GameApplication.KeepLogOutput = options.Verbose;
-        Application.LanguageOverride = options.Language switch
+        GameApplication.SetKeepLogOutput(world, options.Verbose);
+        world.App.LanguageOverride = options.Language switch
         {
             null => null,
             "zh" => SystemLanguage.ChineseSimplified,
             "en" => SystemLanguage.English,
             _ => throw new ArgumentException($"unknown language \"{options.Language}\" (en or zh)"),
         };
-        if (options.DataFolder is not null) Application.PersistentDataPath = options.DataFolder;
-        ConfigManager.LanguageProvider = ZevUtils.GetLanguage;
+        if (options.DataFolder is not null) world.App.PersistentDataPath = options.DataFolder;
+        ConfigTables.Of(world).LanguageProvider = ZevUtils.GetLanguage;
         if (options.Level is int level)
         {
             if (level < 0 || level > GameManager.MaxLevel) throw new ArgumentException($"--level must be from 0 to {GameManager.MaxLevel}, not {level}");

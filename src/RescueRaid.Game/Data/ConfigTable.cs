@@ -1,8 +1,9 @@
 namespace RescueRaid.Game;
 
 /// <summary>
-/// The shared static state and lookups of a table class: the raw text, the rows parsed from it by key in file
-/// order, and the whole-table, prefix and single-row lookups. Each table class T has its own copy of this state.
+/// The static lookups of a table class: the whole-table, prefix and single-row lookups in the tables of the world of
+/// this thread (<see cref="ConfigTables.Current"/>; <see cref="ConfigTables.Of"/> reaches another world's), and the
+/// parser that splits a text into rows.
 /// </summary>
 /// <remarks>
 /// Data faults. A value that does not parse keeps the format's fallback (0 or false) because the format defines
@@ -13,64 +14,23 @@ namespace RescueRaid.Game;
 /// </remarks>
 public abstract class ConfigTable<T> where T : ConfigTable<T>, ITableRow<T>
 {
-    /// <summary>Parsed rows by key, in file order. One object for the life of the process; re-parsing refills it.</summary>
-    internal static readonly OrderedDictionary<string, T> msData = new(StringComparer.Ordinal);
-
-    /// <summary>The table's raw text.</summary>
-    internal static string sCSV = "";
-
-    /// <summary>True once <see cref="sCSV"/> has been parsed into <see cref="msData"/>.</summary>
-    internal static bool sInitialized;
-
-    /// <summary>Hands the table a new text; the next lookup parses it.</summary>
-    public static void SetSerializeCsv(string csv)
-    {
-        sCSV = csv ?? "";
-        sInitialized = false;
-    }
+    /// <summary>Hands the table of the current world a new text; the next lookup parses it.</summary>
+    public static void SetSerializeCsv(string csv) => ConfigTables.Current.SetText<T>(csv);
 
     /// <summary>Parses the text into the rows unless that has been done already.</summary>
-    public static void Serialize()
-    {
-        // The texts are loaded first: loading hands every table its text, which would undo a parse made before it.
-        ConfigManager.Initialize();
-        if (sInitialized) return;
-
-        List<T> rows = ParseRows(sCSV, TableText.Warning);
-        msData.Clear();
-        foreach (T row in rows) msData.Add(row.key, row);
-        sInitialized = true;
-    }
+    public static void Serialize() => ConfigTables.Current.Parsed<T>();
 
     /// <summary>All rows by key, in file order. Shared: callers must not change the rows.</summary>
-    public static IReadOnlyDictionary<string, T> Dic()
-    {
-        Serialize();
-        return msData;
-    }
+    public static IReadOnlyDictionary<string, T> Dic() => ConfigTables.Current.Dic<T>();
 
     /// <summary>
     /// The rows whose key path begins with the given parts, in file order: the part "a" matches "a" and "a:…" but
     /// not "ab". No parts: every row.
     /// </summary>
-    public static List<T> Lis(params ReadOnlySpan<string> keys)
-    {
-        Serialize();
-        string prefix = TableFormat.KeyPrefix(keys);
-        var result = new List<T>();
-        foreach (T row in msData.Values)
-        {
-            if (TableFormat.MatchesPrefix(row.key, prefix)) result.Add(row);
-        }
-        return result;
-    }
+    public static List<T> Lis(params ReadOnlySpan<string> keys) => ConfigTables.Current.Lis<T>(keys);
 
     /// <summary>The row whose key is the parts joined with ":", or null when there is none. Allocates nothing for one part.</summary>
-    public static T? Tem(params ReadOnlySpan<string> keys)
-    {
-        Serialize();
-        return msData.TryGetValue(TableFormat.JoinKey(keys), out T? row) ? row : null;
-    }
+    public static T? Tem(params ReadOnlySpan<string> keys) => ConfigTables.Current.Tem<T>(keys);
 
     /// <summary>
     /// Splits a table text into rows, in file order, without touching the table's state. Throws

@@ -7,7 +7,7 @@ namespace RescueRaid.Game;
 /// The device services of the platform facade that the engine's <see cref="Application"/> does not cover, one set
 /// per engine world: the native bridge (phones only), the engine analytics and social services and the clock of
 /// local notifications; plus per-world overrides of the language, the network state and the data folders (the
-/// engine's process-wide values apply when none is set). The program (or a test) sets them before the
+/// engine's values of the world apply when none is set). The program (or a test) sets them before the
 /// application object wakes.
 /// </summary>
 public sealed class DeviceServices

@@ -3,7 +3,6 @@ using static RescueRaid.Engine.Tests.Animation.AnimationFixtures;
 
 namespace RescueRaid.Engine.Tests.Animation;
 
-[Collection(LogCollection.Name)]
 public class AnimatorNamesTests
 {
     [Fact]

@@ -1,14 +1,18 @@
 namespace RescueRaid.Engine.Tests;
 
-[Collection(LogCollection.Name)]
 public sealed class RemoteSettingsTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
+    // The remote switches log to the world of the thread; this one's log is captured.
+    private readonly World _world = new();
+    private readonly LogCapture _log;
+
+    public RemoteSettingsTests() => _log = new LogCapture(_world);
 
     public void Dispose()
     {
         _log.Dispose();
+        _world.Dispose();
         _folder.Dispose();
     }
 
@@ -68,7 +72,7 @@ public sealed class RemoteSettingsTests : IDisposable
             else Assert.Equal(40, remote.GetInt("InterstitialAdCoolDownTime", 40));
         }
         Assert.Single(_log.Lines);
-        Assert.Equal(LogLevel.Warning, _log.Lines[0].Level);
+        Assert.Equal(LogLevel.Warning, _log.Entries[0].Level);
     }
 
     [Theory]

@@ -3,17 +3,21 @@ using System.Text.Json;
 
 namespace RescueRaid.Engine.Tests;
 
-[Collection(LogCollection.Name)]
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
+    // The store logs to the world of the thread; this one's log is captured.
+    private readonly World _world = new();
+    private readonly LogCapture _log;
+
+    public SettingsStoreTests() => _log = new LogCapture(_world);
 
     private string StorePath => _folder.File(SettingsStore.DefaultFileName);
 
     public void Dispose()
     {
         _log.Dispose();
+        _world.Dispose();
         _folder.Dispose();
     }
 
@@ -374,8 +378,13 @@ public sealed class SettingsStoreTests : IDisposable
         }
         Assert.NotEqual(FileEntryKind.RegularFile, FileEntry.KindOf(target));
 
-        // A FIFO opened for reading would block: the load runs on a task with a deadline.
-        SettingsStore store = await Task.Run(() => new SettingsStore(StorePath)).WaitAsync(TimeSpan.FromSeconds(10));
+        // A FIFO opened for reading would block: the load runs on a task with a deadline, in this test's world so
+        // its warnings reach this test's log.
+        SettingsStore store = await Task.Run(() =>
+        {
+            _world.MakeCurrent();
+            return new SettingsStore(StorePath);
+        }).WaitAsync(TimeSpan.FromSeconds(10));
 
         string phrase = kind == "directory" ? "is a directory, not a file" : "is not a regular file";
         Assert.Contains(phrase, store.RecoveryMessage);

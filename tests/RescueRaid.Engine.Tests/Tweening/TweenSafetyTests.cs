@@ -2,7 +2,6 @@ using RescueRaid.Engine;
 
 namespace RescueRaid.Engine.Tests.Tweening;
 
-[Collection(LogCollection.Name)]
 public class TweenSafetyTests
 {
     [Fact]

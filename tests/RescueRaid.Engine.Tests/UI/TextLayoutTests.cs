@@ -82,6 +82,19 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Each_world_lays_out_its_texts_with_its_own_measurer()
+    {
+        using var world = new World();
+        TextMetrics.Set(world, new MonospaceMeasurer());
+        // Eight units a letter: only "aa" fits in 30; the approximation would fit "aa bb".
+        Text text = Label(30f, 100f, "aa bb cc");
+        using var other = new World();
+
+        Assert.Equal(new[] { "aa", "bb", "cc" }, Lines(text));
+        Assert.Same(TextMetrics.Of(null), TextMetrics.Measurer);
+    }
+
+    [Fact]
     public void A_plugged_measurer_drives_the_layout()
     {
         using var world = new World();

@@ -5,7 +5,6 @@ using RescueRaid.Game.Tests.Map;
 namespace RescueRaid.Game.Tests.App;
 
 /// <summary>Broken content met while the level scene loads is kept as the world's content failure, naming the file and the place.</summary>
-[Collection(ConfigTablesCollection.Name)]
 public sealed class BrokenContentTests
 {
     public static TheoryData<string, string, int, string, string> BrokenMapTables => new()
@@ -21,11 +20,11 @@ public sealed class BrokenContentTests
     [MemberData(nameof(BrokenMapTables))]
     public void A_broken_map_table_is_the_worlds_content_failure(string _, string mapTable, int levelNumber, string location, string reason)
     {
-        using var tables = new TableStateScope();
+        using var level = new LevelWorld();
+        using var tables = new TableStateScope(level.World);
         Func<string, string?> real = TableText.ReadText;
         TableText.ReadText = name => name == "MapTemplate" ? mapTable : real(name);
         tables.Unload();
-        using var level = new LevelWorld();
 
         level.Manager.curLevel = levelNumber;
         level.World.Scenes.LoadScene(GameScene.SceneName);

@@ -6,7 +6,6 @@ using RescueRaid.Game.Tests.Util;
 namespace RescueRaid.Game.Tests.App;
 
 /// <summary>The level scene: which map it builds, where the car starts, and the game-state changes.</summary>
-[Collection(ConfigTablesCollection.Name)]
 public sealed class LevelFlowTests
 {
     [Theory]
@@ -77,7 +76,7 @@ public sealed class LevelFlowTests
         level.Manager.StartAtLevel(1);
         level.Manager.curCheckPoint = 40;
         _ = GameApplication.Instance; // its start-up switches the log off; the capture comes after it
-        using var log = new UI.ThreadLog();
+        using var log = new LogCapture();
 
         GameScene scene = LevelScene.Load(level);
 

@@ -4,7 +4,6 @@ using RescueRaid.Game.Tests.Data;
 namespace RescueRaid.Game.Tests.App;
 
 /// <summary>Transitions through the shipped "LoadingMapScene" (its map panel reads the game manager, hence the tables).</summary>
-[Collection(ConfigTablesCollection.Name)]
 public class LoadingSceneTests
 {
     private const string Level = "GameScene";

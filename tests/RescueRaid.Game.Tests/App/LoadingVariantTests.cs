@@ -66,14 +66,13 @@ public class LoadingVariantTests
     }
 }
 
-[Collection(LogOutputCollection.Name)]
 public class LoadingBlankSceneTests
 {
     [Fact]
     public void The_blank_scene_reports_releasing_resources_on_its_first_frame()
     {
-        using var log = new LogCapture();
         using var w = new SceneFlowTestWorld();
+        using var log = new LogCapture(w.World);
         w.Scenes.LoadScene(LoadingScene.BlankSceneName);
         w.Frame();
         Assert.DoesNotContain(LoadingBlankScene.ReleaseMessage, log.Lines);

@@ -4,7 +4,6 @@ using RescueRaid.Game.Tests.Data;
 namespace RescueRaid.Game.Tests.Audio;
 
 /// <summary>Music by key: fade-in to the row's volume, the same music left alone, switching and stopping.</summary>
-[Collection(ConfigTablesCollection.Name)]
 public class BackgroundMusicTests
 {
     [Fact]

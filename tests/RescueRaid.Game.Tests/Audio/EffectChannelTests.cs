@@ -4,7 +4,6 @@ using RescueRaid.Game.Tests.Data;
 namespace RescueRaid.Game.Tests.Audio;
 
 /// <summary>Effects by key: play ids, the channel pool, delayed starts and stopping by key.</summary>
-[Collection(ConfigTablesCollection.Name)]
 public class EffectChannelTests
 {
     [Fact]
@@ -62,8 +61,8 @@ public class EffectChannelTests
     [Fact]
     public void A_delayed_effect_holds_its_channel_and_id_until_it_has_played()
     {
-        using var tables = new SoundTableEdit(("victory%^%Sounds/victory%^%0%^%", "victory%^%Sounds/victory%^%0.5%^%"));
         using var scene = new SoundScene();
+        using var tables = new SoundTableEdit(scene.World, ("victory%^%Sounds/victory%^%0%^%", "victory%^%Sounds/victory%^%0.5%^%"));
 
         SampleSound2D.PlayEffect("victory");
         AudioSource waiting = Sound2D.sAudioEffectSources[1];
@@ -103,8 +102,8 @@ public class EffectChannelTests
     [Fact]
     public void Stopping_a_boost_that_ended_on_its_own_leaves_the_effect_now_on_its_channel_alone()
     {
-        using var tables = new SoundTableEdit(("boost%^%Sounds/boost%^%0%^%0.6%^%True", "boost%^%Sounds/boost%^%0%^%0.6%^%False"));
         using var scene = new SoundScene();
+        using var tables = new SoundTableEdit(scene.World, ("boost%^%Sounds/boost%^%0%^%0.6%^%True", "boost%^%Sounds/boost%^%0%^%0.6%^%False"));
         SampleSound2D.PlayEffect("boost");
         scene.Run(1.6f);
         SampleSound2D.PlayEffect("helicopter");

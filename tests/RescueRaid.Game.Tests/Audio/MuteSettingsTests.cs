@@ -4,7 +4,6 @@ using RescueRaid.Game.Tests.Data;
 namespace RescueRaid.Game.Tests.Audio;
 
 /// <summary>The mute flags: read once from the settings store, stored and applied at once when set.</summary>
-[Collection(ConfigTablesCollection.Name)]
 public class MuteSettingsTests
 {
     [Theory]

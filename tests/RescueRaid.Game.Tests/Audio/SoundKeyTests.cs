@@ -5,7 +5,6 @@ using RescueRaid.Game.Tests.Data;
 namespace RescueRaid.Game.Tests.Audio;
 
 /// <summary>Key checks and resolvers: what is logged and that nothing plays when a key cannot be resolved.</summary>
-[Collection(ConfigTablesCollection.Name)]
 public class SoundKeyTests
 {
     public static TheoryData<string?, string> UnplayableKeys() => new()
@@ -21,13 +20,13 @@ public class SoundKeyTests
     public void A_key_that_cannot_be_resolved_only_logs_a_warning(string? key, string warning)
     {
         using var scene = new SoundScene();
-        using var log = new SoundLogCapture();
+        using var log = new LogCapture();
 
         SampleSound2D.PlayEffect(key!);
         SampleSound2D.PlayBackground(key!, 0.3f);
         SampleSound2D.StopEffect(key!);
 
-        Assert.Equal([(LogLevel.Warning, warning), (LogLevel.Warning, warning)], log.Lines);
+        Assert.Equal([(LogLevel.Warning, warning), (LogLevel.Warning, warning)], log.Entries);
         Assert.Empty(Sound2D.sAudioEffectSourceBuffer);
         Assert.Null(Sound2D.sAudioBackgroundSource);
         Assert.Empty(SampleSound2D.sSoundKeys);
@@ -38,12 +37,12 @@ public class SoundKeyTests
     public void Without_a_resolver_nothing_plays_and_an_error_is_logged()
     {
         using var scene = new SoundScene(installResolvers: false);
-        using var log = new SoundLogCapture();
+        using var log = new LogCapture();
 
         SampleSound2D.PlayEffect("victory");
         SampleSound2D.PlayBackground("GameBgm", 0.3f);
 
-        Assert.Equal([(LogLevel.Error, "必须做一个Key转audio信息的代理！"), (LogLevel.Error, "必须做一个Key转audio信息的代理！")], log.Lines);
+        Assert.Equal([(LogLevel.Error, "必须做一个Key转audio信息的代理！"), (LogLevel.Error, "必须做一个Key转audio信息的代理！")], log.Entries);
         Assert.Empty(Sound2D.sAudioEffectSourceBuffer);
         Assert.Null(SampleSound2D.GetBackground());
     }
@@ -52,11 +51,11 @@ public class SoundKeyTests
     public void A_missing_key_is_reported_before_a_missing_resolver()
     {
         using var scene = new SoundScene(installResolvers: false);
-        using var log = new SoundLogCapture();
+        using var log = new LogCapture();
 
         SampleSound2D.PlayEffect("NoSuchSound");
 
-        Assert.Equal([(LogLevel.Warning, "确认音效配置表！key不存在NoSuchSound")], log.Lines);
+        Assert.Equal([(LogLevel.Warning, "确认音效配置表！key不存在NoSuchSound")], log.Entries);
     }
 
     [Theory]
@@ -79,13 +78,13 @@ public class SoundKeyTests
     public void The_proxy_answers_a_key_without_a_row_with_no_clip()
     {
         using var scene = new SoundScene(withPlayers: false);
-        using var log = new SoundLogCapture();
+        using var log = new LogCapture();
 
         Sound2DKey2AudioProxy.OnKey2Audio("NoSuchSound", out string clipResName, out bool isLoop, out float delay, out float volume);
         Sound2DKey2AudioProxy.OnKey2AudioNoParam("NoSuchSound", out string clipOnly);
 
         Assert.Equal(("", false, 0f, 0f, ""), (clipResName, isLoop, delay, volume, clipOnly));
-        Assert.Equal(2, log.Lines.Count(l => l == (LogLevel.Warning, "确认音效配置表！key不存在NoSuchSound")));
+        Assert.Equal(2, log.Entries.Count(l => l == (LogLevel.Warning, "确认音效配置表！key不存在NoSuchSound")));
     }
 
     [Theory]
@@ -134,15 +133,15 @@ public class SoundKeyTests
     public void Without_a_sound_player_keys_play_nothing_and_the_absence_is_reported_once()
     {
         using var scene = new SoundScene(withPlayers: false);
-        using var log = new SoundLogCapture();
+        using var log = new LogCapture();
 
         SampleSound2D.PlayEffect("victory");
         SampleSound2D.PlayBackground("GameBgm", 0.3f);
         SampleSound2D.StopEffect("victory");
         SampleSound2D.StopBackground();
 
-        Assert.Single(log.Lines);
-        Assert.Equal(LogLevel.Warning, log.Lines[0].Level);
+        Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, log.Entries[0].Level);
         Assert.Null(SampleSound2D.GetBackground());
         Assert.Empty(SampleSound2D.sSoundKeys);
     }
@@ -158,17 +157,17 @@ public class SoundKeyTests
         {
             scene.World.Resources = new ResourceLibrary(folder);
             AudioAssets.Register(scene.World.Resources);
-            using var log = new SoundLogCapture();
+            using var log = new LogCapture();
 
             int missing = Sound2D.PlayEffect("Sounds/NoSuchClip", false, 0f, 1f);
             int broken = Sound2D.PlayEffect("Sounds/Damaged", false, 0f, 1f);
             scene.Run(SoundScene.FrameTime);
 
-            Assert.Equal(2, log.Lines.Count);
-            Assert.Equal(LogLevel.Warning, log.Lines[0].Level);
-            Assert.Contains("Sounds/NoSuchClip", log.Lines[0].Message);
-            Assert.Equal(LogLevel.Error, log.Lines[1].Level);
-            Assert.Contains("Damaged", log.Lines[1].Message);
+            Assert.Equal(2, log.Entries.Count);
+            Assert.Equal(LogLevel.Warning, log.Entries[0].Level);
+            Assert.Contains("Sounds/NoSuchClip", log.Entries[0].Text);
+            Assert.Equal(LogLevel.Error, log.Entries[1].Level);
+            Assert.Contains("Damaged", log.Entries[1].Text);
             Assert.Empty(Sound2D.sAudioEffectSources);
             Assert.Equal((1, 2), (missing, broken));
         }

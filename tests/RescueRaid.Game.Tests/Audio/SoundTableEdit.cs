@@ -1,3 +1,4 @@
+using RescueRaid.Engine;
 using RescueRaid.Game.Tests.Data;
 
 namespace RescueRaid.Game.Tests.Audio;
@@ -8,20 +9,22 @@ namespace RescueRaid.Game.Tests.Audio;
 /// </summary>
 internal sealed class SoundTableEdit : IDisposable
 {
-    private readonly TableStateScope _scope = new();
+    private readonly TableStateScope _scope;
 
-    /// <summary>Each pair replaces a whole shipped record ("key%^%clip%^%delay%^%volume%^%loop") with another.</summary>
-    public SoundTableEdit(params (string Shipped, string Edited)[] records)
+    /// <summary>Each pair replaces a whole shipped record ("key%^%clip%^%delay%^%volume%^%loop") with another, in the tables of the world.</summary>
+    public SoundTableEdit(World world, params (string Shipped, string Edited)[] records)
     {
+        _scope = new TableStateScope(world);
         string text = TableText.ReadFromResourcesFolder("SoundTemplate") ?? throw new InvalidOperationException("no shipped sound table");
         foreach ((string shipped, string edited) in records)
         {
             if (!text.Contains(shipped, StringComparison.Ordinal)) throw new InvalidOperationException("the shipped sound table has no record " + shipped);
             text = text.Replace(shipped, edited, StringComparison.Ordinal);
         }
-        Func<string, string?> shippedText = TableText.ReadText;
+        ConfigTables tables = ConfigTables.Of(world);
+        Func<string, string?> shippedText = tables.ReadText;
         _scope.Unload();
-        TableText.ReadText = name => name == "SoundTemplate" ? text : shippedText(name);
+        tables.ReadText = name => name == "SoundTemplate" ? text : shippedText(name);
     }
 
     public void Dispose() => _scope.Dispose();

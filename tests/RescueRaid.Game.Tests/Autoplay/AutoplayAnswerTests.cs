@@ -6,7 +6,6 @@ using RescueRaid.Game.Tests.Util;
 namespace RescueRaid.Game.Tests.Autoplay;
 
 /// <summary>The driver's answers to the repair offer and the fail screen, pressed through the pointer.</summary>
-[Collection(ConfigTablesCollection.Name)]
 public sealed class AutoplayAnswerTests
 {
     [Fact]

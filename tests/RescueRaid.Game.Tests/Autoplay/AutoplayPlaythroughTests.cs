@@ -5,7 +5,6 @@ using RescueRaid.Game.Tests.Map;
 namespace RescueRaid.Game.Tests.Autoplay;
 
 /// <summary>The autoplay driver plays the real first level through the pointer alone.</summary>
-[Collection(ConfigTablesCollection.Name)]
 public sealed class AutoplayPlaythroughTests
 {
     [Fact]

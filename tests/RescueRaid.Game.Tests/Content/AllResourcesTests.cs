@@ -8,7 +8,6 @@ namespace RescueRaid.Game.Tests.Content;
 /// Every shipped resource file goes through the loader the game would use, and every resource a table row or the
 /// game settings name resolves, so a broken file that only loads when the car is hurt or a screen opens fails here.
 /// </summary>
-[Collection(ConfigTablesCollection.Name)]
 public sealed class AllResourcesTests : IDisposable
 {
     private readonly GameTestWorld _test = new();
@@ -72,7 +71,7 @@ public sealed class AllResourcesTests : IDisposable
                 GameObject prefab = Library.Load<GameObject>(path)!;
                 Assert.NotNull(prefab);
                 // A copy wakes every component; a broken reference inside fails here.
-                using (var log = new UI.ThreadLog())
+                using (var log = new LogCapture())
                 {
                     GameObject copy = EngineObject.Instantiate(prefab);
                     Assert.NotNull(copy);

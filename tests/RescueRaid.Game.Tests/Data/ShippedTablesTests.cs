@@ -1,11 +1,16 @@
 using System.Globalization;
+using RescueRaid.Engine;
 
 namespace RescueRaid.Game.Tests.Data;
 
 /// <summary>The table texts shipped in Resources: they load cleanly and hold every row the game looks up by name.</summary>
-[Collection(ConfigTablesCollection.Name)]
-public class ShippedTablesTests
+public class ShippedTablesTests : IDisposable
 {
+    // The tables belong to a world; each test reads those of a fresh one.
+    private readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
     private static readonly string[] TableNames =
     [
         "BuffTemplate", "MapTemplate", "MessageTemplate", "PartTemplate", "SkillTemplate", "SoundTemplate",

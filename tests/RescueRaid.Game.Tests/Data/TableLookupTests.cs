@@ -1,8 +1,14 @@
+using RescueRaid.Engine;
+
 namespace RescueRaid.Game.Tests.Data;
 
-[Collection(ConfigTablesCollection.Name)]
-public class TableLookupTests
+public class TableLookupTests : IDisposable
 {
+    // The tables belong to a world; each test reads those of a fresh one.
+    private readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
     [Fact]
     public void Lis_with_no_parts_returns_every_map_row_in_file_order()
     {
@@ -131,5 +137,22 @@ public class TableLookupTests
         Assert.NotNull(chinese);
         Assert.Same(chinese, MessageTemplate.Tem("notify:nextday")?.text);
         Assert.Contains(chinese.text, c => c >= '\u4e00' && c <= '\u9fff');
+    }
+
+    [Fact]
+    public void Each_world_loads_and_edits_its_own_tables()
+    {
+        ConfigTables first = ConfigTables.Of(_world);
+        first.Initialize("english");
+        first.SetText<MapTemplate>("x%^%MapX");
+        using var other = new World();
+        ConfigTables second = ConfigTables.Of(other);
+        second.Initialize("chinese");
+
+        Assert.Equal(["x"], first.Dic<MapTemplate>().Keys);
+        Assert.NotEqual(["x"], MapTemplate.Dic().Keys);
+        Assert.Same(second, ConfigTables.Current);
+        Assert.NotEqual(first.Tem<StringTemplate>("notify_nextday")?.text, StringTemplate.Tem("notify_nextday")?.text);
+        Assert.NotSame(first.Dic<MapTemplate>(), second.Dic<MapTemplate>());
     }
 }

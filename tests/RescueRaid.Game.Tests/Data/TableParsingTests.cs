@@ -1,8 +1,14 @@
+using RescueRaid.Engine;
+
 namespace RescueRaid.Game.Tests.Data;
 
-[Collection(ConfigTablesCollection.Name)]
-public class TableParsingTests
+public class TableParsingTests : IDisposable
 {
+    // The tables belong to a world; each test reads those of a fresh one.
+    private readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
     private readonly List<string> _warnings = new();
 
     private const string WeaponFields = "NormalGun%^%0,0,0%^%PlayerBullet%^%1%^%False%^%null%^%0%^%30%^%0.15%^%10%^%1";

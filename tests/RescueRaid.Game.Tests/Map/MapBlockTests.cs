@@ -4,7 +4,6 @@ using RescueRaid.Game.Tests.Data;
 namespace RescueRaid.Game.Tests.Map;
 
 /// <summary>Blocks of the current checkpoint at load, the next block on its trigger, the road behind cleared at a save point.</summary>
-[Collection(ConfigTablesCollection.Name)]
 public sealed class MapBlockTests
 {
     private static MapController Load(LevelWorld level, int checkPoint, int[] blocks)

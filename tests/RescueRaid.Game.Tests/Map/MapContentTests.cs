@@ -4,13 +4,14 @@ using RescueRaid.Game.Tests.Data;
 namespace RescueRaid.Game.Tests.Map;
 
 /// <summary>The shipped maps keep the rules the level flow and the map code rely on.</summary>
-[Collection(ConfigTablesCollection.Name)]
 public sealed class MapContentTests
 {
     public static TheoryData<string> LevelMaps()
     {
         var data = new TheoryData<string>();
-        foreach (MapTemplate row in MapTemplate.Lis()) data.Add(row.LevelTemplate);
+        // The tables belong to a world: the list is read from a world of its own, at discovery.
+        using var world = new World();
+        foreach (MapTemplate row in ConfigTables.Of(world).Lis<MapTemplate>()) data.Add(row.LevelTemplate);
         return data;
     }
 

@@ -4,7 +4,6 @@ using RescueRaid.Game.Tests.Data;
 namespace RescueRaid.Game.Tests.Map;
 
 /// <summary>The map controller's registry, bosses and boss fight.</summary>
-[Collection(ConfigTablesCollection.Name)]
 public sealed class MapControllerTests
 {
     private static GameObject BossTemplate(string name)

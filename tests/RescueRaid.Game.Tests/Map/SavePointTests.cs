@@ -4,7 +4,6 @@ using RescueRaid.Game.Tests.Data;
 namespace RescueRaid.Game.Tests.Map;
 
 /// <summary>Save points and the end area of the real first level, with the car placed by hand.</summary>
-[Collection(ConfigTablesCollection.Name)]
 public sealed class SavePointTests
 {
     private static SavePoint Save(GameScene scene, int number) =>

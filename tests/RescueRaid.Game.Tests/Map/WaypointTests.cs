@@ -4,7 +4,6 @@ using RescueRaid.Game.Tests.Data;
 namespace RescueRaid.Game.Tests.Map;
 
 /// <summary>Moving scenery along the scene object "Waypoints".</summary>
-[Collection(ConfigTablesCollection.Name)]
 public sealed class WaypointTests
 {
     [Fact]

@@ -3,14 +3,13 @@ using RescueRaid.Game.Tests.Util;
 
 namespace RescueRaid.Game.Tests.Platform;
 
-[Collection(LogOutputCollection.Name)]
 public class DesktopFacadeTests
 {
     [Fact]
     public void Analytics_are_logged_and_appended_to_the_day_file_in_the_data_folder()
     {
-        using var log = new LogCapture();
         using var test = new GameTestWorld();
+        using var log = new LogCapture(test.World);
         test.Services.LocalNow = () => new DateTime(2024, 5, 6, 10, 0, 0);
         var facade = new GameObject("facade").AddComponent<ZevApplicationStandaloneImp>();
 
@@ -29,8 +28,8 @@ public class DesktopFacadeTests
     [Fact]
     public void Rewarded_videos_and_interstitials_complete_at_once_and_log_their_lines()
     {
-        using var log = new LogCapture();
         using var test = new GameTestWorld();
+        using var log = new LogCapture(test.World);
         var facade = new GameObject("facade").AddComponent<ZevApplicationStandaloneImp>();
         var results = new List<string>();
 

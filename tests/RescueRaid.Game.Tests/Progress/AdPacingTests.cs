@@ -4,7 +4,6 @@ using RescueRaid.Game.Tests.Util;
 
 namespace RescueRaid.Game.Tests.Progress;
 
-[Collection(ConfigTablesCollection.Name)]
 public class AdPacingTests : GameManagerTestBase
 {
     private readonly ScriptedApplication _app;

@@ -3,7 +3,6 @@ using RescueRaid.Game.Tests.Data;
 
 namespace RescueRaid.Game.Tests.Progress;
 
-[Collection(ConfigTablesCollection.Name)]
 public class LevelProgressTests : GameManagerTestBase
 {
     [Theory]
@@ -221,7 +220,7 @@ public class LevelProgressTests : GameManagerTestBase
     [Fact]
     public void Holding_the_back_key_quits_through_the_facade()
     {
-        using var log = new Util.LogCapture();
+        using var log = new LogCapture(Test.World);
         GameManager gm = Manager;
         Test.World.Input.SetKey(KeyCode.Escape, true);
         Test.World.Frame(0.02f);

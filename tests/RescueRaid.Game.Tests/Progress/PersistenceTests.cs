@@ -3,7 +3,6 @@ using RescueRaid.Game.Tests.Data;
 
 namespace RescueRaid.Game.Tests.Progress;
 
-[Collection(ConfigTablesCollection.Name)]
 public class PersistenceTests : GameManagerTestBase
 {
     [Fact]

@@ -4,7 +4,6 @@ using RescueRaid.Game.Tests.UI;
 
 namespace RescueRaid.Game.Tests.Progress;
 
-[Collection(ConfigTablesCollection.Name)]
 public class StoredValueTests : GameManagerTestBase
 {
     public static TheoryData<string, Action<SettingsStore>, Func<GameManager, object>, object, string> DamagedValues => new()
@@ -34,7 +33,7 @@ public class StoredValueTests : GameManagerTestBase
         store(Test.Settings);
         string key = Test.Settings.Keys.Single();
         SettingsValueKind kind = Test.Settings.KindOf(key)!.Value;
-        using var log = new ThreadLog();
+        using var log = new LogCapture();
 
         GameManager gm = Manager;
 
@@ -61,7 +60,7 @@ public class StoredValueTests : GameManagerTestBase
     public void Values_at_the_edges_of_their_range_are_used_as_they_are(string key, int value, Func<GameManager, object> read, object used)
     {
         Test.Settings.SetInt(key, value);
-        using var log = new ThreadLog();
+        using var log = new LogCapture();
 
         Assert.Equal(used, read(Manager));
         Assert.Empty(log.Problems);

@@ -3,7 +3,6 @@ using RescueRaid.Game.Tests.Data;
 
 namespace RescueRaid.Game.Tests.UI;
 
-[Collection(ConfigTablesCollection.Name)]
 public class FinishScreenTests : IDisposable
 {
     private readonly UiScene _scene = new();

@@ -4,7 +4,6 @@ using static RescueRaid.Game.Tests.UI.UiScene;
 
 namespace RescueRaid.Game.Tests.UI;
 
-[Collection(ConfigTablesCollection.Name)]
 public class FlyTipTests : IDisposable
 {
     private readonly UiScene _scene = new();

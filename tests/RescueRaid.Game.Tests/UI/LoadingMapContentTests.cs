@@ -5,7 +5,6 @@ using RescueRaid.Game.Tests.Data;
 namespace RescueRaid.Game.Tests.UI;
 
 /// <summary>The shipped "LoadingMapScene" as the level transition shows it.</summary>
-[Collection(ConfigTablesCollection.Name)]
 public class LoadingMapContentTests
 {
     private static MapPanel Show(SceneFlowTestWorld w)
@@ -100,10 +99,10 @@ public class LoadingMapContentTests
     [InlineData("chinese")]
     public void The_labels_come_from_the_string_table_of_the_language(string language)
     {
-        using var tables = new TableStateScope();
+        using var w = new SceneFlowTestWorld();
+        using var tables = new TableStateScope(w.World);
         ConfigManager.LanguageProvider = () => language;
         tables.Unload();
-        using var w = new SceneFlowTestWorld();
         MapPanel panel = Show(w);
 
         Text[] labels = panel.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.Name.StartsWith('@')).ToArray();

@@ -3,7 +3,6 @@ using RescueRaid.Game.Tests.Data;
 
 namespace RescueRaid.Game.Tests.UI;
 
-[Collection(ConfigTablesCollection.Name)]
 public class MapPanelTests
 {
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 0.01f) =>

@@ -3,7 +3,6 @@ using RescueRaid.Game.Tests.Data;
 
 namespace RescueRaid.Game.Tests.UI;
 
-[Collection(ConfigTablesCollection.Name)]
 public class PageViewTests : IDisposable
 {
     private const float Width = 600f;
@@ -174,7 +173,7 @@ public class PageViewTests : IDisposable
     [Fact]
     public void Without_a_scroll_rectangle_the_view_warns_and_turns_itself_off()
     {
-        using var log = new ThreadLog();
+        using var log = new LogCapture();
         GameObject bare = Ui("Bare", _scene.Canvas.Transform);
         var view = bare.AddComponent<UiPageView>();
         Assert.False(view.Enabled);

@@ -3,7 +3,6 @@ using RescueRaid.Game.Tests.Data;
 
 namespace RescueRaid.Game.Tests.UI;
 
-[Collection(ConfigTablesCollection.Name)]
 public class ScreenPrefabTests
 {
     public static TheoryData<string, string> Prefabs => new()
@@ -25,7 +24,7 @@ public class ScreenPrefabTests
     public void Every_screen_prefab_loads_instantiates_and_runs_without_warnings(string path, string canvas)
     {
         using var scene = new UiScene();
-        using var log = new ThreadLog();
+        using var log = new LogCapture();
         GameObject go = scene.Spawn(path, canvas == "Canvas" ? scene.Canvas : scene.CanvasTop);
         scene.Run(0.5f);
 
@@ -69,10 +68,10 @@ public class ScreenPrefabTests
     [InlineData("chinese", "胜利！", "双倍领取")]
     public void Labels_come_from_the_string_table_of_the_language(string language, string victory, string claim)
     {
-        using var tables = new TableStateScope();
+        using var scene = new UiScene();
+        using var tables = new TableStateScope(scene.World);
         ConfigManager.LanguageProvider = () => language;
         tables.Unload();
-        using var scene = new UiScene();
         GameObject finish = scene.Spawn("UI/Prefabs/FinishUI");
 
         Assert.Equal(victory, TamberUtils.FindSceneObject(finish, "@victory")!.GetComponent<Text>()!.Value);

@@ -12,7 +12,6 @@ internal sealed class GameTestWorld : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "rescueraid-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        GameApplication.StartupScene = "";
         _seed = seed;
         World = Open();
     }
@@ -22,6 +21,7 @@ internal sealed class GameTestWorld : IDisposable
     private World Open()
     {
         var world = new World { Settings = new SettingsStore(SettingsPath), Random = Seeded.Source(_seed) };
+        GameApplication.SetStartupScene(world, "");
         DeviceServices services = DeviceServices.Of(world);
         services.Analytics = Analytics;
         services.PersistentDataPath = Folder;

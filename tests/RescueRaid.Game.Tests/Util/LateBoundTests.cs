@@ -3,7 +3,6 @@ using RescueRaid.Game.Tests.Data;
 
 namespace RescueRaid.Game.Tests.Util;
 
-[Collection(ConfigTablesCollection.Name)]
 public class LateBoundTests
 {
     [Fact]
@@ -32,18 +31,10 @@ public class LateBoundTests
     [Fact]
     public void A_static_method_is_installed_into_a_static_delegate_member_by_name()
     {
-        Func<string> before = ConfigManager.LanguageProvider;
-        try
-        {
-            using var world = new World();
-            DeviceServices.Of(world).SystemLanguage = SystemLanguage.ChineseSimplified;
-            Assert.True(LateBound.AssignStaticDelegate("ConfigManager", "LanguageProvider", "ZevUtils", "GetLanguage"));
-            Assert.Equal("chinese", ConfigManager.LanguageProvider());
-            Assert.False(LateBound.AssignStaticDelegate("SampleSoundMissing", "OnKey2Audio", "ZevUtils", "GetLanguage"));
-        }
-        finally
-        {
-            ConfigManager.LanguageProvider = before;
-        }
+        using var world = new World();
+        DeviceServices.Of(world).SystemLanguage = SystemLanguage.ChineseSimplified;
+        Assert.True(LateBound.AssignStaticDelegate("ConfigManager", "LanguageProvider", "ZevUtils", "GetLanguage"));
+        Assert.Equal("chinese", ConfigManager.LanguageProvider());
+        Assert.False(LateBound.AssignStaticDelegate("SampleSoundMissing", "OnKey2Audio", "ZevUtils", "GetLanguage"));
     }
 }

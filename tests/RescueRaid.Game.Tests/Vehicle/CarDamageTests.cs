@@ -3,7 +3,6 @@ using RescueRaid.Game.Tests.Data;
 
 namespace RescueRaid.Game.Tests.Vehicle;
 
-[Collection(ConfigTablesCollection.Name)]
 public class CarDamageTests
 {
     private static DamagePack Hit(int damage, DamageType type = DamageType.Bullet) => new() { Damage = damage, DamageType = type };

@@ -3,7 +3,6 @@ using RescueRaid.Game.Tests.Data;
 
 namespace RescueRaid.Game.Tests.Vehicle;
 
-[Collection(ConfigTablesCollection.Name)]
 public class CarMovementTests
 {
     private static (VehicleScene Scene, PlayerCar Car, MoveDriver Driver) DrivingCar(float yaw = 0f)

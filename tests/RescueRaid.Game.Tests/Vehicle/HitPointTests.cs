@@ -4,7 +4,6 @@ using RescueRaid.Game.Tests.Util;
 
 namespace RescueRaid.Game.Tests.Vehicle;
 
-[Collection(ConfigTablesCollection.Name)]
 public class HitPointTests
 {
     private const float Step = 0.02f;

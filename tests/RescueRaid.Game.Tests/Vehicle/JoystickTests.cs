@@ -4,7 +4,6 @@ using RescueRaid.Game.Tests.Util;
 
 namespace RescueRaid.Game.Tests.Vehicle;
 
-[Collection(ConfigTablesCollection.Name)]
 public class JoystickTests
 {
     // The shipped stick under an overlay canvas; pointer events are handed to it as the UI toolkit would.

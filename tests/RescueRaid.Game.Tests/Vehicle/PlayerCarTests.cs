@@ -3,7 +3,6 @@ using RescueRaid.Game.Tests.Data;
 
 namespace RescueRaid.Game.Tests.Vehicle;
 
-[Collection(ConfigTablesCollection.Name)]
 public class PlayerCarTests
 {
     // A level-like scene: ground, a canvas with the shipped stick, and the player car spawned after it.

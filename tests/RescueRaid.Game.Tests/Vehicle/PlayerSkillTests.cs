@@ -3,7 +3,6 @@ using RescueRaid.Game.Tests.Data;
 
 namespace RescueRaid.Game.Tests.Vehicle;
 
-[Collection(ConfigTablesCollection.Name)]
 public class PlayerSkillTests : IDisposable
 {
     private readonly VehicleScene _scene = new();

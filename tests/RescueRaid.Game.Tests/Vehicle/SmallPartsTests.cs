@@ -4,7 +4,6 @@ using RescueRaid.Game.Tests.Util;
 
 namespace RescueRaid.Game.Tests.Vehicle;
 
-[Collection(ConfigTablesCollection.Name)]
 public class SmallPartsTests
 {
     private static (GameTestWorld Test, HpSystem Hp, WeaponController Weapons, HPTactics Tactics) Enemy(params HpTacticsData[] tactics)

@@ -167,30 +167,17 @@ public sealed class ShowcaseWindowTests
     public void A_window_without_a_sound_device_runs_silent_and_says_so_once()
     {
         VirtualDisplay.Ensure();
-        var lines = new List<string>();
-        Action<LogLevel, string> sink = (_, line) => { lock (lines) lines.Add(line); };
-        Log.AddSink(sink);
-        // The game's start-up (run by the program tests of this collection) switches the log off for the process.
-        bool wasEnabled = Log.Enabled;
-        Log.Enabled = true;
-        try
-        {
-            using World world = new();
-            using WindowHost host = WindowHost.Open(new HostOptions());
-            host.Attach(world);
-            var source = new GameObject("music").AddComponent<AudioSource>();
-            source.Clip = AudioClip.FromFile(Path.Combine(AppContext.BaseDirectory, "Resources", "Sounds", "CarBump.wav"));
-            source.Play();
-            for (int i = 0; i < 3; i++) host.RunFrame(world);
-            int warnings = lines.Count(l => l.Contains("no sound device"));
-            if (host.Audio is null) Assert.Equal(1, warnings);
-            else Assert.Equal(0, warnings);
-        }
-        finally
-        {
-            Log.Enabled = wasEnabled;
-            Log.RemoveSink(sink);
-        }
+        using World world = new();
+        using var log = new LogCapture(world);
+        using WindowHost host = WindowHost.Open(new HostOptions());
+        host.Attach(world);
+        var source = new GameObject("music").AddComponent<AudioSource>();
+        source.Clip = AudioClip.FromFile(Path.Combine(AppContext.BaseDirectory, "Resources", "Sounds", "CarBump.wav"));
+        source.Play();
+        for (int i = 0; i < 3; i++) host.RunFrame(world);
+        int warnings = log.Lines.Count(l => l.Contains("no sound device"));
+        if (host.Audio is null) Assert.Equal(1, warnings);
+        else Assert.Equal(0, warnings);
     }
 
     [WindowFact]

@@ -29,7 +29,6 @@ public sealed class WindowSession : IDisposable
     {
         Host.Dispose();
         World.Dispose();
-        TextMetrics.Measurer = new ApproximateTextMeasurer();
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }
 }

@@ -1,0 +1,31 @@
+namespace RescueRaid.Engine.Core;
+
+/// <summary>Size of one world's drawing surface in pixels (set by its host; 1280×720 until one does) and its full-screen wish.</summary>
+public sealed class ScreenState
+{
+    /// <summary>Width used while no host has set one.</summary>
+    public const int DefaultWidth = 1280;
+
+    /// <summary>Height used while no host has set one.</summary>
+    public const int DefaultHeight = 720;
+
+    private int _width;
+    private int _height;
+
+    /// <summary>Width in pixels; a value of 0 or less goes back to <see cref="DefaultWidth"/>.</summary>
+    public int Width
+    {
+        get => _width > 0 ? _width : DefaultWidth;
+        set => _width = value;
+    }
+
+    /// <summary>Height in pixels; a value of 0 or less goes back to <see cref="DefaultHeight"/>.</summary>
+    public int Height
+    {
+        get => _height > 0 ? _height : DefaultHeight;
+        set => _height = value;
+    }
+
+    /// <summary>Whether the window should cover the screen (the host applies changes).</summary>
+    public bool FullScreen { get; set; }
+}
