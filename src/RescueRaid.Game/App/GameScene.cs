@@ -254,6 +254,7 @@ public class GameScene : SceneBase
         GameUI.HideUI();
         SetJoystickShown(false);
         _mapController!.DisableMap();
+        StopLiveCar(manager);
 
         if (failUI) failUI!.GameObject.SetActive(true);
         manager.LevelFail();
@@ -280,6 +281,8 @@ public class GameScene : SceneBase
         SetJoystickShown(true);
         _mapController!.EnableMap();
 
+        // The car the level was lost with goes before its successor comes: one car, one bar.
+        if (player) RemoveCar(player!);
         PlayerCar car = SpawnCar(manager.lastPlayerDeadPos, manager.lastPlayerDeadRotate);
         TakeCar(car);
         // The new car is a spawn too: the block manager follows its save-point entries from now on.
@@ -303,6 +306,25 @@ public class GameScene : SceneBase
     }
 
     private void OnPlayerDead() => GameOver();
+
+    /// <summary>
+    /// A level lost while the car still stands (F8) stops the car where it is and records that spot as the death
+    /// spot, as a death would; a car that died has recorded its spot already.
+    /// </summary>
+    private void StopLiveCar(GameManager manager)
+    {
+        PlayerCar? car = player;
+        if (!car || car!.isDead) return;
+        car.DisableCar();
+        manager.lastPlayerDeadPos = car.Transform.Position;
+        manager.lastPlayerDeadRotate = car.Transform.Rotation;
+    }
+
+    private void RemoveCar(PlayerCar car)
+    {
+        car.onDead -= OnPlayerDead;
+        Destroy(car.GameObject);
+    }
 
     private PlayerCar SpawnCar(Vector3 position, Quaternion rotation)
     {

@@ -108,8 +108,10 @@ public sealed class LevelFlowTests
         Assert.False(scene.failUI!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void F8_fails_the_level_a_revive_brings_a_new_car_to_the_death_spot_once_and_home_restarts_from_checkpoint_0()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void F8_fails_the_level_a_revive_brings_a_new_car_to_the_death_spot_once_and_home_restarts_from_checkpoint_0(bool carBreaksUp)
     {
         using var level = new LevelWorld();
         ScriptedApplication app = ScriptedApplication.Install();
@@ -132,15 +134,25 @@ public sealed class LevelFlowTests
         Assert.True(fail.GameObject.ActiveSelf);
         Assert.False(scene.joystickControl!.GameObject.ActiveSelf);
 
-        // The car died where it stands now; the revive brings a new one there.
-        first.Dead();
-        Assert.True(level.RunUntil(() => !first, 10f), "the dead car was not removed");
-        Vector3 deathSpot = level.Manager.lastPlayerDeadPos;
+        // The car died where it stands now (broken up, or merely stopped by F8); the revive brings a new one there.
+        Vector3 deathSpot = first.Transform.Position;
+        if (carBreaksUp)
+        {
+            first.Dead();
+            Assert.True(level.RunUntil(() => !first, 10f), "the dead car was not removed");
+            deathSpot = level.Manager.lastPlayerDeadPos;
+        }
         Assert.True(fail.rebornBtnGo!.ActiveInHierarchy);
         fail.OnRebornBtnClick();
         level.Frames(1);
+        level.Seconds(0.5f);
 
-        PlayerCar second = scene.player!;
+        // Exactly one car drives on, with one bar over it.
+        PlayerCar second = Assert.Single(EngineObject.FindAll<PlayerCar>());
+        Assert.Same(second, scene.player);
+        Assert.False(first);
+        HealthBar bar = Assert.Single(EngineObject.FindAll<HealthBar>(), b => b.Name.StartsWith("HpBar_Player", StringComparison.Ordinal));
+        Assert.True(bar.GetComponent<UiHud>()!.Tager!.IsChildOf(second.Transform));
         Assert.Same(second, level.Manager.playerCar);
         Assert.Equal(GameState.Playing, level.Manager.curGameState);
         Assert.Equal("bossBgm02", level.Manager.curBgmId);
