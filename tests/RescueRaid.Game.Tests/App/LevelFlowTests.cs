@@ -179,6 +179,30 @@ public sealed class LevelFlowTests
         Assert.Equal(GameState.Prepare, level.Manager.curGameState);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bar_over_the_car_draws_beneath_the_end_screens(bool lost)
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1);
+        scene.StartGame();
+        level.Frames(2);
+        HealthBar bar = scene.player!.HpSystem!.HpBar!;
+        Assert.NotNull(bar);
+
+        GameObject screen = lost ? scene.failUI!.GameObject : scene.finishUI!.GameObject;
+        screen.SetActive(true);
+        level.Frames(1);
+
+        var items = new List<UiDrawItem>();
+        GameObject.Find("Canvas")!.GetComponent<Canvas>()!.GetDrawList(items);
+        int lastOfBar = items.FindLastIndex(i => i.Graphic.Transform.IsChildOf(bar.Transform));
+        int firstOfScreen = items.FindIndex(i => i.Graphic.Transform.IsChildOf(screen.Transform));
+        Assert.True(lastOfBar >= 0 && firstOfScreen >= 0, "the bar or the screen draws nothing");
+        Assert.True(lastOfBar < firstOfScreen, "the bar draws over the screen");
+    }
+
     [Fact]
     public void The_developer_keys_win_and_lose_with_their_scores()
     {
