@@ -204,6 +204,52 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void A_tap_a_key_press_and_a_click_that_begin_and_end_between_two_frames_still_act()
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1);
+        InputState input = level.World.Input;
+
+        // The finger lands on the stick and lifts before the next frame reads the input: play starts.
+        TapBetweenFrames(level, ScreenPoint(scene.joystickControl!.GameObject, new Vector2(0.5f, 0.25f)));
+        Assert.Equal(GameState.Playing, level.Manager.curGameState);
+
+        // F8 goes down and up between two frames: the level is lost.
+        level.Frames(5);
+        input.SetKey(KeyCode.F8, true);
+        input.SetKey(KeyCode.F8, false);
+        level.Frames(1);
+        Assert.Equal(GameState.End, level.Manager.curGameState);
+        Assert.True(scene.failUI!.GameObject.ActiveSelf);
+        level.Frames(1);
+        Assert.False(input.GetKey(KeyCode.F8));
+
+        // A click on the restart button as short: the level starts again from checkpoint 0.
+        level.Seconds(0.5f);
+        level.Manager.AddCheckPoint();
+        TapBetweenFrames(level, ScreenPoint(scene.failUI.homeBtnGo!, new Vector2(0.5f, 0.5f)));
+        Assert.Equal(0, level.Manager.curCheckPoint);
+        Assert.True(level.RunUntil(() => LevelScene.Current(level) is { } next && next != scene, 20f), "the level did not restart");
+    }
+
+    private static void TapBetweenFrames(LevelWorld level, Vector2 at)
+    {
+        InputState input = level.World.Input;
+        input.SetPointerPosition(at);
+        level.Frames(1);
+        input.SetPointerButton(0, true);
+        input.SetPointerButton(0, false);
+        level.Frames(2);
+    }
+
+    private static Vector2 ScreenPoint(GameObject go, Vector2 fraction)
+    {
+        var rt = (UiRect)go.Transform;
+        Camera? cam = rt.GetComponentInParent<Canvas>()!.RootCanvas.EventCamera;
+        return UiRectUtility.WorldToScreenPoint(cam, rt.NormalizedToWorld(fraction));
+    }
+
+    [Fact]
     public void The_developer_keys_win_and_lose_with_their_scores()
     {
         using var level = new LevelWorld();
