@@ -46,6 +46,30 @@ public sealed class CameraSightTests
         }
     }
 
+    // The real move: the car driven into the end area, the blend from the game camera as the level flow runs it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void Played_to_the_end_the_finish_camera_stays_clear_of_scenery_and_ends_with_the_car_in_sight(int levelNumber)
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, levelNumber, checkPoint: 2);
+        AutoplayDriver.Install();
+        GameManager manager = level.Manager;
+        Assert.True(level.RunUntil(() => manager.curGameState == GameState.End, 90f), "the level was not won");
+        List<Part> scenery = Scenery(scene.MapController!);
+        PlayerCar car = scene.player!;
+
+        for (int frame = 0; frame < 3f / LevelWorld.Dt; frame++)
+        {
+            level.Frames(1);
+            Vector3 p = Camera.Main!.Transform.Position;
+            foreach (Part part in scenery)
+                Assert.False(part.Near(p, CameraRadius), $"level {levelNumber}: the finish camera passes through {part.Name} at {p}, {frame} frames after the win");
+        }
+        AssertSeen(scenery, Camera.Main!.Transform.Position, car.Transform.Position, $"level {levelNumber}: the finish camera");
+    }
+
     [Theory]
     [MemberData(nameof(MapContentTests.LevelMaps), MemberType = typeof(MapContentTests))]
     public void The_game_camera_sees_the_car_resting_at_each_save_point(string name)
