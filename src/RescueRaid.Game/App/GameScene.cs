@@ -282,7 +282,7 @@ public class GameScene : SceneBase
         _mapController!.EnableMap();
 
         // The car the level was lost with goes before its successor comes: one car, one bar.
-        if (player) RemoveCar(player!);
+        if (player is { IsDestroyed: false } previous) RemoveCar(previous);
         PlayerCar car = SpawnCar(manager.lastPlayerDeadPos, manager.lastPlayerDeadRotate);
         TakeCar(car);
         // The new car is a spawn too: the block manager follows its save-point entries from now on.
@@ -313,8 +313,7 @@ public class GameScene : SceneBase
     /// </summary>
     private void StopLiveCar(GameManager manager)
     {
-        PlayerCar? car = player;
-        if (!car || car!.isDead) return;
+        if (player is not { IsDestroyed: false, isDead: false } car) return;
         car.DisableCar();
         manager.lastPlayerDeadPos = car.Transform.Position;
         manager.lastPlayerDeadRotate = car.Transform.Rotation;

@@ -17,6 +17,9 @@ public class MapPanel : Behaviour
     /// <summary>The word before the percentage when the string table has no row for it.</summary>
     public const string DefaultLoadingWord = "载入中";
 
+    /// <summary>Text before the percentage of the loading text: the string table's word for loading, then "(".</summary>
+    public string LoadingTextPrefix => _loadingTextPrefix ??= (StringTemplate.Tem(LoadingWordKey)?.text ?? DefaultLoadingWord) + "(";
+
     /// <summary>Animator state played when the bar is full.</summary>
     public const string OutState = "Map_out";
 
@@ -155,10 +158,7 @@ public class MapPanel : Behaviour
     {
         if (progressImg) progressImg!.FillAmount = per / 100f;
         if (progressText)
-        {
-            _loadingTextPrefix ??= (StringTemplate.Tem(LoadingWordKey)?.text ?? DefaultLoadingWord) + "(";
-            progressText!.Value = _loadingTextPrefix + MathF.Min(per, 100f).ToString("f0", CultureInfo.InvariantCulture) + "%)";
-        }
+            progressText!.Value = LoadingTextPrefix + MathF.Min(per, 100f).ToString("f0", CultureInfo.InvariantCulture) + "%)";
     }
 
     /// <summary>
