@@ -127,8 +127,8 @@ public sealed class WindowHost : IDisposable
         return shot;
     }
 
-    // Sleeps until the frame's share of time at the target rate is used, polling the window's events in between:
-    // a press and release that both fall in the wait still reach the game.
+    // Sleeps until the frame's share of time at the target rate is used, polling the window's events about every
+    // millisecond: a press and its release that fall in the wait a millisecond or more apart both reach the game.
     private void WaitForNextFrame(World world)
     {
         int fps = world.Clock.TargetFrameRate;
