@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using RescueRaid.Engine;
 
@@ -5,14 +6,19 @@ namespace RescueRaid.Host;
 
 /// <summary>
 /// The game in a window: each frame feeds input, runs the world's frame and draws it, paced to
-/// <see cref="Time.TargetFrameRate"/>. F11 or Alt+Enter toggles full screen; closing the window quits cleanly.
-/// Only one window may be open per process.
+/// <see cref="Time.TargetFrameRate"/>. While it waits for the next frame it keeps polling the window's events, so a
+/// click or key tap shorter than a frame is seen. F11 or Alt+Enter toggles full screen; closing the window quits
+/// cleanly. Only one window may be open per process.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
     private static int s_open;
+    // Longest sleep between two polls of the window's events while waiting for the next frame.
+    private const double PollInterval = 0.001;
+
     private readonly RaylibAudioBackend? _audio;
-    private int _targetFps = int.MinValue;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _frameStart;
     private bool _focused = true;
     private bool _closed;
     private int _windowedWidth, _windowedHeight;
@@ -45,6 +51,8 @@ public sealed class WindowHost : IDisposable
         }
         // Escape is a game key (back), not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The host paces the frames itself (see WaitForNextFrame); raylib must not wait without polling.
+        Raylib.SetTargetFPS(0);
         Renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "Resources"));
         if (!options.Mute) _audio = RaylibAudioBackend.TryOpen();
     }
@@ -95,13 +103,10 @@ public sealed class WindowHost : IDisposable
     public FrameCapture? RunFrame(World world, bool capture = false, string? savePngTo = null)
     {
         world.MakeCurrent();
-        ApplyWindowState(world.Screen);
-        int fps = world.Clock.TargetFrameRate;
-        if (fps != _targetFps)
-        {
-            _targetFps = fps;
-            Raylib.SetTargetFPS(fps > 0 ? fps : 0);
-        }
+        ApplyWindowState(world.Input, world.Screen);
+        double now = _clock.Elapsed.TotalSeconds;
+        float deltaTime = FrameCount == 0 ? 0f : (float)(now - _frameStart);
+        _frameStart = now;
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         bool focused = Raylib.IsWindowFocused();
@@ -111,15 +116,43 @@ public sealed class WindowHost : IDisposable
             world.ApplicationFocus(focused);
         }
         InputFeeder.Feed(world.Input, world.Screen.Width, world.Screen.Height, focused);
-        world.Frame(FrameCount == 0 ? 0f : Raylib.GetFrameTime());
+        world.Frame(deltaTime);
+        PollInput(world);
 
         Raylib.BeginDrawing();
         Renderer.Render(world);
         FrameCapture? shot = capture ? FrameCapture.Read(savePngTo) : null;
+        // Presenting the frame polls the events once more; what it saw is fed at once, before the next poll.
         Raylib.EndDrawing();
+        FeedInput(world);
         FrameCount++;
+        WaitForNextFrame(world);
         return shot;
     }
+
+    // Sleeps until the frame's share of time at the target rate is used, polling the window's events about every
+    // millisecond: a press and its release that fall in the wait a millisecond or more apart both reach the game.
+    private void WaitForNextFrame(World world)
+    {
+        int fps = world.Clock.TargetFrameRate;
+        if (fps <= 0) return;
+        double frameEnd = _frameStart + 1.0 / fps;
+        for (double left = frameEnd - _clock.Elapsed.TotalSeconds; left > 0; left = frameEnd - _clock.Elapsed.TotalSeconds)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollInterval)));
+            PollInput(world);
+        }
+    }
+
+    // Raylib keeps only the latest state of each key and button: every poll is fed before the next one.
+    private static void PollInput(World world)
+    {
+        Raylib.PollInputEvents();
+        FeedInput(world);
+    }
+
+    private static void FeedInput(World world) =>
+        InputFeeder.Feed(world.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused());
 
     /// <summary>Delivers the quit callback once.</summary>
     public void Quit(World world)
@@ -130,10 +163,11 @@ public sealed class WindowHost : IDisposable
         world.ApplicationQuit();
     }
 
-    private void ApplyWindowState(ScreenState screen)
+    // The keys are read from the last frame's input: raylib's own pressed state lasts only until the next poll.
+    private void ApplyWindowState(InputState input, ScreenState screen)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) screen.FullScreen = !screen.FullScreen;
+        bool alt = input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt);
+        if (input.GetKeyDown(KeyCode.F11) || (alt && input.GetKeyDown(KeyCode.Enter))) screen.FullScreen = !screen.FullScreen;
         if (screen.FullScreen == Raylib.IsWindowFullscreen()) return;
         if (screen.FullScreen)
         {

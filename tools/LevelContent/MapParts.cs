@@ -25,6 +25,18 @@ internal static class MapParts
     public const float EndLength = 24f;
     public const float EndAreaZ = 12f;
 
+    /// <summary>
+    /// The finish arch stands before the trigger, so the car has passed under it when the win camera swings down in
+    /// front of the car: the camera's move and its view back at the car stay clear of the banner.
+    /// </summary>
+    public const float FinishArchZ = EndAreaZ - 7f;
+
+    // The save point's arch stands 4.5 m before the rest point, where the game camera's sight lines to the resting
+    // car cross it between about 5.5 and 6.6 m up: its sign and the arrival beam sit above that band.
+    private const float ArchSignY = 7.7f;
+    private const float ArchBeamY = 7f;
+    private const float ArchPostHeight = 8.2f;
+
     /// <summary>The layer of trigger volumes.</summary>
     public const int TriggerLayer = 13;
 
@@ -60,7 +72,7 @@ internal static class MapParts
             Obj(("name", Str("Arrived")), ("active", false), ("children", Arr(
                 Part("RingL", "Box", "GlowArrived", (-RoadHalfWidth + 0.3f, 0.06f, SaveRestZ), (0.35f, 0.05f, 9f)),
                 Part("RingR", "Box", "GlowArrived", (RoadHalfWidth - 0.3f, 0.06f, SaveRestZ), (0.35f, 0.05f, 9f)),
-                Part("Beam", "Box", "GlowArrived", (0, 5.05f, SaveRestZ - 4.5f), (10.6f, 0.2f, 0.2f))))))));
+                Part("Beam", "Box", "GlowArrived", (0, ArchBeamY, SaveRestZ - 4.5f), (10.6f, 0.2f, 0.2f))))))));
 
         JsonObject cureMan = Obj(("name", Str("CureMan")), ("active", false), ("position", V(RoadHalfWidth + 1.6f, 0, SaveRestZ)),
             ("rotation", V(0, -90, 0)), ("children", Arr(
@@ -78,9 +90,9 @@ internal static class MapParts
                 Part("Cross", "Box", "BarrierWhite", (0.7f, 0, 0.03f), (0.2f, 0.6f, 0.01f))))))));
 
         JsonObject arch = Obj(("name", Str("Arch")), ("position", V(0, 0, SaveRestZ - 4.5f)), ("children", Arr(
-            Part("PostL", "Box", "Metal", (-RoadHalfWidth - 0.4f, 2.5f, 0), (0.4f, 5f, 0.4f)),
-            Part("PostR", "Box", "Metal", (RoadHalfWidth + 0.4f, 2.5f, 0), (0.4f, 5f, 0.4f)),
-            Obj(("name", Str("Sign")), ("position", V(0, 5.4f, 0)), ("children", Arr(
+            Part("PostL", "Box", "Metal", (-RoadHalfWidth - 0.4f, ArchPostHeight / 2, 0), (0.4f, ArchPostHeight, 0.4f)),
+            Part("PostR", "Box", "Metal", (RoadHalfWidth + 0.4f, ArchPostHeight / 2, 0), (0.4f, ArchPostHeight, 0.4f)),
+            Obj(("name", Str("Sign")), ("position", V(0, ArchSignY, 0)), ("children", Arr(
                 Part("Board", "Box", "PadYellow", (0, 0, 0), (5f, 0.9f, 0.2f)),
                 Part("Mark", "Box", "BarrierWhite", (0, 0, 0.11f), (3.2f, 0.25f, 0.02f))))))));
 
@@ -125,21 +137,21 @@ internal static class MapParts
     {
         var parts = new List<JsonObject>
         {
-            Part("PostL", "Box", "BarrierWhite", (-RoadHalfWidth - 0.6f, 3f, EndAreaZ - 3f), (0.6f, 6f, 0.6f)),
-            Part("PostR", "Box", "BarrierWhite", (RoadHalfWidth + 0.6f, 3f, EndAreaZ - 3f), (0.6f, 6f, 0.6f)),
-            Part("Banner", "Box", "BarrierRed", (0, 5.8f, EndAreaZ - 3f), (2 * RoadHalfWidth + 1.8f, 1.2f, 0.3f)),
+            Part("PostL", "Box", "BarrierWhite", (-RoadHalfWidth - 0.6f, 3f, FinishArchZ), (0.6f, 6f, 0.6f)),
+            Part("PostR", "Box", "BarrierWhite", (RoadHalfWidth + 0.6f, 3f, FinishArchZ), (0.6f, 6f, 0.6f)),
+            Part("Banner", "Box", "BarrierRed", (0, 5.8f, FinishArchZ), (2 * RoadHalfWidth + 1.8f, 1.2f, 0.3f)),
         };
         for (int i = 0; i < 10; i++)
         {
             for (int j = 0; j < 2; j++)
             {
                 string m = (i + j) % 2 == 0 ? "Checker" : "BarrierWhite";
-                parts.Add(Part($"Check{i}_{j}", "Box", m, (-4.5f + i, 0.03f, EndAreaZ - 3.5f + j), (1f, 0.02f, 1f)));
+                parts.Add(Part($"Check{i}_{j}", "Box", m, (-4.5f + i, 0.03f, FinishArchZ - 0.5f + j), (1f, 0.02f, 1f)));
             }
         }
         for (int i = 0; i < 6; i++)
         {
-            parts.Add(Part("BannerCheck" + i, "Box", i % 2 == 0 ? "Checker" : "BarrierWhite", (-3.75f + i * 1.5f, 5.8f, EndAreaZ - 3.16f), (1.5f, 0.6f, 0.02f)));
+            parts.Add(Part("BannerCheck" + i, "Box", i % 2 == 0 ? "Checker" : "BarrierWhite", (-3.75f + i * 1.5f, 5.8f, FinishArchZ - 0.16f), (1.5f, 0.6f, 0.02f)));
         }
         return Obj(("layer", Num(TriggerLayer)), ("components", Arr(
                 Box(2 * CorridorHalfWidth, 4f, 8f, 0, 2f, EndAreaZ, trigger: true),

@@ -250,7 +250,8 @@ public class Text : Graphic, ILayoutElement
             int j = lineStart;
             while (j < end)
             {
-                if (j > lineStart && (s[j - 1] == ' ' || ApproximateTextMeasurer.IsWide(s[j - 1]) || ApproximateTextMeasurer.IsWide(s[j])))
+                if (j > lineStart && (s[j - 1] == ' ' || ApproximateTextMeasurer.IsWide(s[j - 1]) || ApproximateTextMeasurer.IsWide(s[j]))
+                    && !ClosesPhrase(s[j]))
                     breakAt = j;
                 if (j > lineStart && Measure(lineStart, j - lineStart + 1) > maxWidth && s[j] != ' ') break;
                 j++;
@@ -266,6 +267,12 @@ public class Text : Graphic, ILayoutElement
             while (i < end && s[i] == ' ') i++;
         }
     }
+
+    // Closing brackets and punctuation stay with the character before them: a line never starts with one, so a
+    // wrap falls one character earlier.
+    private const string ClosingMarks = "！，。、．：；？）］｝〕〉》」』】〗〙〟’”…‥～·%!,.:;?)]}";
+
+    private static bool ClosesPhrase(char c) => ClosingMarks.Contains(c);
 
     private static int TrimEnd(string s, int start, int end)
     {

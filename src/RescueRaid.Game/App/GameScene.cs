@@ -257,6 +257,7 @@ public class GameScene : SceneBase
         GameUI.HideUI();
         SetJoystickShown(false);
         _mapController.DisableMap();
+        StopLiveCar(manager);
 
         if (IsAlive(failUI)) failUI.GameObject.SetActive(true);
         manager.LevelFail();
@@ -283,6 +284,8 @@ public class GameScene : SceneBase
         SetJoystickShown(true);
         _mapController.EnableMap();
 
+        // The car the level was lost with goes before its successor comes: one car, one bar.
+        if (player is { IsDestroyed: false } previous) RemoveCar(previous);
         PlayerCar car = SpawnCar(manager.lastPlayerDeadPos, manager.lastPlayerDeadRotate);
         TakeCar(car);
         // The new car is a spawn too: the block manager follows its save-point entries from now on.
@@ -306,6 +309,24 @@ public class GameScene : SceneBase
     }
 
     private void OnPlayerDead() => GameOver();
+
+    /// <summary>
+    /// A level lost while the car still stands (F8) stops the car where it is and records that spot as the death
+    /// spot, as a death would; a car that died has recorded its spot already.
+    /// </summary>
+    private void StopLiveCar(GameManager manager)
+    {
+        if (player is not { IsDestroyed: false, isDead: false } car) return;
+        car.DisableCar();
+        manager.lastPlayerDeadPos = car.Transform.Position;
+        manager.lastPlayerDeadRotate = car.Transform.Rotation;
+    }
+
+    private void RemoveCar(PlayerCar car)
+    {
+        car.onDead -= OnPlayerDead;
+        Destroy(car.GameObject);
+    }
 
     private PlayerCar SpawnCar(Vector3 position, Quaternion rotation)
     {

@@ -11,8 +11,14 @@ namespace RescueRaid.Game;
 /// </summary>
 public class MapPanel : Behaviour
 {
-    /// <summary>Text before the percentage of the loading text.</summary>
-    public const string LoadingTextPrefix = "载入中(";
+    /// <summary>String-table row of the word before the percentage of the loading text.</summary>
+    public const string LoadingWordKey = "@loading";
+
+    /// <summary>The word before the percentage when the string table has no row for it.</summary>
+    public const string DefaultLoadingWord = "载入中";
+
+    /// <summary>Text before the percentage of the loading text: the string table's word for loading, then "(".</summary>
+    public string LoadingTextPrefix => _loadingTextPrefix ??= (StringTemplate.Tem(LoadingWordKey)?.text ?? DefaultLoadingWord) + "(";
 
     /// <summary>Animator state played when the bar is full.</summary>
     public const string OutState = "Map_out";
@@ -67,6 +73,8 @@ public class MapPanel : Behaviour
 
     /// <summary>Number of waypoint events seen during the drive.</summary>
     [NotAuthored] public int i;
+
+    private string? _loadingTextPrefix;
 
     /// <summary>True once <see cref="onMapLoadDone"/> has been raised; a listener that comes later checks this instead.</summary>
     public bool IsMapLoadDone { get; private set; }
@@ -142,7 +150,10 @@ public class MapPanel : Behaviour
         TamberUtils.DelayAction(RaiseMapLoadDone, OutTime);
     }
 
-    /// <summary>Shows a percentage: the bar fills to per / 100 and the text reads "载入中(" + min(per, 100) + "%)".</summary>
+    /// <summary>
+    /// Shows a percentage: the bar fills to per / 100 and the text reads word + "(" + min(per, 100) + "%)", the word
+    /// taken from the string table ("载入中" in the Chinese game, "Loading" in the English one).
+    /// </summary>
     public void UpdateLoadPercent(float per)
     {
         if (IsAlive(progressImg)) progressImg.FillAmount = per / 100f;

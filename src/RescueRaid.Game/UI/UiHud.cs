@@ -6,6 +6,8 @@ namespace RescueRaid.Game;
 /// A UI element kept over a moving scene object: every frame the target's world position is projected with the
 /// main camera into the rectangle of "Canvas", and the element's anchored position eases toward that point. The
 /// element's anchors sit at the canvas's lower-left corner. A target that is switched off hides the children.
+/// Placed directly under a canvas, the element goes beneath every screen panel there: a bar over a car never covers
+/// the fail or finish screen.
 /// </summary>
 public class UiHud : Behaviour
 {
@@ -27,11 +29,13 @@ public class UiHud : Behaviour
     /// <summary>The last projected target point.</summary>
     [NotAuthored] public Vector2 ObjPos;
 
-    /// <summary>Takes its own rectangle and that of "Canvas".</summary>
+    /// <summary>Takes its own rectangle and that of "Canvas", and sits below the canvas's screen panels.</summary>
     protected override void OnCreate()
     {
         if (!Rect_HUDUI) Rect_HUDUI = Transform as UiRect;
         if (!sCanvas) sCanvas = GameObject.Find("Canvas")?.Transform as UiRect;
+        // A canvas draws its children in order; the first child is under all the others.
+        if (Transform.Parent is { } parent && parent.GetComponent<Canvas>() is not null) Transform.SetAsFirstSibling();
     }
 
     /// <summary>Follows an active target smoothly; hides the children while the target is switched off.</summary>

@@ -3,10 +3,15 @@ using RescueRaid.Engine;
 
 namespace RescueRaid.Host;
 
-/// <summary>Feeds raylib's keyboard and mouse into the engine's input model once per frame (the mouse is the single touch).</summary>
+/// <summary>
+/// Feeds raylib's keyboard and mouse into the engine's input model after every poll of the window's events (the
+/// mouse is the single touch). The host polls several times a frame, so a click shorter than a frame still shows
+/// its press and its release; the engine's model keeps a press released before the frame read it.
+/// </summary>
 internal static class InputFeeder
 {
     private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeys();
+    private static readonly Dictionary<int, KeyCode> CodeOfKey = BuildCodeOfKey();
 
     public static void Feed(InputState input, int screenWidth, int screenHeight, bool focused)
     {
@@ -22,9 +27,13 @@ internal static class InputFeeder
         FeedButton(input, 0, MouseButton.Left);
         FeedButton(input, 1, MouseButton.Right);
         FeedButton(input, 2, MouseButton.Middle);
+        // Raylib's key state forgets a key that went down and up within one poll; its queue of pressed keys does not.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (CodeOfKey.TryGetValue(key, out KeyCode code)) input.SetKey(code, true);
+        }
         foreach ((KeyCode code, KeyboardKey key) in Keys)
         {
-            // A tap that went down and up since the last poll still reaches the game as a press.
             if (Raylib.IsKeyPressed(key)) input.SetKey(code, true);
             input.SetKey(code, Raylib.IsKeyDown(key));
         }
@@ -34,6 +43,13 @@ internal static class InputFeeder
     {
         if (Raylib.IsMouseButtonPressed(button)) input.SetPointerButton(index, true);
         input.SetPointerButton(index, Raylib.IsMouseButtonDown(button));
+    }
+
+    private static Dictionary<int, KeyCode> BuildCodeOfKey()
+    {
+        var map = new Dictionary<int, KeyCode>(Keys.Length);
+        foreach ((KeyCode code, KeyboardKey key) in Keys) map[(int)key] = code;
+        return map;
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()

@@ -33,6 +33,32 @@ public class TextLayoutTests
         Assert.All(text.Lines, l => Assert.True(l.Width <= width + 1e-3f || l.Text.Length == 1));
     }
 
+    // Width 35 holds three CJK characters; a closing mark that would start a line takes the character before it along.
+    [Theory]
+    [InlineData("你好吗！再见", new[] { "你好", "吗！再", "见" })]
+    [InlineData("一二三，四五六。", new[] { "一二", "三，四", "五六。" })]
+    [InlineData("一二三。四", new[] { "一二", "三。四" })]
+    [InlineData("一二三、四", new[] { "一二", "三、四" })]
+    [InlineData("一二三）四", new[] { "一二", "三）四" })]
+    [InlineData("一二三」四", new[] { "一二", "三」四" })]
+    [InlineData("一二三》四", new[] { "一二", "三》四" })]
+    [InlineData("一二三？四", new[] { "一二", "三？四" })]
+    [InlineData("一二三：四", new[] { "一二", "三：四" })]
+    [InlineData("一二三；四", new[] { "一二", "三；四" })]
+    [InlineData("一二三”四", new[] { "一二", "三”四" })]
+    [InlineData("一二三】四", new[] { "一二", "三】四" })]
+    [InlineData("一二吗！）五", new[] { "一二", "吗！）", "五" })]
+    [InlineData("一二三四五六", new[] { "一二三", "四五六" })]
+    [InlineData("一二三（四", new[] { "一二三", "（四" })]
+    [InlineData("一二三!四", new[] { "一二", "三!四" })]
+    [InlineData("载入中(94%)", new[] { "载入中", "(94%)" })]
+    public void A_closing_mark_never_starts_a_line(string value, string[] expected)
+    {
+        using var world = new World();
+        Text text = Label(35f, 1000f, value);
+        Assert.Equal(expected, Lines(text));
+    }
+
     [Theory]
     [InlineData(TextAnchor.UpperLeft, -50f, 25f)]
     [InlineData(TextAnchor.MiddleCenter, -8.25f, 6f)]

@@ -128,8 +128,10 @@ public sealed class LevelFlowTests
         Assert.False(scene.failUI!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void F8_fails_the_level_a_revive_brings_a_new_car_to_the_death_spot_once_and_home_restarts_from_checkpoint_0()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void F8_fails_the_level_a_revive_brings_a_new_car_to_the_death_spot_once_and_home_restarts_from_checkpoint_0(bool carBreaksUp)
     {
         using var level = new LevelWorld();
         ScriptedApplication app = ScriptedApplication.Install();
@@ -152,15 +154,25 @@ public sealed class LevelFlowTests
         Assert.True(fail.GameObject.ActiveSelf);
         Assert.False(scene.joystickControl!.GameObject.ActiveSelf);
 
-        // The car died where it stands now; the revive brings a new one there.
-        first.Dead();
-        Assert.True(level.RunUntil(() => !first, 10f), "the dead car was not removed");
-        Vector3 deathSpot = level.Manager.lastPlayerDeadPos;
+        // The car died where it stands now (broken up, or merely stopped by F8); the revive brings a new one there.
+        Vector3 deathSpot = first.Transform.Position;
+        if (carBreaksUp)
+        {
+            first.Dead();
+            Assert.True(level.RunUntil(() => !first, 10f), "the dead car was not removed");
+            deathSpot = level.Manager.lastPlayerDeadPos;
+        }
         Assert.True(fail.rebornBtnGo!.ActiveInHierarchy);
         fail.OnRebornBtnClick();
         level.Frames(1);
+        level.Seconds(0.5f);
 
-        PlayerCar second = scene.player!;
+        // Exactly one car drives on, with one bar over it.
+        PlayerCar second = Assert.Single(EngineObject.FindAll<PlayerCar>());
+        Assert.Same(second, scene.player);
+        Assert.False(first);
+        HealthBar bar = Assert.Single(EngineObject.FindAll<HealthBar>(), b => b.Name.StartsWith("HpBar_Player", StringComparison.Ordinal));
+        Assert.True(bar.GetComponent<UiHud>()!.Tager!.IsChildOf(second.Transform));
         Assert.Same(second, level.Manager.playerCar);
         Assert.Equal(GameState.Playing, level.Manager.curGameState);
         Assert.Equal("bossBgm02", level.Manager.curBgmId);
@@ -185,6 +197,76 @@ public sealed class LevelFlowTests
         Assert.Equal("Level01", again.MapController!.Name);
         Assert.Equal(1, level.Manager.curLevel);
         Assert.Equal(GameState.Prepare, level.Manager.curGameState);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bar_over_the_car_draws_beneath_the_end_screens(bool lost)
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1);
+        scene.StartGame();
+        level.Frames(2);
+        HealthBar bar = scene.player!.HpSystem!.HpBar!;
+        Assert.NotNull(bar);
+
+        GameObject screen = lost ? scene.failUI!.GameObject : scene.finishUI!.GameObject;
+        screen.SetActive(true);
+        level.Frames(1);
+
+        var items = new List<UiDrawItem>();
+        GameObject.Find("Canvas")!.GetComponent<Canvas>()!.GetDrawList(items);
+        int lastOfBar = items.FindLastIndex(i => i.Graphic.Transform.IsChildOf(bar.Transform));
+        int firstOfScreen = items.FindIndex(i => i.Graphic.Transform.IsChildOf(screen.Transform));
+        Assert.True(lastOfBar >= 0 && firstOfScreen >= 0, "the bar or the screen draws nothing");
+        Assert.True(lastOfBar < firstOfScreen, "the bar draws over the screen");
+    }
+
+    [Fact]
+    public void A_tap_a_key_press_and_a_click_that_begin_and_end_between_two_frames_still_act()
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1);
+        InputState input = level.World.Input;
+
+        // The finger lands on the stick and lifts before the next frame reads the input: play starts.
+        TapBetweenFrames(level, ScreenPoint(scene.joystickControl!.GameObject, new Vector2(0.5f, 0.25f)));
+        Assert.Equal(GameState.Playing, level.Manager.curGameState);
+
+        // F8 goes down and up between two frames: the level is lost.
+        level.Frames(5);
+        input.SetKey(KeyCode.F8, true);
+        input.SetKey(KeyCode.F8, false);
+        level.Frames(1);
+        Assert.Equal(GameState.End, level.Manager.curGameState);
+        Assert.True(scene.failUI!.GameObject.ActiveSelf);
+        level.Frames(1);
+        Assert.False(input.GetKey(KeyCode.F8));
+
+        // A click on the restart button as short: the level starts again from checkpoint 0.
+        level.Seconds(0.5f);
+        level.Manager.AddCheckPoint();
+        TapBetweenFrames(level, ScreenPoint(scene.failUI.homeBtnGo!, new Vector2(0.5f, 0.5f)));
+        Assert.Equal(0, level.Manager.curCheckPoint);
+        Assert.True(level.RunUntil(() => LevelScene.Current(level) is { } next && next != scene, 20f), "the level did not restart");
+    }
+
+    private static void TapBetweenFrames(LevelWorld level, Vector2 at)
+    {
+        InputState input = level.World.Input;
+        input.SetPointerPosition(at);
+        level.Frames(1);
+        input.SetPointerButton(0, true);
+        input.SetPointerButton(0, false);
+        level.Frames(2);
+    }
+
+    private static Vector2 ScreenPoint(GameObject go, Vector2 fraction)
+    {
+        var rt = (UiRect)go.Transform;
+        Camera? cam = rt.GetComponentInParent<Canvas>()!.RootCanvas.EventCamera;
+        return UiRectUtility.WorldToScreenPoint(cam, rt.NormalizedToWorld(fraction));
     }
 
     [Fact]

@@ -43,6 +43,8 @@ public sealed class AutoplayAnswerTests
         Assert.True(level.RunUntil(() => level.Manager.curGameState == GameState.End, 10f), "the car's death did not end the level");
         Assert.True(level.RunUntil(() => level.Manager.curGameState == GameState.Playing, 10f), "the driver did not revive");
         Assert.NotSame(first, scene.player);
+        level.Frames(2);
+        Assert.Same(scene.player, Assert.Single(EngineObject.FindAll<PlayerCar>()));
         Assert.Equal(1, level.Manager.rebornTimes);
 
         scene.player!.Dead();

@@ -72,7 +72,7 @@ public class LoadingMapContentTests
         Animator animator = panel.GetComponent<Animator>()!;
         w.FrameUntil(() => !panel.updatePercentFake, 100f / panel.progressAddSpd + 0.5f, "the bar to fill");
         Assert.Equal("Map_out", animator.GetCurrentStateName());
-        Assert.Equal("载入中(100%)", panel.progressText!.Value);
+        Assert.Equal("Loading(100%)", panel.progressText!.Value);
     }
 
     [Fact]

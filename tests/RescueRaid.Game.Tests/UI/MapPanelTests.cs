@@ -116,13 +116,13 @@ public class MapPanelTests
         if (f.Panel.updatePercentFake) f.Frame();     // float steps may land a hair short of 100
         texts.Add(f.Label.Value);
 
-        Assert.Equal("载入中(50%)", texts[29]);
-        Assert.Equal("载入中(100%)", f.Label.Value);
+        Assert.Equal("Loading(50%)", texts[29]);
+        Assert.Equal("Loading(100%)", f.Label.Value);
         Assert.Equal(1f, f.Bar.FillAmount);
         Assert.False(f.Panel.updatePercentFake);
         Assert.Equal(100f, f.Panel.curPercent);
         Assert.Equal("Map_out", f.Animator.GetCurrentStateName());
-        Assert.All(texts, t => Assert.True(int.Parse(t["载入中(".Length..^2]) <= 100, t));
+        Assert.All(texts, t => Assert.True(int.Parse(t["Loading(".Length..^2]) <= 100, t));
         Assert.Equal(0, f.DoneCount);
         Assert.False(f.Panel.IsMapLoadDone);
 
@@ -137,17 +137,24 @@ public class MapPanelTests
 
         f.RunTo(exitAt + 3f);
         Assert.Equal(1, f.DoneCount);
-        Assert.Equal("载入中(100%)", f.Label.Value);
+        Assert.Equal("Loading(100%)", f.Label.Value);
     }
 
     [Theory]
-    [InlineData(0f, "载入中(0%)", 0f)]
-    [InlineData(42.4f, "载入中(42%)", 0.424f)]
-    [InlineData(99.6f, "载入中(100%)", 0.996f)]
-    [InlineData(130f, "载入中(100%)", 1f)]
-    public void A_percentage_shows_as_text_without_decimals_and_as_the_fill(float percent, string text, float fill)
+    [InlineData("chinese", 0f, "载入中(0%)", 0f)]
+    [InlineData("chinese", 42.4f, "载入中(42%)", 0.424f)]
+    [InlineData("chinese", 99.6f, "载入中(100%)", 0.996f)]
+    [InlineData("chinese", 130f, "载入中(100%)", 1f)]
+    [InlineData("english", 0f, "Loading(0%)", 0f)]
+    [InlineData("english", 42.4f, "Loading(42%)", 0.424f)]
+    [InlineData("english", 130f, "Loading(100%)", 1f)]
+    public void A_percentage_shows_as_text_in_the_game_language_without_decimals_and_as_the_fill(
+        string language, float percent, string text, float fill)
     {
         using var f = new MapPanelFixture(curLevel: 1, levelPass: false);
+        using var tables = new TableStateScope(f.World);
+        tables.Unload();
+        ConfigManager.Initialize(language);
         f.Panel.UpdateLoadPercent(percent);
         Assert.Equal(text, f.Label.Value);
         Assert.Equal(fill, f.Bar.FillAmount, 4);
