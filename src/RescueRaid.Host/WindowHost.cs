@@ -105,13 +105,14 @@ public sealed class WindowHost : IDisposable
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         bool focused = Raylib.IsWindowFocused();
-        if (focused != _focused)
-        {
-            _focused = focused;
-            world.ApplicationFocus(focused);
-        }
         InputFeeder.Feed(world.Input, Screen.Width, Screen.Height, focused);
-        world.Frame(FrameCount == 0 ? 0f : Raylib.GetFrameTime());
+        HostFrame frame = FrameRelay.Pass(world, new HostFrame(FrameCount == 0 ? 0f : Raylib.GetFrameTime(), Screen.Width, Screen.Height, Screen.FullScreen, focused));
+        if (frame.Focused != _focused)
+        {
+            _focused = frame.Focused;
+            world.ApplicationFocus(frame.Focused);
+        }
+        world.Frame(frame.Delta);
 
         Raylib.BeginDrawing();
         Renderer.Render(world);

@@ -31,6 +31,11 @@ public static class Program
             Console.Error.WriteLine("RescueRaid: " + e.Message);
             return 2;
         }
+        catch (ReplayFileException e)
+        {
+            Console.Error.WriteLine("RescueRaid: " + e.Message);
+            return 1;
+        }
         catch (Exception e) when (ContentErrors.Find(e) is IContentError content)
         {
             // Broken content stops the game with the file, the place in it and the reason.
@@ -52,8 +57,10 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        using ReplaySession? replay = ReplaySession.Prepare(options);
         using LogFile log = LogFile.Open(DataFolder.Resolve(options.DataDir));
         using var world = CreateWorld(options);
+        replay?.Attach(world);
         if (options.Headless)
         {
             Entry(world, options);
@@ -64,23 +71,27 @@ public static class Program
                 stop.Cancel();
             };
             HeadlessHost.Run(world, options.Frames, stop.Token);
-            return ExitCode(world);
+            return ExitCode(world, replay);
         }
         using WindowHost host = WindowHost.Open(new HostOptions { Mute = options.Mute });
         host.Attach(world);
         Entry(world, options);
         host.Run(world, options.Frames, options.Screenshot);
         if (options.Screenshot is not null) Console.WriteLine("screenshot: " + Path.GetFullPath(options.Screenshot));
-        return ExitCode(world);
+        return ExitCode(world, replay);
     }
 
     // A run whose progress never reached the disk must not look like a clean one to scripts and launchers.
-    private static int ExitCode(World world)
+    private static int ExitCode(World world, ReplaySession? replay)
     {
         SettingsStore? store = world.Settings;
-        if (store is null || store.FailedSaves == 0) return 0;
-        Console.Error.WriteLine($"RescueRaid: {store.FailedSaves} save(s) failed; the last reason: {store.LastSaveError}");
-        return SaveFailedExitCode;
+        int code = 0;
+        if (store is not null && store.FailedSaves > 0)
+        {
+            Console.Error.WriteLine($"RescueRaid: {store.FailedSaves} save(s) failed; the last reason: {store.LastSaveError}");
+            code = SaveFailedExitCode;
+        }
+        return replay is null ? code : replay.Finish(world, code);
     }
 
     /// <summary>A world with every asset loader, the content scenes, the settings store and the random source the options ask for.</summary>
