@@ -95,7 +95,7 @@ public sealed class ReplayRecording
         {
             throw new ReplayFileException(path, header is null ? "the file is cut short inside its header" : $"the file is cut short after frame {frames}");
         }
-        catch (Exception e) when (e is InvalidDataException or FormatException or ArgumentException or DecoderFallbackException or OverflowException)
+        catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException or DecoderFallbackException or OverflowException)
         {
             // A bad checksum explains whatever else looked wrong.
             string reason = checksumOk ? e.Message : "its checksum does not match";
