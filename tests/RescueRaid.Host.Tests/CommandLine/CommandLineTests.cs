@@ -67,6 +67,24 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void The_help_and_the_readme_list_record_and_replay_with_the_exit_code_of_a_replay_that_went_otherwise()
+    {
+        string readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        foreach (string line in new[] { "--record FILE       record the run", "--replay FILE       play a recorded run back", "4 a replay did not end as recorded" })
+        {
+            Assert.Contains(line, RescueRaid.CommandLine.Usage);
+            Assert.Contains(line, readme);
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "RescueRaid.sln"))) return d.FullName;
+        throw new InvalidOperationException("the repository root was not found above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
     public void A_bad_option_exits_non_zero()
     {
         Assert.Equal(2, RescueRaid.Program.Main(["--nonsense"]));
