@@ -52,6 +52,7 @@ internal sealed class ReplaySession : IDisposable
         ReplayStore.Restore(settings, recording.Header.StartStore);
 
         ReplayHeader header = recording.Header;
+        UseCultures(recording);
         options.Seed = header.Seed;
         options.Level = null;
         if (header.Option("level") is string level)
@@ -75,7 +76,14 @@ internal sealed class ReplaySession : IDisposable
             Log.Info($"replaying {_recording.FilePath} ({_recording.Ending.FrameCount} frames, seed {_recording.Header.Seed})");
             return;
         }
-        _recorder = RunRecorder.Start(world, _options.Record!, _options.Seed!.Value, RecordedOptions(_options));
+        try
+        {
+            _recorder = RunRecorder.Start(world, _options.Record!, _options.Seed!.Value, RecordedOptions(_options));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"--record {_options.Record}: the file cannot be written ({e.Message})", e);
+        }
         Log.Info($"recording this run to {_recorder.FilePath} (seed {_options.Seed})");
     }
 
@@ -85,6 +93,11 @@ internal sealed class ReplaySession : IDisposable
         if (_recorder is not null)
         {
             _recorder.Finish(world);
+            if (_recorder.WriteError is string error)
+            {
+                Console.Error.WriteLine($"RescueRaid: the recording {_recorder.FilePath} stopped after {_recorder.FrameCount} frames: {error}");
+                return exitCode == 0 ? 1 : exitCode;
+            }
             Console.WriteLine($"replay: {_recorder.FilePath} ({_recorder.FrameCount} frames)");
             return exitCode;
         }
@@ -98,10 +111,30 @@ internal sealed class ReplaySession : IDisposable
         return exitCode;
     }
 
+    // Texts, number formats and the language the game picks without --lang follow the system's cultures.
+    private static void UseCultures(ReplayRecording recording)
+    {
+        try
+        {
+            if (recording.Header.Option("culture") is string culture)
+                CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = CultureInfo.GetCultureInfo(culture);
+            if (recording.Header.Option("ui-culture") is string ui)
+                CultureInfo.CurrentUICulture = CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.GetCultureInfo(ui);
+        }
+        catch (CultureNotFoundException e)
+        {
+            throw new ReplayFileException(recording.FilePath, $"it was recorded under the culture \"{e.InvalidCultureName}\", which this system does not know");
+        }
+    }
+
     // What a replay needs to start the same way, and what says how the run was made.
     private static List<KeyValuePair<string, string>> RecordedOptions(LaunchOptions o)
     {
-        var list = new List<KeyValuePair<string, string>>();
+        var list = new List<KeyValuePair<string, string>>
+        {
+            new("culture", CultureInfo.CurrentCulture.Name),
+            new("ui-culture", CultureInfo.CurrentUICulture.Name),
+        };
         if (o.Level is int level) list.Add(new("level", level.ToString(CultureInfo.InvariantCulture)));
         if (o.Language is string lang) list.Add(new("lang", lang));
         if (o.Autoplay) list.Add(new("autoplay", "1"));

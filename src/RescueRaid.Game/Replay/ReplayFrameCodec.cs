@@ -10,6 +10,12 @@ internal sealed class ReplayFrameCodec
 {
     private readonly ReplayFrame _previous = new() { Host = new HostFrame(0f, 0, 0, false, true) };
 
+    static ReplayFrameCodec()
+    {
+        // Key codes are stored in one byte.
+        if (InputFeed.KeyCount > 256) throw new InvalidOperationException($"the key table has {InputFeed.KeyCount} keys; the replay format stores at most 256");
+    }
+
     /// <summary>Writes <paramref name="frame"/> (tag included) and remembers it as the previous frame.</summary>
     public void Write(BinaryWriter w, ReplayFrame frame)
     {

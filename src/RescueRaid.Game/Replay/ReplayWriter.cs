@@ -11,15 +11,17 @@ namespace RescueRaid.Game;
 public sealed class ReplayWriter : IDisposable
 {
     private const int FlushBytes = 64 * 1024;
+    // A run that crashes loses at most this many frames of its file.
+    private const int FlushFrames = 256;
 
-    private readonly FileStream _file;
+    private readonly Stream _file;
     private readonly MemoryStream _buffer = new();
     private readonly BinaryWriter _w;
     private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
     private readonly ReplayFrameCodec _codec = new();
     private bool _finished;
 
-    private ReplayWriter(string path, FileStream file)
+    private ReplayWriter(string path, Stream file)
     {
         FilePath = path;
         _file = file;
@@ -37,8 +39,22 @@ public sealed class ReplayWriter : IDisposable
     {
         string full = Path.GetFullPath(path);
         if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-        var writer = new ReplayWriter(full, new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read));
-        writer.WriteHeader(header);
+        return Create(full, new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read), header);
+    }
+
+    /// <summary>Writes the file into <paramref name="stream"/> (closed with the writer); tests give streams that fail.</summary>
+    internal static ReplayWriter Create(string path, Stream stream, ReplayHeader header)
+    {
+        var writer = new ReplayWriter(path, stream);
+        try
+        {
+            writer.WriteHeader(header);
+        }
+        catch
+        {
+            writer.Dispose();
+            throw;
+        }
         return writer;
     }
 
@@ -65,7 +81,7 @@ public sealed class ReplayWriter : IDisposable
         ObjectDisposedException.ThrowIf(_finished, this);
         _codec.Write(_w, frame);
         FrameCount++;
-        Flush(force: false);
+        Flush(force: FrameCount % FlushFrames == 0);
     }
 
     /// <summary>Writes the end record and the checksum and closes the file.</summary>
@@ -79,7 +95,8 @@ public sealed class ReplayWriter : IDisposable
         _w.Write(storeDigest);
         Flush(force: true);
         _file.Write(_hash.GetHashAndReset());
-        _file.Flush(flushToDisk: true);
+        if (_file is FileStream f) f.Flush(flushToDisk: true);
+        else _file.Flush();
         _finished = true;
         Dispose();
     }
@@ -100,12 +117,13 @@ public sealed class ReplayWriter : IDisposable
     {
         if (!_finished)
         {
-            try { Flush(force: true); }
-            catch (IOException) { }
             _finished = true;
+            try { Flush(force: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
         _w.Dispose();
-        _file.Dispose();
+        try { _file.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         _hash.Dispose();
     }
 }

@@ -24,8 +24,15 @@ public sealed class RunRecorder : IInputRelay
     /// <summary>Frames recorded so far.</summary>
     public int FrameCount => _writer.FrameCount;
 
+    /// <summary>Why the file could not be written (the recording then stopped and the game went on), or null.</summary>
+    public string? WriteError { get; private set; }
+
     /// <summary>Starts recording <paramref name="world"/> into <paramref name="path"/> (its settings store must be open); the header takes the seed, options and the store as it is now.</summary>
-    public static RunRecorder Start(World world, string path, int seed, IReadOnlyList<KeyValuePair<string, string>> options)
+    public static RunRecorder Start(World world, string path, int seed, IReadOnlyList<KeyValuePair<string, string>> options) =>
+        Start(world, seed, options, header => ReplayWriter.Create(path, header));
+
+    /// <summary>Starts recording into the writer <paramref name="open"/> makes for the header.</summary>
+    internal static RunRecorder Start(World world, int seed, IReadOnlyList<KeyValuePair<string, string>> options, Func<ReplayHeader, ReplayWriter> open)
     {
         SettingsStore store = world.Settings ?? throw new InvalidOperationException("a run is recorded with its settings store open");
         var header = new ReplayHeader
@@ -35,7 +42,7 @@ public sealed class RunRecorder : IInputRelay
             Options = options,
             StartStore = ReplayStore.Snapshot(store),
         };
-        var recorder = new RunRecorder(ReplayWriter.Create(path, header));
+        var recorder = new RunRecorder(open(header));
         world.AddSystem(recorder);
         return recorder;
     }
@@ -68,8 +75,9 @@ public sealed class RunRecorder : IInputRelay
     {
         if (_pending) WritePending();
         world.RemoveSystem(this);
+        if (WriteError is not null) return;
         byte[] digest = ReplayStore.Digest(world.Settings is { } store ? ReplayStore.Snapshot(store) : []);
-        _writer.Finish(ReplayRun.Score(world), digest);
+        Guard(() => _writer.Finish(ReplayRun.Score(world), digest));
     }
 
     /// <summary>Closes the file without an end record (the run failed); it then reads as cut short.</summary>
@@ -78,6 +86,22 @@ public sealed class RunRecorder : IInputRelay
     private void WritePending()
     {
         _pending = false;
-        _writer.WriteFrame(_frame);
+        if (WriteError is null) Guard(() => _writer.WriteFrame(_frame));
+    }
+
+    // A full disk must not end the game before it saves the player's progress: the recording stops, the file stays
+    // without its end (so it reads as cut short) and the program reports the reason when the run is over.
+    private void Guard(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteError = e.Message;
+            Log.Error($"the replay file {FilePath} could not be written; the recording stopped after {FrameCount} frames: {e.Message}");
+            _writer.Dispose();
+        }
     }
 }

@@ -102,6 +102,48 @@ public sealed class RecordedRunTests : IDisposable
     }
 
     [Fact]
+    public void A_disk_that_fills_up_stops_the_recording_but_not_the_game_and_the_file_reads_as_cut_short()
+    {
+        var disk = new FillingStream(capacity: 1500);
+        RunRecorder? recorder = null;
+        RunEnd end = Run(Feed, level => recorder = RunRecorder.Start(level.World, 99, [], header => ReplayWriter.Create("full.rrr", disk, header)));
+
+        // The game played on to the lost level and its quit save.
+        Assert.Equal(500, end.Score);
+        Assert.Equal(GameState.End, end.State);
+        Assert.Equal("No space left on device", recorder!.WriteError);
+        Assert.InRange(recorder.FrameCount, 1, FrameCount - 1);
+        var e = Assert.Throws<ReplayFileException>(() => ReplayRecording.Parse("full.rrr", disk.Written));
+        Assert.Matches("^the file is cut short after frame [0-9]+$", e.Reason);
+    }
+
+    // A disk with room for a number of bytes; what fitted stays readable.
+    private sealed class FillingStream(int capacity) : Stream
+    {
+        private readonly MemoryStream _kept = new();
+
+        public byte[] Written => _kept.ToArray();
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => _kept.Length;
+        public override long Position { get => _kept.Length; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            int room = capacity - (int)_kept.Length;
+            _kept.Write(buffer[..Math.Min(room, buffer.Length)]);
+            if (buffer.Length > room) throw new IOException("No space left on device");
+        }
+    }
+
+    [Fact]
     public void A_replay_whose_input_was_changed_reports_the_difference()
     {
         string path = Path.Combine(_dir, "run.rrr");

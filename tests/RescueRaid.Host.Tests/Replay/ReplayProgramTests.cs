@@ -111,6 +111,31 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Equal(before, Settings(data));
     }
 
+    [Fact]
+    public void A_recording_that_cannot_be_written_stops_before_the_game_with_one_line()
+    {
+        if (!File.Exists("/dev/full")) return;
+        ProgramProcess.Result result = ProgramProcess.Run(["--headless", "--frames", "10", "--record", "/dev/full", "--data-dir", PathOf("data")], NoChange);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.StartsWith("RescueRaid: --record /dev/full: the file cannot be written (No space left on device", Assert.Single(result.StderrLines));
+    }
+
+    [Fact]
+    public void The_recording_keeps_the_system_cultures_the_game_read_its_language_from()
+    {
+        string file = PathOf("zh.rrr");
+        ProgramProcess.Result record = ProgramProcess.Run(["--headless", "--frames", "200", "--level", "1", "--autoplay", "--record", file, "--data-dir", PathOf("zh")],
+            new Dictionary<string, string?> { ["LANG"] = "zh_CN.UTF-8", ["LC_ALL"] = null });
+        Assert.True(record.ExitCode == 0, string.Join("\n", record.StderrLines));
+        Assert.Equal("zh-CN", ReplayRecording.Load(file).Header.Option("ui-culture"));
+
+        ProgramProcess.Result replay = ProgramProcess.Run(["--headless", "--replay", file, "--data-dir", PathOf("c")], new Dictionary<string, string?> { ["LANG"] = "C", ["LC_ALL"] = null });
+
+        Assert.True(replay.ExitCode == 0, string.Join("\n", replay.StderrLines));
+        Assert.Equal(Settings(PathOf("zh")), Settings(PathOf("c")));
+    }
+
     [WindowFact]
     public void A_run_recorded_in_the_window_replays_headless_to_the_same_end()
     {
