@@ -40,6 +40,8 @@ internal sealed class ReplaySession : IDisposable
         if (options.Replay is null) return null;
 
         ReplayRecording recording = ReplayRecording.Load(options.Replay);
+        // Without frames there is nothing to play (and a frame limit of 0 would mean no limit).
+        if (recording.Ending.FrameCount == 0) throw new ReplayFileException(recording.FilePath, "it holds no frames");
         string? temporary = null;
         if (options.DataDir is null)
         {

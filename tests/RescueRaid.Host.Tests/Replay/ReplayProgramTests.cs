@@ -73,6 +73,9 @@ public sealed class ReplayProgramTests : IDisposable
         Rewrite(recording, other, recording.Header.GameVersion + ".older", recording.Ending.Score);
         cases.Add((other, $"recorded by game version {recording.Header.GameVersion}.older; this is {ReplayFormat.GameVersion}"));
         cases.Add((PathOf("missing.rrr"), "there is no such file"));
+        string empty = PathOf("empty.rrr");
+        using (ReplayWriter writer = ReplayWriter.Create(empty, recording.Header)) writer.Finish(0, recording.Ending.StoreDigest);
+        cases.Add((empty, "it holds no frames"));
 
         foreach ((string file, string reason) in cases)
         {
