@@ -82,17 +82,16 @@ public static class Program
     }
 
     // A run whose progress never reached the disk must not look like a clean one to scripts and launchers.
-    private static int ExitCode(World world, ReplaySession? replay)
+    private static int ExitCode(World world)
     {
         SettingsStore? store = world.Settings;
-        int code = 0;
-        if (store is not null && store.FailedSaves > 0)
-        {
-            Console.Error.WriteLine($"RescueRaid: {store.FailedSaves} save(s) failed; the last reason: {store.LastSaveError}");
-            code = SaveFailedExitCode;
-        }
-        return replay is null ? code : replay.Finish(world, code);
+        if (store is null || store.FailedSaves == 0) return 0;
+        Console.Error.WriteLine($"RescueRaid: {store.FailedSaves} save(s) failed; the last reason: {store.LastSaveError}");
+        return SaveFailedExitCode;
     }
+
+    // The recording gets its end, or the replay is compared with the recorded end.
+    private static int ExitCode(World world, ReplaySession? replay) => replay is null ? ExitCode(world) : replay.Finish(world, ExitCode(world));
 
     /// <summary>A world with every asset loader, the content scenes, the settings store and the random source the options ask for.</summary>
     public static World CreateWorld(LaunchOptions options)
