@@ -19,10 +19,10 @@ public sealed class ReplayProgramTests : IDisposable
 
     private static byte[] Settings(string dataDir) => File.ReadAllBytes(Path.Combine(dataDir, SettingsStore.DefaultFileName));
 
-    private ProgramProcess.Result Record(string file, string dataDir, int frames)
+    private ProgramProcess.Result Record(string file, string dataDir, int frames, params string[] more)
     {
         var result = ProgramProcess.Run(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level", "1", "--autoplay",
-            "--seed", "2024", "--record", file, "--data-dir", dataDir], NoChange);
+            "--seed", "2024", "--record", file, "--data-dir", dataDir, .. more], NoChange);
         Assert.True(result.ExitCode == 0, string.Join("\n", result.StderrLines));
         return result;
     }
@@ -31,13 +31,15 @@ public sealed class ReplayProgramTests : IDisposable
     public void A_recorded_headless_autoplay_of_level_1_replays_to_the_same_store_and_score()
     {
         string file = PathOf("level1.rrr"), recorded = PathOf("recorded"), replayed = PathOf("replayed");
-        ProgramProcess.Result record = Record(file, recorded, 5000);
+        ProgramProcess.Result record = Record(file, recorded, 5000, "--verbose");
         Assert.Contains($"replay: {file} (5000 frames)", record.StdoutLines);
         // The driver finished level 1 and moved on.
         Assert.Equal(2, StoredInt(recorded, "CurLevel"));
-        Assert.Contains(File.ReadAllLines(Path.Combine(recorded, "RescueRaid.log")), l => l.Contains($"recording this run to {file} (seed ", StringComparison.Ordinal));
+        string[] recordedLog = File.ReadAllLines(Path.Combine(recorded, "RescueRaid.log"));
+        Assert.Contains(recordedLog, l => l.Contains($"recording this run to {file} (seed 2024)", StringComparison.Ordinal));
+        Assert.Contains(recordedLog, l => l.Contains("autoplay: pressed", StringComparison.Ordinal));
 
-        ProgramProcess.Result replay = ProgramProcess.Run(["--headless", "--replay", file, "--data-dir", replayed], NoChange);
+        ProgramProcess.Result replay = ProgramProcess.Run(["--headless", "--replay", file, "--data-dir", replayed, "--verbose"], NoChange);
 
         Assert.True(replay.ExitCode == 0, string.Join("\n", replay.StderrLines));
         ReplayRecording recording = ReplayRecording.Load(file);
