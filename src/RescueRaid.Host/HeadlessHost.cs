@@ -16,12 +16,19 @@ public static class HeadlessHost
         var clock = Stopwatch.StartNew();
         int frames = 0;
         double next = 0;
+        bool focused = true;
         while (!stop.IsCancellationRequested && (maxFrames <= 0 || frames < maxFrames))
         {
             int fps = world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : 60;
             float dt = 1f / fps;
             world.MakeCurrent();
-            world.Frame(frames == 0 ? 0f : dt);
+            HostFrame frame = FrameRelay.Pass(world, new HostFrame(frames == 0 ? 0f : dt, Screen.Width, Screen.Height, Screen.FullScreen, focused));
+            if (frame.Focused != focused)
+            {
+                focused = frame.Focused;
+                world.ApplicationFocus(focused);
+            }
+            world.Frame(frame.Delta);
             world.ThrowIfContentFailed();
             renderer.Render(world);
             frames++;

@@ -110,13 +110,15 @@ public sealed class WindowHost : IDisposable
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         bool focused = Raylib.IsWindowFocused();
-        if (focused != _focused)
-        {
-            _focused = focused;
-            world.ApplicationFocus(focused);
-        }
         InputFeeder.Feed(world.Input, world.Screen.Width, world.Screen.Height, focused);
-        world.Frame(deltaTime);
+        // A replay's recorded time, screen and focus replace the window's own.
+        HostFrame frame = FrameRelay.Pass(world, new HostFrame(deltaTime, world.Screen.Width, world.Screen.Height, world.Screen.FullScreen, focused));
+        if (frame.Focused != _focused)
+        {
+            _focused = frame.Focused;
+            world.ApplicationFocus(frame.Focused);
+        }
+        world.Frame(frame.Delta);
         PollInput(world);
 
         Raylib.BeginDrawing();

@@ -18,10 +18,14 @@ public static class CommandLine
           --lang en|zh        language of the texts
           --mute              no sound
           --verbose           keep information lines on (warnings and errors always show)
+          --record FILE       record the run (seed, options, every frame's input) into FILE
+          --replay FILE       play a recorded run back (in the window, or with --headless) and
+                              check that it ends as recorded
           --help              this text
 
         exit codes: 0 done, 1 error (broken content, no display, data folder unusable),
-                    2 bad command line, 3 the game ran but progress could not be saved
+                    2 bad command line, 3 the game ran but progress could not be saved,
+                    4 a replay did not end as recorded (a replay file that cannot be played is 1)
         """;
 
     /// <summary>Highest level --level accepts (and the highest stored level the game keeps).</summary>
@@ -44,6 +48,8 @@ public static class CommandLine
                 case "--seed": o.Seed = Int(args, ref i, a, int.MinValue); break;
                 case "--level": o.Level = Int(args, ref i, a, 0, MaxLevel); break;
                 case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
+                case "--record": o.Record = Value(args, ref i, a); break;
+                case "--replay": o.Replay = Value(args, ref i, a); break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i, a);
                     if (string.IsNullOrWhiteSpace(o.DataDir)) throw new CommandLineException("--data-dir needs a folder name, not an empty text");
@@ -58,6 +64,8 @@ public static class CommandLine
             }
         }
         if (o.Headless && o.Screenshot is not null) throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Replay is not null && (o.Record is not null || o.Autoplay || o.Seed is not null || o.Level is not null || o.Language is not null || o.Frames > 0))
+            throw new CommandLineException("--replay takes the seed, level, language, frames and input from its file; it cannot be used with --record, --autoplay, --seed, --level, --lang or --frames");
         return o;
     }
 

@@ -15,5 +15,9 @@ public sealed class LaunchOptions
     public string? Language { get; set; }
     public bool Mute { get; set; }
     public bool Verbose { get; set; }
+    /// <summary>File the run is recorded into, or null.</summary>
+    public string? Record { get; set; }
+    /// <summary>Recorded run to play back, or null.</summary>
+    public string? Replay { get; set; }
     public bool Help { get; set; }
 }

@@ -31,6 +31,11 @@ public static class Program
             Console.Error.WriteLine("RescueRaid: " + e.Message);
             return 2;
         }
+        catch (ReplayFileException e)
+        {
+            Console.Error.WriteLine("RescueRaid: " + e.Message);
+            return 1;
+        }
         catch (Exception e) when (ContentErrors.Find(e) is IContentError content)
         {
             // Broken content stops the game with the file, the place in it and the reason.
@@ -52,11 +57,14 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // A replay may choose the data folder and the seed, so it is prepared first.
+        using ReplaySession? replay = ReplaySession.Prepare(options);
         string data = DataFolder.Resolve(options.DataDir);
         using World world = CreateWorldWithoutSettings(options);
         // The file opens before the settings load, so that a repaired settings file is reported in it too.
         using LogFile log = LogFile.Open(world.Logger, data);
         world.Settings = OpenSettings(data);
+        replay?.Attach(world);
         if (options.Headless)
         {
             Entry(world, options);
@@ -67,14 +75,14 @@ public static class Program
                 stop.Cancel();
             };
             HeadlessHost.Run(world, options.Frames, stop.Token);
-            return ExitCode(world);
+            return ExitCode(world, replay);
         }
         using WindowHost host = WindowHost.Open(new HostOptions { Mute = options.Mute });
         host.Attach(world);
         Entry(world, options);
         host.Run(world, options.Frames, options.Screenshot);
         if (options.Screenshot is not null) Console.WriteLine("screenshot: " + Path.GetFullPath(options.Screenshot));
-        return ExitCode(world);
+        return ExitCode(world, replay);
     }
 
     // A run whose progress never reached the disk must not look like a clean one to scripts and launchers.
@@ -85,6 +93,9 @@ public static class Program
         Console.Error.WriteLine($"RescueRaid: {store.FailedSaves} save(s) failed; the last reason: {store.LastSaveError}");
         return SaveFailedExitCode;
     }
+
+    // The recording gets its end, or the replay is compared with the recorded end.
+    private static int ExitCode(World world, ReplaySession? replay) => replay is null ? ExitCode(world) : replay.Finish(world, ExitCode(world));
 
     /// <summary>A world with every asset loader, the content scenes, the settings store and the random source the options ask for.</summary>
     public static World CreateWorld(LaunchOptions options)

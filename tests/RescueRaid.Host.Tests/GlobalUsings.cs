@@ -9,3 +9,4 @@ global using RescueRaid.Engine.Mathematics;
 global using RescueRaid.Engine.Particles;
 global using RescueRaid.Engine.Rendering;
 global using RescueRaid.Engine.UI;
+global using RescueRaid.Engine.Storage;

@@ -46,6 +46,8 @@ public sealed class InputState : IWorldSystem
     private Vector2 _pointerDelta;
     private Touch _touch;
     private int _touchCount;
+    private Vector2 _rawStick;
+    private Vector2 _frameStick;
 
     /// <summary>Whether more than one finger may be reported; kept for the game's setting (the mouse gives only one finger).</summary>
     public bool MultiTouchEnabled { get; set; } = true;
@@ -59,6 +61,9 @@ public sealed class InputState : IWorldSystem
     /// <summary>Pointer movement since the previous frame in pixels.</summary>
     public Vector2 PointerDelta => _pointerDelta;
 
+    /// <summary>The gamepad's left stick this frame: x right, y up, each −1..1, as the pad reports it (no dead zone applied).</summary>
+    public Vector2 GamepadStick => _frameStick;
+
     /// <summary>Number of fingers reported this frame (0 or 1: the left mouse button is finger 0).</summary>
     public int TouchCount => _touchCount;
 
@@ -67,6 +72,12 @@ public sealed class InputState : IWorldSystem
     {
         _rawPointer = screenPosition;
         _pointerFed = true;
+    }
+
+    /// <summary>Feeds the gamepad's left stick (x right, y up; each component is clamped to −1..1).</summary>
+    public void SetGamepadStick(Vector2 stick)
+    {
+        _rawStick = new Vector2(Math.Clamp(stick.X, -1f, 1f), Math.Clamp(stick.Y, -1f, 1f));
     }
 
     /// <summary>Feeds a mouse button state (0 left, 1 right, 2 middle; other buttons are ignored).</summary>
@@ -93,6 +104,7 @@ public sealed class InputState : IWorldSystem
         {
             if (_raw[k]) SetKey((KeyCode)k, false);
         }
+        _rawStick = Vector2.Zero;
     }
 
     // The world settles the input of a frame before anything reads it.
@@ -102,6 +114,7 @@ public sealed class InputState : IWorldSystem
     public void BeginFrame()
     {
         for (int k = 1; k < KeyCount; k++) StepKey(k);
+        _frameStick = _rawStick;
 
         if (_pointerFed)
         {
@@ -174,6 +187,38 @@ public sealed class InputState : IWorldSystem
         if (index < 0 || index >= _touchCount)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"touch index out of range (touch count {_touchCount})");
         return _touch;
+    }
+
+    /// <summary>Copies what was fed since the previous frame (the input the next <see cref="BeginFrame"/> turns into a frame) into <paramref name="feed"/>.</summary>
+    public void CopyFeed(InputFeed feed)
+    {
+        ArgumentNullException.ThrowIfNull(feed);
+        for (int k = 0; k < KeyCount; k++)
+        {
+            feed.Held[k] = _raw[k];
+            feed.PressSeen[k] = _pressSeen[k];
+            feed.ReleaseSeen[k] = _releaseSeen[k];
+        }
+        feed.PointerFed = _pointerFed;
+        feed.Pointer = _rawPointer;
+        feed.Stick = _rawStick;
+        feed.ScreenSize = ScreenSize;
+    }
+
+    /// <summary>Replaces everything fed since the previous frame by <paramref name="feed"/> (a recorded run's input wins over the host's).</summary>
+    public void LoadFeed(InputFeed feed)
+    {
+        ArgumentNullException.ThrowIfNull(feed);
+        for (int k = 0; k < KeyCount; k++)
+        {
+            _raw[k] = feed.Held[k];
+            _pressSeen[k] = feed.PressSeen[k];
+            _releaseSeen[k] = feed.ReleaseSeen[k];
+        }
+        _pointerFed = feed.PointerFed;
+        _rawPointer = feed.Pointer;
+        _rawStick = feed.Stick;
+        ScreenSize = feed.ScreenSize;
     }
 
     private void StepKey(int k)

@@ -4,6 +4,8 @@ namespace RescueRaid.Host.Tests;
 
 public sealed class CommandLineTests
 {
+    private const string ReplayConflict = "--replay takes the seed, level, language, frames and input from its file; it cannot be used with --record, --autoplay, --seed, --level, --lang or --frames";
+
     [Theory]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "zero" }, "--frames takes a whole number of at least 1, not \"zero\"")]
@@ -18,6 +20,14 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--level", "2147483648" }, "--level takes a whole number from 0 to 1000000, not \"2147483648\"")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder name, not an empty text")]
     [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder name, not an empty text")]
+    [InlineData(new[] { "--record" }, "--record needs a value")]
+    [InlineData(new[] { "--replay", "--headless" }, "--replay needs a value")]
+    [InlineData(new[] { "--replay", "a.rrr", "--seed", "3" }, ReplayConflict)]
+    [InlineData(new[] { "--replay", "a.rrr", "--level", "2" }, ReplayConflict)]
+    [InlineData(new[] { "--replay", "a.rrr", "--autoplay" }, ReplayConflict)]
+    [InlineData(new[] { "--replay", "a.rrr", "--frames", "9" }, ReplayConflict)]
+    [InlineData(new[] { "--replay", "a.rrr", "--lang", "en" }, ReplayConflict)]
+    [InlineData(new[] { "--record", "b.rrr", "--replay", "a.rrr" }, ReplayConflict)]
     public void Bad_options_give_one_clear_line(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => RescueRaid.CommandLine.Parse(args));
@@ -28,7 +38,7 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         LaunchOptions o = RescueRaid.CommandLine.Parse(["--headless", "--frames", "12", "--data-dir", "/tmp/x", "--seed", "-7", "--level", "3",
-            "--lang", "zh", "--mute", "--autoplay", "--verbose"]);
+            "--lang", "zh", "--mute", "--autoplay", "--verbose", "--record", "run.rrr"]);
         Assert.True(o.Headless && o.Mute && o.Autoplay && o.Verbose);
         Assert.Equal(12, o.Frames);
         Assert.Equal("/tmp/x", o.DataDir);
@@ -36,6 +46,8 @@ public sealed class CommandLineTests
         Assert.Equal(3, o.Level);
         Assert.Equal("zh", o.Language);
         Assert.Null(o.Screenshot);
+        Assert.Equal("run.rrr", o.Record);
+        Assert.Equal("in.rrr", RescueRaid.CommandLine.Parse(["--replay", "in.rrr", "--headless"]).Replay);
     }
 
     [Theory]
@@ -52,6 +64,24 @@ public sealed class CommandLineTests
         Assert.Contains("overwrites", RescueRaid.CommandLine.Usage);
         Assert.Contains("stored level", RescueRaid.CommandLine.Usage);
         Assert.Contains($"{RescueRaid.Program.SaveFailedExitCode} the game ran but progress could not be saved", RescueRaid.CommandLine.Usage);
+    }
+
+    [Fact]
+    public void The_help_and_the_readme_list_record_and_replay_with_the_exit_code_of_a_replay_that_went_otherwise()
+    {
+        string readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        foreach (string line in new[] { "--record FILE       record the run", "--replay FILE       play a recorded run back", "4 a replay did not end as recorded" })
+        {
+            Assert.Contains(line, RescueRaid.CommandLine.Usage);
+            Assert.Contains(line, readme);
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "RescueRaid.sln"))) return d.FullName;
+        throw new InvalidOperationException("the repository root was not found above " + AppContext.BaseDirectory);
     }
 
     [Fact]
