@@ -5,7 +5,7 @@ namespace RescueRaid.Host;
 
 /// <summary>
 /// The game in a window: each frame feeds input, runs the world's frame and draws it, paced to
-/// <see cref="Time.TargetFrameRate"/>. F11 or Alt+Enter toggles full screen; closing the window quits cleanly.
+/// <see cref="Time.TargetFrameRate"/>. F11 or Alt+Enter toggles full screen; closing the window or the game's own quit ends it cleanly.
 /// Only one window may be open per process.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -81,7 +81,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs frames until the window is closed or <paramref name="maxFrames"/> (0 = no limit) were drawn; saves the last as PNG when asked; broken content met in a frame is thrown.</summary>
     public void Run(World world, int maxFrames = 0, string? screenshot = null)
     {
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !QuitAsked(world))
         {
             bool last = maxFrames > 0 && FrameCount + 1 >= maxFrames;
             RunFrame(world, last && screenshot is not null, last ? screenshot : null);
@@ -130,8 +130,21 @@ public sealed class WindowHost : IDisposable
         world.ApplicationQuit();
     }
 
+    // The game's quit (its menu or back key) ends the loop like closing the window.
+    private static bool QuitAsked(World world)
+    {
+        world.MakeCurrent();
+        return Application.QuitRequested;
+    }
+
     private void ApplyWindowState()
     {
+        if (Screen.TakeWindowSizeRequest(out int width, out int height))
+        {
+            _windowedWidth = width;
+            _windowedHeight = height;
+            if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(width, height);
+        }
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Screen.FullScreen = !Screen.FullScreen;
         if (Screen.FullScreen == Raylib.IsWindowFullscreen()) return;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
+using System.Runtime.CompilerServices;
 
 namespace RescueRaid.Engine;
 
@@ -73,13 +74,21 @@ public static class Application
 
     public static void SetQualityLevel(int level) => QualityLevel = Math.Clamp(level, 0, 2);
 
-    /// <summary>Set by <see cref="Quit"/>; the host ends its loop at the end of the frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    // Worlds whose game asked to quit; a world of its own per test, so one test's quit never ends another's run.
+    private static readonly ConditionalWeakTable<World, object> s_quitWorlds = new();
+    private static readonly object s_quitMark = new();
 
-    public static void Quit() => QuitRequested = true;
+    /// <summary>Set by <see cref="Quit"/> for the current world; the host ends its loop at the end of the frame.</summary>
+    public static bool QuitRequested => World.CurrentOrNull is World world && s_quitWorlds.TryGetValue(world, out _);
 
-    /// <summary>Clears the quit request (tests and restarts).</summary>
-    public static void ResetQuit() => QuitRequested = false;
+    /// <summary>Asks the host of the current world to stop after this frame.</summary>
+    public static void Quit() => s_quitWorlds.AddOrUpdate(World.Current, s_quitMark);
+
+    /// <summary>Clears the quit request of the current world (tests and restarts).</summary>
+    public static void ResetQuit()
+    {
+        if (World.CurrentOrNull is World world) s_quitWorlds.Remove(world);
+    }
 
     public static string Version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 }

@@ -43,6 +43,8 @@ public sealed class InputState
     private Vector2 _pointerDelta;
     private Touch _touch;
     private int _touchCount;
+    private Vector2 _rawStick;
+    private Vector2 _frameStick;
 
     /// <summary>Whether more than one finger may be reported; kept for the game's setting (the mouse gives only one finger).</summary>
     public bool MultiTouchEnabled { get; set; } = true;
@@ -56,6 +58,9 @@ public sealed class InputState
     /// <summary>Pointer movement since the previous frame in pixels.</summary>
     public Vector2 PointerDelta => _pointerDelta;
 
+    /// <summary>The gamepad's left stick this frame: x right, y up, each −1..1, as the pad reports it (no dead zone applied).</summary>
+    public Vector2 GamepadStick => _frameStick;
+
     /// <summary>Number of fingers reported this frame (0 or 1: the left mouse button is finger 0).</summary>
     public int TouchCount => _touchCount;
 
@@ -64,6 +69,12 @@ public sealed class InputState
     {
         _rawPointer = screenPosition;
         _pointerFed = true;
+    }
+
+    /// <summary>Feeds the gamepad's left stick (x right, y up; each component is clamped to −1..1).</summary>
+    public void SetGamepadStick(Vector2 stick)
+    {
+        _rawStick = new Vector2(Math.Clamp(stick.X, -1f, 1f), Math.Clamp(stick.Y, -1f, 1f));
     }
 
     /// <summary>Feeds a mouse button state (0 left, 1 right, 2 middle; other buttons are ignored).</summary>
@@ -90,12 +101,14 @@ public sealed class InputState
         {
             if (_raw[k]) SetKey((KeyCode)k, false);
         }
+        _rawStick = Vector2.Zero;
     }
 
     /// <summary>Turns the input fed since the previous frame into this frame's state; call once per frame before the game reads input.</summary>
     public void BeginFrame()
     {
         for (int k = 1; k < KeyCount; k++) StepKey(k);
+        _frameStick = _rawStick;
 
         if (_pointerFed)
         {

@@ -3,10 +3,25 @@ using RescueRaid.Engine;
 
 namespace RescueRaid.Host;
 
-/// <summary>Feeds raylib's keyboard and mouse into the engine's input model once per frame (the mouse is the single touch).</summary>
+/// <summary>Feeds raylib's keyboard, mouse and first gamepad into the engine's input model once per frame (the mouse is the single touch).</summary>
 internal static class InputFeeder
 {
     private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeys();
+    private static readonly (KeyCode Code, GamepadButton Button)[] PadButtons =
+    [
+        (KeyCode.GamepadSouth, GamepadButton.RightFaceDown),
+        (KeyCode.GamepadEast, GamepadButton.RightFaceRight),
+        (KeyCode.GamepadWest, GamepadButton.RightFaceLeft),
+        (KeyCode.GamepadNorth, GamepadButton.RightFaceUp),
+        (KeyCode.GamepadLeftShoulder, GamepadButton.LeftTrigger1),
+        (KeyCode.GamepadRightShoulder, GamepadButton.RightTrigger1),
+        (KeyCode.GamepadStart, GamepadButton.MiddleRight),
+        (KeyCode.GamepadSelect, GamepadButton.MiddleLeft),
+        (KeyCode.GamepadDpadUp, GamepadButton.LeftFaceUp),
+        (KeyCode.GamepadDpadDown, GamepadButton.LeftFaceDown),
+        (KeyCode.GamepadDpadLeft, GamepadButton.LeftFaceLeft),
+        (KeyCode.GamepadDpadRight, GamepadButton.LeftFaceRight),
+    ];
 
     public static void Feed(InputState input, int screenWidth, int screenHeight, bool focused)
     {
@@ -28,6 +43,27 @@ internal static class InputFeeder
             if (Raylib.IsKeyPressed(key)) input.SetKey(code, true);
             input.SetKey(code, Raylib.IsKeyDown(key));
         }
+        FeedGamepad(input);
+    }
+
+    // The first gamepad: its buttons share the key table, its left stick is an axis pair (y up like the screen).
+    private static void FeedGamepad(InputState input)
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad))
+        {
+            foreach ((KeyCode code, _) in PadButtons) input.SetKey(code, false);
+            input.SetGamepadStick(RescueRaid.Engine.Vector2.Zero);
+            return;
+        }
+        foreach ((KeyCode code, GamepadButton button) in PadButtons)
+        {
+            if (Raylib.IsGamepadButtonPressed(pad, button)) input.SetKey(code, true);
+            input.SetKey(code, Raylib.IsGamepadButtonDown(pad, button));
+        }
+        float x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+        float y = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+        input.SetGamepadStick(new RescueRaid.Engine.Vector2(x, -y));
     }
 
     private static void FeedButton(InputState input, int index, MouseButton button)
