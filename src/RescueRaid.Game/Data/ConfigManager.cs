@@ -52,6 +52,13 @@ public static class ConfigManager
         WeaponTemplate.SetSerializeCsv(weapon);
     }
 
+    /// <summary>Loads the string table of another language in place of the current one (the other tables stay).</summary>
+    public static void ReloadStrings(string language)
+    {
+        Initialize(language);
+        StringTemplate.SetSerializeCsv(GetConfigText(StringTableName(language)));
+    }
+
     /// <summary>The text of the table resource with the given bare name (no folder, no extension).</summary>
     public static string GetConfigText(string name)
     {
