@@ -260,10 +260,10 @@ def pause_ui():
         ("SettingsBtn", "btn_blue", "@settings", "Settings", "gear"),
         ("QuitBtn", "btn_red", "@quit", "Quit", None),
     ]
-    buttons = [button(name, (0, 250 - 130 * i - (20 if name == "QuitBtn" else 0)), (640, 112), sprite, key, label,
+    buttons = [button(name, (0, 230 - 130 * i - (20 if name == "QuitBtn" else 0)), (640, 112), sprite, key, label,
                       icon=icon, font=46)
                for i, (name, sprite, key, label, icon) in enumerate(column)]
-    window = screen_window((860, 920), "@paused", "Paused", WHITE, buttons)
+    window = screen_window((860, 860), "@paused", "Paused", WHITE, buttons)
     return {
         "name": "PauseUI",
         "components": [stretch(), {"type": "UiLabels"},

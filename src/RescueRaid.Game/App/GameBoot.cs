@@ -19,21 +19,26 @@ public sealed class GameBootOptions
 
     /// <summary>Let the built-in driver play through the same pointer input as a player.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Settings fixed for this run (full screen, window size, frame-rate cap, readout); null keeps the stored ones.</summary>
+    public PlayerSettings.Overrides? Settings { get; init; }
 }
 
-/// <summary>Starts the game in a prepared world: the process-wide settings, then the application object.</summary>
+/// <summary>Starts the game in a prepared world: the process-wide settings, then the application object and the player's settings.</summary>
 public static class GameBoot
 {
     public static void Start(World world, GameBootOptions options)
     {
         world.MakeCurrent();
         GameApplication.KeepLogOutput = options.Verbose;
-        Application.LanguageOverride = options.Language switch
+        // The option wins for this run; without one the player's stored choice, then the system's language.
+        string? language = world.Settings is null ? options.Language : PlayerSettings.StartLanguage(options.Language);
+        Application.LanguageOverride = language switch
         {
             null => null,
             "zh" => SystemLanguage.ChineseSimplified,
             "en" => SystemLanguage.English,
-            _ => throw new ArgumentException($"unknown language \"{options.Language}\" (en or zh)"),
+            _ => throw new ArgumentException($"unknown language \"{language}\" (en or zh)"),
         };
         if (options.DataFolder is not null) Application.PersistentDataPath = options.DataFolder;
         ConfigManager.LanguageProvider = ZevUtils.GetLanguage;
@@ -47,5 +52,6 @@ public static class GameBoot
         // Touching the instance creates the application object; its wake-up opens the level scene through the
         // loading map.
         _ = GameApplication.Instance;
+        if (world.Settings is not null) PlayerSettings.Start(options.Settings);
     }
 }

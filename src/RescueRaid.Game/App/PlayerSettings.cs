@@ -51,7 +51,6 @@ public static class PlayerSettings
         public (int Width, int Height)? WindowSize;
         public int? FrameRateCap;
         public bool? ShowFps;
-        public string? Language;
     }
 
     /// <summary>Values the command line fixes for this run (null: the stored value holds).</summary>
@@ -66,11 +65,8 @@ public static class PlayerSettings
         /// <summary>--fps-cap N.</summary>
         public int? FrameRateCap { get; init; }
 
-        /// <summary>--show-fps.</summary>
+        /// <summary>The frame-rate readout switch of the run's command line.</summary>
         public bool? ShowFps { get; init; }
-
-        /// <summary>--lang en|zh.</summary>
-        public string? Language { get; init; }
     }
 
     private static RunState Run => PerWorld<RunState>.Current;
@@ -88,7 +84,6 @@ public static class PlayerSettings
         run.WindowSize = overrides?.WindowSize;
         run.FrameRateCap = overrides?.FrameRateCap;
         run.ShowFps = overrides?.ShowFps;
-        run.Language = overrides?.Language;
 
         Sound2D.MusicLevel = MusicVolume;
         Sound2D.EffectLevel = SoundVolume;
@@ -213,7 +208,6 @@ public static class PlayerSettings
     public static void SetLanguage(string language)
     {
         if (language is not ("en" or "zh")) throw new ArgumentException($"unknown language \"{language}\" (en or zh)", nameof(language));
-        Run.Language = null;
         Store.SetString(LanguageKey, language);
         Application.LanguageOverride = language == "zh" ? SystemLanguage.ChineseSimplified : SystemLanguage.English;
         ConfigManager.ReloadStrings(ZevUtils.GetLanguage());

@@ -7,6 +7,7 @@ namespace RescueRaid.Host;
 internal static class InputFeeder
 {
     private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, KeyCode> KeyByRaylib = Keys.ToDictionary(k => k.Key, k => k.Code);
     private static readonly (KeyCode Code, GamepadButton Button)[] PadButtons =
     [
         (KeyCode.GamepadSouth, GamepadButton.RightFaceDown),
@@ -37,9 +38,14 @@ internal static class InputFeeder
         FeedButton(input, 0, MouseButton.Left);
         FeedButton(input, 1, MouseButton.Right);
         FeedButton(input, 2, MouseButton.Middle);
+        // A tap that went down and up within one poll leaves the key up and not "pressed" in raylib's key states;
+        // only raylib's queue of pressed keys still has it. Either way it reaches the game as a press.
+        for (int queued = Raylib.GetKeyPressed(); queued != 0; queued = Raylib.GetKeyPressed())
+        {
+            if (KeyByRaylib.TryGetValue((KeyboardKey)queued, out KeyCode code)) input.SetKey(code, true);
+        }
         foreach ((KeyCode code, KeyboardKey key) in Keys)
         {
-            // A tap that went down and up since the last poll still reaches the game as a press.
             if (Raylib.IsKeyPressed(key)) input.SetKey(code, true);
             input.SetKey(code, Raylib.IsKeyDown(key));
         }
