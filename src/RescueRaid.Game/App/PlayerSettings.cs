@@ -209,7 +209,7 @@ public static class PlayerSettings
     {
         if (language is not ("en" or "zh")) throw new ArgumentException($"unknown language \"{language}\" (en or zh)", nameof(language));
         Store.SetString(LanguageKey, language);
-        Application.LanguageOverride = language == "zh" ? SystemLanguage.ChineseSimplified : SystemLanguage.English;
+        DeviceServices.Current.SystemLanguage = language == "zh" ? SystemLanguage.ChineseSimplified : SystemLanguage.English;
         ConfigManager.ReloadStrings(ZevUtils.GetLanguage());
         foreach (Text text in World.Current.FindAll<Text>(includeInactive: true)) UiLabels.LocalizeLabel(text);
         LanguageChanged?.Invoke();

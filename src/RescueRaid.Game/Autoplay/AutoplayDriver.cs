@@ -5,8 +5,9 @@ namespace RescueRaid.Game;
 /// <summary>
 /// Plays the level by itself through the UI pointer a player's touches come through (the --autoplay option). It touches the stick
 /// to start, drags it toward the next point of the map's route, lifts the finger and waits in each save point,
-/// answers the repair offer, and presses a button of the finish or fail screen. It lives on an object that
-/// survives scene loads, so it goes on level after level.
+/// answers the repair offer, and presses a button of the finish or fail screen. It opens the pause menu when told
+/// to and resumes any open one, through the keys a player would press. It lives on an object that survives scene
+/// loads, so it goes on level after level.
 /// </summary>
 public class AutoplayDriver : Behaviour
 {
@@ -27,6 +28,12 @@ public class AutoplayDriver : Behaviour
 
     /// <summary>Finish and fail screen buttons pressed.</summary>
     public int ScreensAnswered { get; private set; }
+
+    /// <summary>Pause menus the driver opened with the pause key.</summary>
+    public int PausesOpened { get; private set; }
+
+    /// <summary>Pause menus the driver closed with the resume key.</summary>
+    public int PausesResumed { get; private set; }
 
     /// <summary>Route points given up on because the car made no progress toward them.</summary>
     public int PointsSkipped { get; private set; }
@@ -53,6 +60,10 @@ public class AutoplayDriver : Behaviour
 
     private float _stuckTime;
     private Vector3 _progressMark;
+
+    private float _playTime;
+    private bool _pausedThisScene;
+    private float _pauseTime;
 
     /// <summary>Creates the driver on its own object that survives scene loads.</summary>
     public static AutoplayDriver Install(AutoplayOptions? options = null)
@@ -94,6 +105,7 @@ public class AutoplayDriver : Behaviour
         }
         _sceneTime += dt;
         _framesSincePress++;
+        if (AnswerPause(manager, dt)) return;
 
         switch (manager.curGameState)
         {
@@ -121,8 +133,47 @@ public class AutoplayDriver : Behaviour
         _screenTime = 0f;
         _screenPresses = 0;
         _stuckTime = 0f;
+        _playTime = 0f;
+        _pausedThisScene = false;
+        _pauseTime = 0f;
         _pointer?.Release();
         if (scene is not null) Log.Info("autoplay: level scene " + (scene.MapController?.Name ?? "(no map)"));
+    }
+
+    // ---- Pause ----
+
+    // True while the pause menu is open (or opening): the key that opens it once, the key that resumes it later.
+    private bool AnswerPause(GameManager manager, float dt)
+    {
+        PauseMenu? menu = PauseMenu.Find();
+        if (menu is null) return false;
+        if (menu.IsOpen)
+        {
+            _pauseTime += dt;
+            if (_pauseTime < Options.PauseSeconds) return true;
+            _pauseTime = 0f;
+            TapKey(KeyCode.P);
+            PausesResumed++;
+            Log.Info("autoplay: resume");
+            return true;
+        }
+        if (manager.curGameState != GameState.Playing) return false;
+        _playTime += dt;
+        if (Options.PauseAfterSeconds <= 0f || _pausedThisScene || _playTime < Options.PauseAfterSeconds) return false;
+        _pausedThisScene = true;
+        _pauseTime = 0f;
+        TapKey(KeyCode.Escape);
+        PausesOpened++;
+        Log.Info("autoplay: pause");
+        return false;
+    }
+
+    // A key pressed and let go again before the next frame reads it: a tap of the keyboard.
+    private static void TapKey(KeyCode key)
+    {
+        InputState input = World.Current.Input;
+        input.SetKey(key, true);
+        input.SetKey(key, false);
     }
 
     // ---- Driving ----

@@ -18,6 +18,12 @@ public sealed class AutoplayOptions
     /// <summary>Seconds a finish or fail screen is shown before its button is pressed.</summary>
     public float ScreenSeconds { get; init; } = 1f;
 
+    /// <summary>Seconds into play after which the driver opens the pause menu once per level with the pause key (0: never).</summary>
+    public float PauseAfterSeconds { get; init; }
+
+    /// <summary>Seconds an open pause menu stays open before the driver resumes with the resume key.</summary>
+    public float PauseSeconds { get; init; } = 1f;
+
     /// <summary>Seconds without progress after which the driver gives up on its current route point.</summary>
     public float StuckSeconds { get; init; } = 4f;
 }

@@ -98,9 +98,13 @@ public class PauseMenu : Behaviour
         SettingsScreen? settings = SettingsScreen.Find();
         if (settings is null) return;
         GameObject.SetActive(false);
+        int from = _focus ? _focus!.FocusIndex : 0;
         settings.Show(() =>
         {
-            if (_open && this) GameObject.SetActive(true);
+            if (!_open || !this) return;
+            GameObject.SetActive(true);
+            // Back on the button that opened the settings.
+            if (_focus) _focus!.FocusOn(from);
         });
     }
 

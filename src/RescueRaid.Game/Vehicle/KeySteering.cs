@@ -6,7 +6,8 @@ namespace RescueRaid.Game;
 /// Steering by keyboard and gamepad beside the touch stick on the same object: the arrows or W/A/S/D (up is up
 /// the screen, as on the stick) or the pad's left stick hold the stick at full deflection (the pad by its tilt past
 /// <see cref="deadZone"/>); letting go of all of them is the finger lift, with its special launch. Space or the
-/// pad's south button launches the special weapon at once. While a menu is shown it takes these keys instead.
+/// pad's south button launches the special weapon at once. While a menu is shown over the game it takes these
+/// keys instead.
 /// </summary>
 public class KeySteering : Behaviour
 {
@@ -26,8 +27,11 @@ public class KeySteering : Behaviour
         JoystickControl stick = _stick!;
         // A finger (or a cancel by the car) took the stick over.
         if (_steering && !stick.SteeredByKeys) _steering = false;
+        // A menu over the game (the pause menu) takes the keys and leaves the stick as it is: letting go of the
+        // keys there is no finger lift, and play goes on with the keys held when the menu closes.
+        if (MenuFocus.BlocksSteering) return;
 
-        Vector2 direction = Direction(World.Current.Input, deadZone, !MenuFocus.BlocksArrows, !MenuFocus.BlocksSteering, out bool held);
+        Vector2 direction = Direction(World.Current.Input, deadZone, !MenuFocus.BlocksArrows, true, out bool held);
         if (held && !stick.Touching)
         {
             stick.BeginHeldSteer();
@@ -43,7 +47,7 @@ public class KeySteering : Behaviour
             }
         }
 
-        if (!MenuFocus.BlocksSteering && (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.GamepadSouth)))
+        if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.GamepadSouth))
         {
             PlayerCar? car = GameManager.Instance?.playerCar;
             if (car) car!.LaunchSpecialWeapon();
