@@ -117,8 +117,8 @@ def home_ui():
     ])
     skill = button("SkillBtn", (210, 150), (300, 130), "btn_blue", "@skills", "Skills", icon="bolt")
     skill["components"][0] = rect((210, 150), (300, 130), (0, 0))
-    settings = button("SettingsBtn", (550, 150), (340, 130), "btn_blue", "@settings", "Settings", icon="gear", font=48)
-    settings["components"][0] = rect((550, 150), (340, 130), (0, 0))
+    settings = button("SettingsBtn", (210, 300), (300, 130), "btn_blue", "@settings", "Settings", icon="gear", font=46)
+    settings["components"][0] = rect((210, 300), (300, 130), (0, 0))
     pick = obj("PickModeBtn", [rect((-170, 0), (180, 180), (1, 0.5)),
                                {"type": "Animator", "Controller": "@UI/Animations/PickModeBtn"},
                                {"type": "PickModeBtn", "numText": "#PickModeBtn/Num", "iconRootTrans": "#PickModeBtn/icon"}] +
@@ -134,7 +134,7 @@ def home_ui():
         "components": [stretch(), {"type": "UiLabels"},
                        {"type": "HomeUI", "startBtnGo": "#StartBtn", "skillBtnGo": "#SkillBtn",
                         "settingsBtnGo": "#SettingsBtn", "logoGo": "#Logo"},
-                       menu_focus(["#StartBtn", "#SkillBtn", "#SettingsBtn"], steering=False)],
+                       menu_focus(["#StartBtn", "#SettingsBtn", "#SkillBtn"], steering=False)],
         "children": [
             obj("Vignette", [stretch()] + image("vignette", atlas="Background")),
             logo, start, skill, settings, pick, focus_frame(),

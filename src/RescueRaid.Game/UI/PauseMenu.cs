@@ -63,6 +63,8 @@ public class PauseMenu : Behaviour
         if (_open) return;
         _open = true;
         GameManager.Instance!.PauseGame();
+        // Over every display made since the scene loaded (health bars, tips).
+        Transform.SetAsLastSibling();
         GameObject.SetActive(true);
         Log.Info("pause");
     }

@@ -44,6 +44,7 @@ public class SettingsScreen : Behaviour
     public void Show(Action? onClosed)
     {
         _onClosed = onClosed;
+        Transform.SetAsLastSibling();
         GameObject.SetActive(true);
         Wire();
         Refresh();

@@ -47,7 +47,8 @@ public class KeySteering : Behaviour
             }
         }
 
-        if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.GamepadSouth))
+        // With a screen shown (the home screen) the south button presses its focused button instead.
+        if (MenuFocus.Top is null && (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.GamepadSouth)))
         {
             PlayerCar? car = GameManager.Instance?.playerCar;
             if (car) car!.LaunchSpecialWeapon();
