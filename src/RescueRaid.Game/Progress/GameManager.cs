@@ -197,9 +197,11 @@ public partial class GameManager : Singleton<GameManager>
     {
         ShowPendingSaveNotice();
         if (MenuFocus.KeysTakenThisFrame) return;
+        bool pauseKey = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.GamepadStart);
+        if (!pauseKey && !Input.GetKey(KeyCode.Escape)) return;
         if (PauseMenu.Find() is not null)
         {
-            if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.GamepadStart)) PauseMenu.TryOpen();
+            if (pauseKey) PauseMenu.TryOpen();
             return;
         }
         if (Input.GetKey(KeyCode.Escape)) Quit();

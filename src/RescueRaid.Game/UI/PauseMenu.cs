@@ -35,8 +35,19 @@ public class PauseMenu : Behaviour
     /// <summary>True while the menu is open (also while its settings screen is shown over it).</summary>
     public bool IsOpen => _open;
 
-    /// <summary>The level scene's pause menu, shown or hidden, or none.</summary>
-    public static PauseMenu? Find() => FindFirst<PauseMenu>(includeInactive: true);
+    private sealed class Registration
+    {
+        public PauseMenu? Menu;
+    }
+
+    /// <summary>The level scene's pause menu, shown or hidden, or none (found once per scene, then remembered).</summary>
+    public static PauseMenu? Find()
+    {
+        Registration known = PerWorld<Registration>.Current;
+        if (known.Menu && known.Menu!.GameObject.Scene is { IsLoaded: true }) return known.Menu;
+        known.Menu = FindFirst<PauseMenu>(includeInactive: true);
+        return known.Menu;
+    }
 
     /// <summary>True when a pause menu could open now: there is one, the level is at its start or in play, and no other screen is up.</summary>
     public static bool CanOpen(out PauseMenu? menu)
