@@ -87,7 +87,7 @@ public static class PlayerSettings
 
         Sound2D.MusicLevel = MusicVolume;
         Sound2D.EffectLevel = SoundVolume;
-        Screen.FullScreen = FullScreen;
+        Screen.FullScreen = run.FullScreen ?? ReadInt(FullScreenKey, 0, v => v is 0 or 1, "is not 0 or 1") == 1;
         (int w, int h) = WindowSize;
         Screen.RequestWindowSize(w, h);
         // Without a stored cap or an option the application's own frame rate stays.
@@ -149,13 +149,15 @@ public static class PlayerSettings
         set => GameApplication.Instance.ChangeTapticImpact(value);
     }
 
-    /// <summary>Full screen: the option of this run, else the stored switch (default off).</summary>
+    /// <summary>
+    /// Full screen as the window is now (F11 or Alt+Enter switch it too, for the run); setting it stores the choice.
+    /// At start-up it comes from the option of the run, else the stored switch (default off).
+    /// </summary>
     public static bool FullScreen
     {
-        get => Run.FullScreen ?? ReadInt(FullScreenKey, 0, v => v is 0 or 1, "is not 0 or 1") == 1;
+        get => Screen.FullScreen;
         set
         {
-            Run.FullScreen = null;
             Store.SetInt(FullScreenKey, value ? 1 : 0);
             Screen.FullScreen = value;
         }
