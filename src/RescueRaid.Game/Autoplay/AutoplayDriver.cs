@@ -3,8 +3,9 @@ using RescueRaid.Engine;
 namespace RescueRaid.Game;
 
 /// <summary>
-/// Plays the level by itself through the UI pointer a player's touches come through (the --autoplay option). It touches the stick
-/// to start, drags it toward the next point of the map's route, lifts the finger and waits in each save point,
+/// Plays the level by itself through the UI pointer a player's touches come through (the --autoplay option), or
+/// with <see cref="AutoplayOptions.SteerWithPad"/> through the gamepad's stick. It touches the stick to start,
+/// drags it toward the next point of the map's route, lifts the finger and waits in each save point,
 /// answers the repair offer, and presses a button of the finish or fail screen. It opens the pause menu when told
 /// to and resumes any open one, through the keys a player would press. It lives on an object that survives scene
 /// loads, so it goes on level after level.
@@ -100,7 +101,7 @@ public class AutoplayDriver : Behaviour
         if (scene != _scene) BeginScene(scene);
         if (scene is null || GameManager.Instance is not { } manager)
         {
-            _pointer.Release();
+            Lift();
             return;
         }
         _sceneTime += dt;
@@ -116,7 +117,7 @@ public class AutoplayDriver : Behaviour
                 if (!Rest(scene, dt)) Drive(scene, dt);
                 break;
             default:
-                _pointer.Release();
+                Lift();
                 AnswerScreens(scene, dt);
                 break;
         }
@@ -136,8 +137,15 @@ public class AutoplayDriver : Behaviour
         _playTime = 0f;
         _pausedThisScene = false;
         _pauseTime = 0f;
-        _pointer?.Release();
+        Lift();
         if (scene is not null) Log.Info("autoplay: level scene " + (scene.MapController?.Name ?? "(no map)"));
+    }
+
+    // Lets go of the steering: the finger, or the pad's stick back to the middle.
+    private void Lift()
+    {
+        _pointer?.Release();
+        if (Options.SteerWithPad) World.Current.Input.SetGamepadStick(Vector2.Zero);
     }
 
     // ---- Pause ----
@@ -184,7 +192,7 @@ public class AutoplayDriver : Behaviour
         MapController? map = scene.MapController;
         if (!car || map is null || Time.TimeScale == 0f)
         {
-            _pointer!.Release();
+            Lift();
             return;
         }
         Vector3 position = car!.Transform.Position;
@@ -203,29 +211,36 @@ public class AutoplayDriver : Behaviour
         }
         if (_target >= points.Count)
         {
-            _pointer!.Release();
-            return;
-        }
-
-        JoystickControl? stick = scene.joystickControl;
-        Vector2 anchor = StickAnchor(stick);
-        if (!_pointer!.IsDown)
-        {
-            _pointer.Press(anchor);
-            _framesSincePress = 0;
-            return;
-        }
-        // The car cancels a touch when its steering is switched off; lift the finger and touch again.
-        if (_framesSincePress > 3 && stick is not null && !stick.Touching)
-        {
-            _pointer.Release();
+            Lift();
             return;
         }
 
         Vector3 to = points[_target] - position;
         var dir = new Vector2(to.X, to.Z);
         dir = dir.Magnitude > 1e-4f ? dir.Normalized : Vector2.Up;
-        _pointer.MoveTo(anchor + dir * DragPixels(stick));
+        JoystickControl? stick = scene.joystickControl;
+        if (Options.SteerWithPad)
+        {
+            // The pad's stick pushed all the way toward the route point; the game reads it in the next frame.
+            World.Current.Input.SetGamepadStick(dir);
+        }
+        else
+        {
+            Vector2 anchor = StickAnchor(stick);
+            if (!_pointer!.IsDown)
+            {
+                _pointer.Press(anchor);
+                _framesSincePress = 0;
+                return;
+            }
+            // The car cancels a touch when its steering is switched off; lift the finger and touch again.
+            if (_framesSincePress > 3 && stick is not null && !stick.Touching)
+            {
+                Lift();
+                return;
+            }
+            _pointer.MoveTo(anchor + dir * DragPixels(stick));
+        }
 
         _stuckTime += dt;
         if (AutoplayRoute.FlatDistance(position, _progressMark) > 1f)
@@ -239,7 +254,7 @@ public class AutoplayDriver : Behaviour
             _target++;
             PointsSkipped++;
             _stuckTime = 0f;
-            _pointer.Release();
+            Lift();
         }
     }
 
@@ -278,7 +293,7 @@ public class AutoplayDriver : Behaviour
             _resting = true;
             _restTime = 0f;
             RestsSeen++;
-            _pointer!.Release();
+            Lift();
             Log.Info("autoplay: resting at checkpoint " + GameManager.Instance!.curCheckPoint);
         }
         _restTime += dt;

@@ -18,6 +18,9 @@ public sealed class AutoplayOptions
     /// <summary>Seconds a finish or fail screen is shown before its button is pressed.</summary>
     public float ScreenSeconds { get; init; } = 1f;
 
+    /// <summary>Steer with the gamepad's left stick fed into the input model instead of the finger (screens are still clicked).</summary>
+    public bool SteerWithPad { get; init; }
+
     /// <summary>Seconds into play after which the driver opens the pause menu once per level with the pause key (0: never).</summary>
     public float PauseAfterSeconds { get; init; }
 

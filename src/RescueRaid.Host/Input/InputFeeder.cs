@@ -7,6 +7,7 @@ namespace RescueRaid.Host;
 internal static class InputFeeder
 {
     private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeys();
+    private static bool s_padSeen;
     private static readonly Dictionary<KeyboardKey, KeyCode> KeyByRaylib = Keys.ToDictionary(k => k.Key, k => k.Code);
     private static readonly (KeyCode Code, GamepadButton Button)[] PadButtons =
     [
@@ -58,10 +59,14 @@ internal static class InputFeeder
         const int pad = 0;
         if (!Raylib.IsGamepadAvailable(pad))
         {
+            // A pad pulled out lets go of everything once; without one the pad's state is left to the game.
+            if (!s_padSeen) return;
+            s_padSeen = false;
             foreach ((KeyCode code, _) in PadButtons) input.SetKey(code, false);
             input.SetGamepadStick(RescueRaid.Engine.Vector2.Zero);
             return;
         }
+        s_padSeen = true;
         foreach ((KeyCode code, GamepadButton button) in PadButtons)
         {
             if (Raylib.IsGamepadButtonPressed(pad, button)) input.SetKey(code, true);
