@@ -4,7 +4,7 @@ namespace RescueRaid.Game;
 
 /// <summary>
 /// Plays the level by itself through the UI pointer a player's touches come through (the --autoplay option), or
-/// with <see cref="AutoplayOptions.SteerWithPad"/> through the gamepad's stick. It touches the stick to start,
+/// through the gamepad's stick or the keys (<see cref="AutoplayOptions.SteerWithPad"/>, <see cref="AutoplayOptions.SteerWithKeys"/>). It touches the stick to start,
 /// drags it toward the next point of the map's route, lifts the finger and waits in each save point,
 /// answers the repair offer, and presses a button of the finish or fail screen. It opens the pause menu when told
 /// to and resumes any open one, through the keys a player would press. It lives on an object that survives scene
@@ -146,6 +146,16 @@ public class AutoplayDriver : Behaviour
     {
         _pointer?.Release();
         if (Options.SteerWithPad) World.Current.Input.SetGamepadStick(Vector2.Zero);
+        if (Options.SteerWithKeys) HoldKeys(false, false, false, false);
+    }
+
+    private static void HoldKeys(bool right, bool left, bool up, bool down)
+    {
+        InputState input = World.Current.Input;
+        input.SetKey(KeyCode.D, right);
+        input.SetKey(KeyCode.A, left);
+        input.SetKey(KeyCode.W, up);
+        input.SetKey(KeyCode.S, down);
     }
 
     // ---- Pause ----
@@ -223,6 +233,12 @@ public class AutoplayDriver : Behaviour
         {
             // The pad's stick pushed all the way toward the route point; the game reads it in the next frame.
             World.Current.Input.SetGamepadStick(dir);
+        }
+        else if (Options.SteerWithKeys)
+        {
+            // The nearest of the eight directions the keys can hold.
+            const float eighth = 0.3827f; // sin 22.5°
+            HoldKeys(dir.X > eighth, dir.X < -eighth, dir.Y > eighth, dir.Y < -eighth);
         }
         else
         {

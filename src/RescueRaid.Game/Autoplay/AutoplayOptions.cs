@@ -21,6 +21,9 @@ public sealed class AutoplayOptions
     /// <summary>Steer with the gamepad's left stick fed into the input model instead of the finger (screens are still clicked).</summary>
     public bool SteerWithPad { get; init; }
 
+    /// <summary>Steer with W/A/S/D held in the nearest of eight directions instead of the finger (screens are still clicked).</summary>
+    public bool SteerWithKeys { get; init; }
+
     /// <summary>Seconds into play after which the driver opens the pause menu once per level with the pause key (0: never).</summary>
     public float PauseAfterSeconds { get; init; }
 

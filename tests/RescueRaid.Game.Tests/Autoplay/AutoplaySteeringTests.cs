@@ -4,16 +4,18 @@ using RescueRaid.Game.Tests.Map;
 
 namespace RescueRaid.Game.Tests.Autoplay;
 
-/// <summary>The autoplay driver steers a whole level with the gamepad's stick alone.</summary>
+/// <summary>The autoplay driver steers a whole level with the gamepad's stick alone, and with the keys alone.</summary>
 [Collection(ConfigTablesCollection.Name)]
-public sealed class AutoplayPadTests
+public sealed class AutoplaySteeringTests
 {
-    [Fact]
-    public void With_the_pad_stick_alone_it_starts_level_1_rests_at_both_save_points_and_wins()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_the_pad_stick_or_the_keys_alone_it_starts_level_1_rests_at_both_save_points_and_wins(bool pad)
     {
         using var level = new LevelWorld();
         GameScene scene = LevelScene.Load(level, 1);
-        AutoplayDriver driver = AutoplayDriver.Install(new AutoplayOptions { SteerWithPad = true });
+        AutoplayDriver driver = AutoplayDriver.Install(new AutoplayOptions { SteerWithPad = pad, SteerWithKeys = !pad });
         GameManager manager = level.Manager;
 
         Assert.True(level.RunUntil(() => manager.curGameState == GameState.Playing, 5f), "the pad did not start the level");
