@@ -54,6 +54,9 @@ public class MenuFocus : Behaviour
         get
         {
             List<MenuFocus> shown = PerWorld<Registry>.Current.Shown;
+            // A screen that went away without being disabled (its scene unloaded) no longer counts.
+            while (shown.Count > 0 && !(shown[^1] is { } last && last && last.Enabled && last.GameObject.ActiveInHierarchy))
+                shown.RemoveAt(shown.Count - 1);
             return shown.Count > 0 ? shown[^1] : null;
         }
     }
