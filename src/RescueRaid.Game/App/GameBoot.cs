@@ -49,6 +49,9 @@ public static class GameBoot
         }
         if (options.Autoplay) AutoplayDriver.Install(new AutoplayOptions());
 
+        // Damaged settings are reported before the application's start-up switches the log off.
+        if (world.Settings is not null) PlayerSettings.CheckStored();
+
         // Touching the instance creates the application object; its wake-up opens the level scene through the
         // loading map.
         _ = GameApplication.Instance;

@@ -87,13 +87,25 @@ public static class PlayerSettings
 
         Sound2D.MusicLevel = MusicVolume;
         Sound2D.EffectLevel = SoundVolume;
-        Screen.FullScreen = run.FullScreen ?? ReadInt(FullScreenKey, 0, v => v is 0 or 1, "is not 0 or 1") == 1;
+        Screen.FullScreen = run.FullScreen ?? StoredFullScreen();
         (int w, int h) = WindowSize;
         Screen.RequestWindowSize(w, h);
         // Without a stored cap or an option the application's own frame rate stays.
         if (run.FrameRateCap is not null || Store.HasKey(FrameRateCapKey)) Application.TargetFrameRate = FrameRateCap;
-        // Read now, so that a damaged switch is reported at start-up rather than when the readout first asks.
-        _ = ShowFps;
+    }
+
+    /// <summary>
+    /// Reads every stored setting once, so that a damaged one is reported (and set aside) while the start-up log is
+    /// still on; call it before the application object switches the log off.
+    /// </summary>
+    public static void CheckStored()
+    {
+        _ = ReadLevel(MusicVolumeKey);
+        _ = ReadLevel(SoundVolumeKey);
+        _ = StoredFullScreen();
+        _ = ReadString(WindowSizeKey, FormatSize(DefaultWidth, DefaultHeight), v => TryParseSize(v, out _), WindowSizeRule);
+        _ = ReadInt(FrameRateCapKey, DefaultFrameRateCap, ValidCap, CapRule);
+        _ = ReadInt(ShowFpsKey, 0, v => v is 0 or 1, "is not 0 or 1");
     }
 
     /// <summary>The language the run starts in: the option, else the stored choice, else null (the system's).</summary>
@@ -169,7 +181,7 @@ public static class PlayerSettings
         get
         {
             if (Run.WindowSize is { } size) return size;
-            string text = ReadString(WindowSizeKey, FormatSize(DefaultWidth, DefaultHeight), v => TryParseSize(v, out _), "is not a window size such as \"1280x720\"");
+            string text = ReadString(WindowSizeKey, FormatSize(DefaultWidth, DefaultHeight), v => TryParseSize(v, out _), WindowSizeRule);
             return TryParseSize(text, out var parsed) ? parsed : (DefaultWidth, DefaultHeight);
         }
         set
@@ -183,7 +195,7 @@ public static class PlayerSettings
     /// <summary>Frame-rate cap (0 = none): the option of this run, else the stored cap (default 60).</summary>
     public static int FrameRateCap
     {
-        get => Run.FrameRateCap ?? ReadInt(FrameRateCapKey, DefaultFrameRateCap, v => v == 0 || (v >= 10 && v <= 1000), "is not 0 or a rate from 10 to 1000");
+        get => Run.FrameRateCap ?? ReadInt(FrameRateCapKey, DefaultFrameRateCap, ValidCap, CapRule);
         set
         {
             Run.FrameRateCap = null;
@@ -238,6 +250,13 @@ public static class PlayerSettings
     }
 
     // ---- Reading with checks ----
+
+    private const string WindowSizeRule = "is not a window size such as \"1280x720\"";
+    private const string CapRule = "is not 0 or a rate from 10 to 1000";
+
+    private static bool ValidCap(int v) => v == 0 || (v >= 10 && v <= 1000);
+
+    private static bool StoredFullScreen() => ReadInt(FullScreenKey, 0, v => v is 0 or 1, "is not 0 or 1") == 1;
 
     private static SettingsStore Store =>
         World.Current.Settings ?? throw new InvalidOperationException("no settings store: set World.Settings before the game runs");

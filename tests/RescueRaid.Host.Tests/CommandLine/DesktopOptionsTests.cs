@@ -1,3 +1,6 @@
+using RescueRaid.Engine;
+using RescueRaid.Game;
+
 namespace RescueRaid.Host.Tests;
 
 /// <summary>The options that fix a player setting for one run.</summary>
@@ -35,5 +38,34 @@ public sealed class DesktopOptionsTests
     {
         foreach (string option in new[] { "--fullscreen", "--windowed", "--window WxH", "--fps-cap N" })
             Assert.Contains(option, RescueRaid.CommandLine.Usage);
+    }
+
+    [Fact]
+    public void A_damaged_stored_setting_is_written_to_the_run_log_and_the_run_goes_on_with_the_default()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "rr-settings-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var store = new SettingsStore(Path.Combine(dir, SettingsStore.DefaultFileName));
+            store.SetInt(PlayerSettings.FrameRateCapKey, -3);
+            store.SetString(PlayerSettings.MusicVolumeKey, "loud");
+            store.SetFloat(PlayerSettings.SoundVolumeKey, 0.4f);
+            Assert.True(store.Save());
+
+            Assert.Equal(0, RescueRaid.Program.Main(["--headless", "--frames", "5", "--level", "1", "--data-dir", dir]));
+
+            string log = File.ReadAllText(Path.Combine(dir, "RescueRaid.log"));
+            Assert.Contains("Setting \"fps_cap\" (-3) is not 0 or a rate from 10 to 1000; the default 60 is used", log);
+            Assert.Contains("Setting \"music_volume\" (\"loud\") is not a level from 0 to 1", log);
+            Assert.DoesNotContain("sound_volume", log);
+            var after = new SettingsStore(Path.Combine(dir, SettingsStore.DefaultFileName));
+            Assert.Equal(-3, after.GetInt(PlayerSettings.FrameRateCapKey + ".damaged"));
+            Assert.Equal(0.4f, after.GetFloat(PlayerSettings.SoundVolumeKey));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
     }
 }
