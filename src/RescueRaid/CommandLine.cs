@@ -15,7 +15,7 @@ public static class CommandLine
           --seed N            fix every random draw
           --level N           start at level N (0 = the tutorial, up to 1000000); this overwrites
                               the stored level and restarts that level from its beginning
-          --lang en|zh        language of the texts
+          --lang en|zh        language of the texts for this run (the settings screen keeps a choice)
           --mute              no sound
           --fullscreen        full screen for this run (the settings screen keeps a choice)
           --windowed          in a window for this run
