@@ -9,7 +9,7 @@ namespace RescueRaid.Host;
 /// </summary>
 public static class HeadlessHost
 {
-    /// <summary>Runs frames until <paramref name="maxFrames"/> (0 = until <paramref name="stop"/> is cancelled), then delivers the quit callback; broken content met in a frame is thrown.</summary>
+    /// <summary>Runs frames until <paramref name="maxFrames"/> (0 = until <paramref name="stop"/> is cancelled) or the game quits, then delivers the quit callback; broken content met in a frame is thrown.</summary>
     public static int Run(World world, int maxFrames, CancellationToken stop = default)
     {
         var renderer = new HeadlessRenderer();
@@ -32,6 +32,7 @@ public static class HeadlessHost
             world.ThrowIfContentFailed();
             renderer.Render(world);
             frames++;
+            if (Application.QuitRequested) break;
             if (maxFrames <= 0)
             {
                 next += dt;

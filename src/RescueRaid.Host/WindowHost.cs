@@ -7,8 +7,8 @@ namespace RescueRaid.Host;
 /// <summary>
 /// The game in a window: each frame feeds input, runs the world's frame and draws it, paced to
 /// <see cref="Time.TargetFrameRate"/>. While it waits for the next frame it keeps polling the window's events, so a
-/// click or key tap shorter than a frame is seen. F11 or Alt+Enter toggles full screen; closing the window quits
-/// cleanly. Only one window may be open per process.
+/// click or key tap shorter than a frame is seen. F11 or Alt+Enter toggles full screen; closing the window or the
+/// game's own quit ends it cleanly. Only one window may be open per process.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -89,7 +89,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs frames until the window is closed or <paramref name="maxFrames"/> (0 = no limit) were drawn; saves the last as PNG when asked; broken content met in a frame is thrown.</summary>
     public void Run(World world, int maxFrames = 0, string? screenshot = null)
     {
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !QuitAsked(world))
         {
             bool last = maxFrames > 0 && FrameCount + 1 >= maxFrames;
             RunFrame(world, last && screenshot is not null, last ? screenshot : null);
@@ -165,9 +165,22 @@ public sealed class WindowHost : IDisposable
         world.ApplicationQuit();
     }
 
+    // The game's quit (its menu or back key) ends the loop like closing the window.
+    private static bool QuitAsked(World world)
+    {
+        world.MakeCurrent();
+        return Application.QuitRequested;
+    }
+
     // The keys are read from the last frame's input: raylib's own pressed state lasts only until the next poll.
     private void ApplyWindowState(InputState input, ScreenState screen)
     {
+        if (screen.TakeWindowSizeRequest(out int width, out int height))
+        {
+            _windowedWidth = width;
+            _windowedHeight = height;
+            if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(width, height);
+        }
         bool alt = input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt);
         if (input.GetKeyDown(KeyCode.F11) || (alt && input.GetKeyDown(KeyCode.Enter))) screen.FullScreen = !screen.FullScreen;
         if (screen.FullScreen == Raylib.IsWindowFullscreen()) return;

@@ -15,8 +15,12 @@ public static class CommandLine
           --seed N            fix every random draw
           --level N           start at level N (0 = the tutorial, up to 1000000); this overwrites
                               the stored level and restarts that level from its beginning
-          --lang en|zh        language of the texts
+          --lang en|zh        language of the texts for this run (the settings screen keeps a choice)
           --mute              no sound
+          --fullscreen        full screen for this run (the settings screen keeps a choice)
+          --windowed          in a window for this run
+          --window WxH        window size for this run, e.g. 1600x900
+          --fps-cap N         frame-rate cap for this run (0 = none)
           --verbose           keep information lines on (warnings and errors always show)
           --record FILE       record the run (seed, options, every frame's input) into FILE
           --replay FILE       play a recorded run back (in the window, or with --headless) and
@@ -50,6 +54,18 @@ public static class CommandLine
                 case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
                 case "--record": o.Record = Value(args, ref i, a); break;
                 case "--replay": o.Replay = Value(args, ref i, a); break;
+                case "--fullscreen": o.FullScreen = true; break;
+                case "--windowed": o.FullScreen = false; break;
+                case "--fps-cap":
+                    o.FrameRateCap = Int(args, ref i, a, 0, 1000);
+                    if (o.FrameRateCap is > 0 and < 10) throw new CommandLineException($"--fps-cap takes 0 (no cap) or a rate from 10 to 1000, not \"{o.FrameRateCap}\"");
+                    break;
+                case "--window":
+                    string size = Value(args, ref i, a);
+                    if (!RescueRaid.Game.PlayerSettings.TryParseSize(size, out var parsed))
+                        throw new CommandLineException($"--window takes a size such as 1600x900 (each side from 320 to 8192), not \"{size}\"");
+                    o.WindowSize = parsed;
+                    break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i, a);
                     if (string.IsNullOrWhiteSpace(o.DataDir)) throw new CommandLineException("--data-dir needs a folder name, not an empty text");

@@ -14,6 +14,12 @@ public sealed class LaunchOptions
     /// <summary>"en" or "zh", or null for the system language.</summary>
     public string? Language { get; set; }
     public bool Mute { get; set; }
+    /// <summary>--fullscreen (true) or --windowed (false) for this run; null keeps the stored setting.</summary>
+    public bool? FullScreen { get; set; }
+    /// <summary>--window WIDTHxHEIGHT for this run.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+    /// <summary>--fps-cap N for this run (0 = no cap).</summary>
+    public int? FrameRateCap { get; set; }
     public bool Verbose { get; set; }
     /// <summary>File the run is recorded into, or null.</summary>
     public string? Record { get; set; }

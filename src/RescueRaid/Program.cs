@@ -18,6 +18,12 @@ public static class Program
         DataFolder = DataFolder.Resolve(options.DataDir),
         Level = options.Level,
         Autoplay = options.Autoplay,
+        Settings = new PlayerSettings.Overrides
+        {
+            FullScreen = options.FullScreen,
+            WindowSize = options.WindowSize,
+            FrameRateCap = options.FrameRateCap,
+        },
     });
 
     public static int Main(string[] args)

@@ -10,3 +10,4 @@ global using RescueRaid.Engine.Particles;
 global using RescueRaid.Engine.Rendering;
 global using RescueRaid.Engine.UI;
 global using RescueRaid.Engine.Storage;
+global using RescueRaid.Engine.Input;

@@ -83,6 +83,36 @@ def white_ring(size=64, width=6):
     return img
 
 
+def gear(size=64):
+    img = Image(size, size)
+    c = size / 2.0
+    teeth = union(star(c, c, c - 3, c - 11, points=8, rotation=22.5), circle(c, c, c - 10))
+    shape = subtract(teeth, circle(c, c, 8))
+    img.paint(offset(shape, 2, 2), SHADOW)
+    img.paint(shape, WHITE)
+    return img
+
+
+def pause_icon(size=64):
+    img = Image(size, size)
+    c = size / 2.0
+    bars = union(rbox(c - 10, c, 6, 20, 3), rbox(c + 10, c, 6, 20, 3))
+    img.paint(offset(bars, 2, 2), SHADOW)
+    img.paint(bars, WHITE)
+    return img
+
+
+def focus_frame(size=64, radius=24, width=6):
+    """The keyboard focus: a gold rounded outline with a soft dark edge, sliced around a button."""
+    img = Image(size, size)
+    c = size / 2.0
+    img.paint(subtract(rbox(c, c, c - 1, c - 1, radius), rbox(c, c, c - 2 - width, c - 2 - width, radius - width)),
+              hex_color("#0B1530", 0.55))
+    img.paint(subtract(rbox(c, c, c - 2, c - 2, radius - 1), rbox(c, c, c - 1 - width, c - 1 - width, radius - width)),
+              hex_color("#FFD23F"))
+    return img
+
+
 def coin(size=96):
     img = Image(size, size)
     c = size / 2.0
@@ -363,6 +393,9 @@ def main():
         ("glow", glow(), None),
         ("ribbon", ribbon(), [84, 10, 84, 10]),
         ("progress_fill", bar(704, 32, vertical(hex_color("#FFE45C"), hex_color("#FF8A1A"), 0, 32)), None),
+        ("focus", focus_frame(), [28, 28, 28, 28]),
+        ("gear", gear(), None),
+        ("pause", pause_icon(), None),
     ]
     pack("Game", game, 1024)
 

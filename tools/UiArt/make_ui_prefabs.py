@@ -90,6 +90,16 @@ def dim(color):
     return obj("Dim", [stretch()] + image("plain", atlas="Background", color=color, raycast=True))
 
 
+def focus_frame():
+    """The keyboard focus outline; MenuFocus moves it into the focused button."""
+    return obj("FocusFrame", [rect((0, 0), (100, 100))] + image("focus", kind="Sliced"), active=False)
+
+
+def menu_focus(items, steering=True, margin=14):
+    return {"type": "MenuFocus", "items": list(items), "focusFrame": "#FocusFrame", "frameMargin": margin,
+            "takesSteeringKeys": steering}
+
+
 # ---- Screens ----
 
 def home_ui():
@@ -107,6 +117,8 @@ def home_ui():
     ])
     skill = button("SkillBtn", (210, 150), (300, 130), "btn_blue", "@skills", "Skills", icon="bolt")
     skill["components"][0] = rect((210, 150), (300, 130), (0, 0))
+    settings = button("SettingsBtn", (210, 300), (300, 130), "btn_blue", "@settings", "Settings", icon="gear", font=46)
+    settings["components"][0] = rect((210, 300), (300, 130), (0, 0))
     pick = obj("PickModeBtn", [rect((-170, 0), (180, 180), (1, 0.5)),
                                {"type": "Animator", "Controller": "@UI/Animations/PickModeBtn"},
                                {"type": "PickModeBtn", "numText": "#PickModeBtn/Num", "iconRootTrans": "#PickModeBtn/icon"}] +
@@ -120,10 +132,12 @@ def home_ui():
     return {
         "name": "HomeUI",
         "components": [stretch(), {"type": "UiLabels"},
-                       {"type": "HomeUI", "startBtnGo": "#StartBtn", "skillBtnGo": "#SkillBtn", "logoGo": "#Logo"}],
+                       {"type": "HomeUI", "startBtnGo": "#StartBtn", "skillBtnGo": "#SkillBtn",
+                        "settingsBtnGo": "#SettingsBtn", "logoGo": "#Logo"},
+                       menu_focus(["#StartBtn", "#SettingsBtn", "#SkillBtn"], steering=False)],
         "children": [
             obj("Vignette", [stretch()] + image("vignette", atlas="Background")),
-            logo, start, skill, pick,
+            logo, start, skill, settings, pick, focus_frame(),
         ],
     }
 
@@ -201,12 +215,13 @@ def finish_ui():
                         "scoreText": "#Window/ScoreText", "scoreProgressImg": "#Window/Progress/Fill",
                         "coinText": "#Window/CoinRow/CoinText", "coinIcon": "#Window/CoinRow/CoinIcon",
                         "exchangeScoreAddSpd": 100, "exchangeScoreSpdRatio": 1.5},
-                       {"type": "Animator", "Controller": "@UI/Animations/ScreenOpen"}],
+                       {"type": "Animator", "Controller": "@UI/Animations/ScreenOpen"},
+                       menu_focus(["#Window/Buttons/ClaimBtn", "#Window/Buttons/HomeBtn"])],
         "children": [
             dim("#050a18b8"),
             obj("Rays", [rect((0, 40), (1500, 1500)), {"type": "Animator", "Controller": "@UI/Animations/Spin"}] +
                 image("rays", atlas="Background")),
-            window,
+            window, focus_frame(),
         ],
     }
 
@@ -231,8 +246,69 @@ def fail_ui():
         "components": [stretch(), {"type": "UiLabels"},
                        {"type": "FailUI", "rebornBtnGo": "#Window/RebornBtn", "homeBtnGo": "#Window/HomeBtn",
                         "scoreText": "#Window/ScoreText", "countText": "#Window/CountText"},
-                       {"type": "Animator", "Controller": "@UI/Animations/ScreenOpen"}],
-        "children": [dim("#1a0508c0"), window],
+                       {"type": "Animator", "Controller": "@UI/Animations/ScreenOpen"},
+                       menu_focus(["#Window/RebornBtn", "#Window/HomeBtn"])],
+        "children": [dim("#1a0508c0"), window, focus_frame()],
+    }
+
+
+def pause_ui():
+    column = [
+        ("ResumeBtn", "btn_green", "@resume", "Resume", "play"),
+        ("RestartBtn", "btn_blue", "@restartCheckpoint", "Restart from checkpoint", "restart"),
+        ("HomeBtn", "btn_blue", "@home", "Home", "home"),
+        ("SettingsBtn", "btn_blue", "@settings", "Settings", "gear"),
+        ("QuitBtn", "btn_red", "@quit", "Quit", None),
+    ]
+    buttons = [button(name, (0, 230 - 130 * i - (20 if name == "QuitBtn" else 0)), (640, 112), sprite, key, label,
+                      icon=icon, font=46)
+               for i, (name, sprite, key, label, icon) in enumerate(column)]
+    window = screen_window((860, 860), "@paused", "Paused", WHITE, buttons)
+    return {
+        "name": "PauseUI",
+        "components": [stretch(), {"type": "UiLabels"},
+                       {"type": "PauseMenu", "resumeBtnGo": "#Window/ResumeBtn", "restartBtnGo": "#Window/RestartBtn",
+                        "homeBtnGo": "#Window/HomeBtn", "settingsBtnGo": "#Window/SettingsBtn", "quitBtnGo": "#Window/QuitBtn"},
+                       {"type": "Animator", "Controller": "@UI/Animations/ScreenOpen", "UpdateMode": "UnscaledTime"},
+                       menu_focus(["#Window/" + name for name, *_ in column])],
+        "children": [dim("#050a18b0"), window, focus_frame()],
+    }
+
+
+SETTINGS_ROWS = [
+    ("MusicVolume", "@musicVolume", "Music volume"),
+    ("SoundVolume", "@soundVolume", "Sound volume"),
+    ("Mute", "@mute", "Mute"),
+    ("Vibration", "@vibration", "Vibration"),
+    ("FullScreen", "@fullScreen", "Full screen"),
+    ("WindowSize", "@windowSize", "Window size"),
+    ("Language", "@language", "Language"),
+    ("FrameRateCap", "@frameRateCap", "Frame-rate cap"),
+    ("ShowFps", "@showFps", "Show FPS"),
+]
+
+
+def settings_ui():
+    rows = []
+    for i, (name, key, label) in enumerate(SETTINGS_ROWS):
+        rows.append(obj(name, [rect((0, 0), (1000, 62))] + image("panel_dark", kind="Sliced", raycast=True), [
+            obj(key, [rect((-190, 0), (560, 60))] + text(label, 38, align="MiddleLeft", outline=2, shadow=False)),
+            obj("Value", [rect((290, 0), (360, 60))] + text("", 40, GOLD, align="MiddleRight", outline=2, shadow=False)),
+        ]))
+    column = obj("Rows", [rect((0, 45), (1000, 9 * 70)),
+                          {"type": "ColumnLayout", "spacing": 8, "childAlignment": "UpperCenter",
+                           "childControlWidth": False, "childControlHeight": False,
+                           "childForceExpandWidth": False, "childForceExpandHeight": False}], rows)
+    back = button("BackBtn", (0, -345), (420, 104), "btn_grey", "@return", "Back", font=46)
+    window = screen_window((1120, 920), "@settings", "Settings", SKY, [column, back])
+    return {
+        "name": "SettingsUI",
+        "components": [stretch(), {"type": "UiLabels"},
+                       {"type": "SettingsScreen", "rows": ["#Window/Rows/" + name for name, *_ in SETTINGS_ROWS],
+                        "backBtnGo": "#Window/BackBtn"},
+                       {"type": "Animator", "Controller": "@UI/Animations/ScreenOpen", "UpdateMode": "UnscaledTime"},
+                       menu_focus(["#Window/Rows/" + name for name, *_ in SETTINGS_ROWS] + ["#Window/BackBtn"], margin=8)],
+        "children": [dim("#050a18c8"), window, focus_frame()],
     }
 
 
@@ -359,7 +435,7 @@ def main():
         "FailUI": fail_ui(), "GoldPanel": gold_panel(),
         "GoldFlyPanel": fly_panel("GoldFlyPanel", "#ffe066", "#f5a300", 34),
         "ScoreFlyPanel": fly_panel("ScoreFlyPanel", "#fff6a0", "#9cc3ff", 24),
-        "FlyTextUI": fly_text_ui(), "BossTips": boss_tips(),
+        "FlyTextUI": fly_text_ui(), "BossTips": boss_tips(), "PauseUI": pause_ui(), "SettingsUI": settings_ui(),
     }
     for name, data in prefabs.items():
         write(os.path.join("Prefabs", name + ".prefab.json"), data)

@@ -19,6 +19,7 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
     public float SpatialBlend;
 
     [Authored] private float _volume = 1f;
+    [NotAuthored] private float _mixLevel = 1f;
     [Authored] private float _pitch = 1f;
     [NotAuthored] private AudioVoice? _main;
 
@@ -26,6 +27,13 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
     {
         get => _volume;
         set => _volume = Maths.Clamp01(value);
+    }
+
+    /// <summary>The player's level for this kind of sound (music or effects), 0..1, multiplied into <see cref="Volume"/>; set by the game, not by content.</summary>
+    public float MixLevel
+    {
+        get => _mixLevel;
+        set => _mixLevel = float.IsFinite(value) ? Maths.Clamp01(value) : 1f;
     }
 
     public float Pitch

@@ -181,7 +181,7 @@ public sealed class AudioSystem : IWorldSystem
     }
 
     private float VolumeOf(AudioVoice v, AudioSource owner) =>
-        owner.Mute ? 0f : Maths.Clamp01(owner.Volume * v.VolumeScale * ListenerVolume);
+        owner.Mute ? 0f : Maths.Clamp01(owner.Volume * owner.MixLevel * v.VolumeScale * ListenerVolume);
 
     private void Call(Action<IAudioBackend> call)
     {

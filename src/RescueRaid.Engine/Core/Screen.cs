@@ -30,4 +30,11 @@ public static class Screen
         get => World.Current.Screen.FullScreen;
         set => World.Current.Screen.FullScreen = value;
     }
+
+    /// <summary>Asks the current world's host for a window of this size in pixels (see <see cref="ScreenState.RequestWindowSize"/>).</summary>
+    public static void RequestWindowSize(int width, int height) => World.Current.Screen.RequestWindowSize(width, height);
+
+    /// <summary>Hands the host the window size the current world asked for since it last looked, once.</summary>
+    public static bool TakeWindowSizeRequest(out int width, out int height) =>
+        World.Current.Screen.TakeWindowSizeRequest(out width, out height);
 }

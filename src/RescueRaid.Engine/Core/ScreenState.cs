@@ -28,4 +28,24 @@ public sealed class ScreenState
 
     /// <summary>Whether the window should cover the screen (the host applies changes).</summary>
     public bool FullScreen { get; set; }
+
+    private int _requestedWidth;
+    private int _requestedHeight;
+
+    /// <summary>Asks the host for a window of this size in pixels (kept for when full screen ends); sizes below 1 are ignored.</summary>
+    public void RequestWindowSize(int width, int height)
+    {
+        if (width < 1 || height < 1) return;
+        _requestedWidth = width;
+        _requestedHeight = height;
+    }
+
+    /// <summary>Hands the host the window size asked for since it last looked, once.</summary>
+    public bool TakeWindowSizeRequest(out int width, out int height)
+    {
+        width = _requestedWidth;
+        height = _requestedHeight;
+        _requestedWidth = _requestedHeight = 0;
+        return width > 0;
+    }
 }

@@ -1,6 +1,6 @@
 namespace RescueRaid.Engine.Input;
 
-/// <summary>Keyboard keys and mouse buttons the input model tracks (mouse buttons share the key table).</summary>
+/// <summary>Keyboard keys, mouse buttons and gamepad buttons the input model tracks (mouse and gamepad buttons share the key table).</summary>
 public enum KeyCode
 {
     /// <summary>No key.</summary>
@@ -137,4 +137,28 @@ public enum KeyCode
     Mouse1,
     /// <summary>Middle mouse button.</summary>
     Mouse2,
+    /// <summary>Gamepad face button at the bottom (A on most pads): confirm, launch.</summary>
+    GamepadSouth,
+    /// <summary>Gamepad face button on the right (B on most pads): back.</summary>
+    GamepadEast,
+    /// <summary>Gamepad face button on the left (X on most pads).</summary>
+    GamepadWest,
+    /// <summary>Gamepad face button at the top (Y on most pads).</summary>
+    GamepadNorth,
+    /// <summary>Gamepad left shoulder button.</summary>
+    GamepadLeftShoulder,
+    /// <summary>Gamepad right shoulder button.</summary>
+    GamepadRightShoulder,
+    /// <summary>Gamepad start (menu) button.</summary>
+    GamepadStart,
+    /// <summary>Gamepad select (view) button.</summary>
+    GamepadSelect,
+    /// <summary>Gamepad direction pad up.</summary>
+    GamepadDpadUp,
+    /// <summary>Gamepad direction pad down.</summary>
+    GamepadDpadDown,
+    /// <summary>Gamepad direction pad left.</summary>
+    GamepadDpadLeft,
+    /// <summary>Gamepad direction pad right.</summary>
+    GamepadDpadRight,
 }

@@ -19,21 +19,26 @@ public sealed class GameBootOptions
 
     /// <summary>Let the built-in driver play through the same pointer input as a player.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Settings fixed for this run (full screen, window size, frame-rate cap, readout); null keeps the stored ones.</summary>
+    public PlayerSettings.Overrides? Settings { get; init; }
 }
 
-/// <summary>Starts the game in a prepared world: the world's start-up switches, then the application object.</summary>
+/// <summary>Starts the game in a prepared world: the world's start-up switches, then the application object and the player's settings.</summary>
 public static class GameBoot
 {
     public static void Start(World world, GameBootOptions options)
     {
         world.MakeCurrent();
         GameApplication.SetKeepLogOutput(world, options.Verbose);
-        world.App.LanguageOverride = options.Language switch
+        // The option wins for this run; without one the player's stored choice, then the system's language.
+        string? language = world.Settings is null ? options.Language : PlayerSettings.StartLanguage(options.Language);
+        world.App.LanguageOverride = language switch
         {
             null => null,
             "zh" => SystemLanguage.ChineseSimplified,
             "en" => SystemLanguage.English,
-            _ => throw new ArgumentException($"unknown language \"{options.Language}\" (en or zh)"),
+            _ => throw new ArgumentException($"unknown language \"{language}\" (en or zh)"),
         };
         if (options.DataFolder is not null) world.App.PersistentDataPath = options.DataFolder;
         ConfigTables.Of(world).LanguageProvider = ZevUtils.GetLanguage;
@@ -44,8 +49,12 @@ public static class GameBoot
         }
         if (options.Autoplay) AutoplayDriver.Install(new AutoplayOptions());
 
+        // Damaged settings are reported before the application's start-up switches the log off.
+        if (world.Settings is not null) PlayerSettings.CheckStored();
+
         // Touching the instance creates the application object; its wake-up opens the level scene through the
         // loading map.
         _ = GameApplication.Instance;
+        if (world.Settings is not null) PlayerSettings.Start(options.Settings);
     }
 }

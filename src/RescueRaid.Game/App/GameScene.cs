@@ -25,6 +25,7 @@ public class GameScene : SceneBase
     private sealed class StartOverride
     {
         public int? Level;
+        public bool SkipHome;
     }
 
     /// <summary>
@@ -35,6 +36,13 @@ public class GameScene : SceneBase
     {
         get => PerWorld<StartOverride>.Current.Level;
         set => PerWorld<StartOverride>.Current.Level = value;
+    }
+
+    /// <summary>The next level scene hides its home screen (the pause menu's restart); used once, then cleared.</summary>
+    public static bool SkipHomeScreenOnce
+    {
+        get => PerWorld<StartOverride>.Current.SkipHome;
+        set => PerWorld<StartOverride>.Current.SkipHome = value;
     }
 
     /// <summary>Copied into the game manager's mode at wake-up.</summary>
@@ -167,6 +175,15 @@ public class GameScene : SceneBase
         TakeCar(car);
         map.onPlayerSetDone?.Invoke();
 
+        // The home screen's start, pressed from the keys, starts play like the first touch.
+        HomeUI? home = FindFirst<HomeUI>(includeInactive: true);
+        if (home) home!.onStartBtnClick += StartGame;
+        if (SkipHomeScreenOnce)
+        {
+            SkipHomeScreenOnce = false;
+            HomeUI.HideUI();
+        }
+
         SampleSound2D.PlayBackground("GameBgm", 0.3f);
         manager.curBgmId = "GameBgm";
     }
@@ -194,6 +211,12 @@ public class GameScene : SceneBase
             SkillTemplate? skill = SkillTemplate.Tem("hpIncrease");
             if (skill is not null && IsAlive(player)) player.EquipSkill(skill);
         }
+    }
+
+    /// <summary>A window that loses focus during the level pauses it under the pause menu.</summary>
+    protected override void OnApplicationFocus(bool focus)
+    {
+        if (!focus) PauseMenu.TryOpen();
     }
 
     /// <summary>The first touch on the stick starts play.</summary>

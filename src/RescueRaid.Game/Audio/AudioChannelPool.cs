@@ -65,6 +65,12 @@ internal sealed class AudioChannelPool
         for (int i = 0; i < Buffer.Count; i++) Buffer[i].Mute = mute;
     }
 
+    /// <summary>Gives every channel the player's effect level.</summary>
+    public void SetMixLevel(float level)
+    {
+        for (int i = 0; i < Buffer.Count; i++) Buffer[i].MixLevel = level;
+    }
+
     /// <summary>Drops every channel and running effect (their object is gone); the id count goes on.</summary>
     public void Clear()
     {

@@ -25,6 +25,7 @@ public sealed class Sound2D : Behaviour
         public bool SoundEffectMute, SoundEffectMuteRead;
         public bool BackgroundMute, BackgroundMuteRead;
         public bool MissingReported;
+        public float MusicLevel = 1f, EffectLevel = 1f;
     }
 
     private static readonly ConditionalWeakTable<World, State> s_states = new();
@@ -106,6 +107,31 @@ public sealed class Sound2D : Behaviour
         }
     }
 
+    /// <summary>The player's music level (0..1), applied to the music channel at once; the settings keep it.</summary>
+    public static float MusicLevel
+    {
+        get => Current.MusicLevel;
+        set
+        {
+            State s = Current;
+            s.MusicLevel = Maths.Clamp01(value);
+            if (s.BackgroundSource) s.BackgroundSource!.MixLevel = s.MusicLevel;
+        }
+    }
+
+    /// <summary>The player's effect level (0..1), applied to every effect channel, flat and positional, at once.</summary>
+    public static float EffectLevel
+    {
+        get => Current.EffectLevel;
+        set
+        {
+            State s = Current;
+            s.EffectLevel = Maths.Clamp01(value);
+            s.Effects.SetMixLevel(s.EffectLevel);
+            Sound3D.ApplyEffectLevel(s.EffectLevel);
+        }
+    }
+
     /// <summary>
     /// Starts a clip as looping music, fading in from 0 to <paramref name="volume"/> over
     /// <paramref name="fadeInDuration"/> seconds. The same clip still playing is left alone.
@@ -127,6 +153,7 @@ public sealed class Sound2D : Behaviour
         channel.Clip = SoundClips.Load(clipResName);
         channel.Loop = true;
         channel.Mute = IsBackgroundMute;
+        channel.MixLevel = s.MusicLevel;
         channel.Volume = 0f;
         channel.KillTweens();
         channel.FadeVolumeTo(volume, fadeInDuration);
@@ -166,6 +193,7 @@ public sealed class Sound2D : Behaviour
         channel.Clip = SoundClips.Load(clipResName);
         channel.Loop = isLoop;
         channel.Mute = IsSoundEffectMute;
+        channel.MixLevel = EffectLevel;
         channel.Volume = volume;
         channel.PlayOnCreate = false;
         if (delay > 0f) channel.PlayDelayed(delay);

@@ -58,6 +58,7 @@ public sealed class Sound3D : Behaviour
         channel.Clip = SoundClips.Load(clipResName);
         channel.Loop = isLoop;
         channel.Mute = Sound2D.IsSoundEffectMute;
+        channel.MixLevel = Sound2D.EffectLevel;
         channel.Volume = volume;
         if (delay > 0f) channel.PlayDelayed(delay);
         else channel.Play();
@@ -66,6 +67,9 @@ public sealed class Sound3D : Behaviour
 
     /// <summary>Stops the positional effect with this play id and forgets it; unknown or finished ids are ignored.</summary>
     public static void StopEffect(int id) => Current.Effects.Stop(id);
+
+    /// <summary>Applies the player's effect level to every positional channel.</summary>
+    internal static void ApplyEffectLevel(float level) => Current.Effects.SetMixLevel(level);
 
     /// <summary>Applies the effect mute flag to every positional channel.</summary>
     internal static void ApplyEffectMute(bool mute) => Current.Effects.SetMute(mute);

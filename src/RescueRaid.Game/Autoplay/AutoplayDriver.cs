@@ -3,10 +3,12 @@ using RescueRaid.Engine;
 namespace RescueRaid.Game;
 
 /// <summary>
-/// Plays the level by itself through the UI pointer a player's touches come through (the --autoplay option). It touches the stick
-/// to start, drags it toward the next point of the map's route, lifts the finger and waits in each save point,
-/// answers the repair offer, and presses a button of the finish or fail screen. It lives on an object that
-/// survives scene loads, so it goes on level after level.
+/// Plays the level by itself through the UI pointer a player's touches come through (the --autoplay option), or
+/// through the gamepad's stick or the keys (<see cref="AutoplayOptions.SteerWithPad"/>, <see cref="AutoplayOptions.SteerWithKeys"/>). It touches the stick to start,
+/// drags it toward the next point of the map's route, lifts the finger and waits in each save point,
+/// answers the repair offer, and presses a button of the finish or fail screen. It opens the pause menu when told
+/// to and resumes any open one, through the keys a player would press. It lives on an object that survives scene
+/// loads, so it goes on level after level.
 /// </summary>
 public class AutoplayDriver : Behaviour
 {
@@ -27,6 +29,12 @@ public class AutoplayDriver : Behaviour
 
     /// <summary>Finish and fail screen buttons pressed.</summary>
     public int ScreensAnswered { get; private set; }
+
+    /// <summary>Pause menus the driver opened with the pause key.</summary>
+    public int PausesOpened { get; private set; }
+
+    /// <summary>Pause menus the driver closed with the resume key.</summary>
+    public int PausesResumed { get; private set; }
 
     /// <summary>Route points given up on because the car made no progress toward them.</summary>
     public int PointsSkipped { get; private set; }
@@ -54,6 +62,10 @@ public class AutoplayDriver : Behaviour
 
     private float _stuckTime;
     private Vector3 _progressMark;
+
+    private float _playTime;
+    private bool _pausedThisScene;
+    private float _pauseTime;
 
     /// <summary>Creates the driver on its own object that survives scene loads.</summary>
     public static AutoplayDriver Install(AutoplayOptions? options = null)
@@ -90,11 +102,12 @@ public class AutoplayDriver : Behaviour
         if (scene != _scene) BeginScene(scene);
         if (scene is null || GameManager.Instance is not { } manager)
         {
-            _pointer.Release();
+            Lift();
             return;
         }
         _sceneTime += dt;
         _framesSincePress++;
+        if (AnswerPause(manager, dt)) return;
 
         switch (manager.curGameState)
         {
@@ -105,7 +118,7 @@ public class AutoplayDriver : Behaviour
                 if (!Rest(scene, dt)) Drive(scene, dt);
                 break;
             default:
-                _pointer.Release();
+                Lift();
                 AnswerScreens(scene, dt);
                 break;
         }
@@ -122,8 +135,64 @@ public class AutoplayDriver : Behaviour
         _screenTime = 0f;
         _screenPresses = 0;
         _stuckTime = 0f;
-        _pointer?.Release();
+        _playTime = 0f;
+        _pausedThisScene = false;
+        _pauseTime = 0f;
+        Lift();
         if (scene is not null) Log.Info("autoplay: level scene " + (scene.MapController?.Name ?? "(no map)"));
+    }
+
+    // Lets go of the steering: the finger, or the pad's stick back to the middle.
+    private void Lift()
+    {
+        _pointer?.Release();
+        if (Options.SteerWithPad) World.Current.Input.SetGamepadStick(Vector2.Zero);
+        if (Options.SteerWithKeys) HoldKeys(false, false, false, false);
+    }
+
+    private static void HoldKeys(bool right, bool left, bool up, bool down)
+    {
+        InputState input = World.Current.Input;
+        input.SetKey(KeyCode.D, right);
+        input.SetKey(KeyCode.A, left);
+        input.SetKey(KeyCode.W, up);
+        input.SetKey(KeyCode.S, down);
+    }
+
+    // ---- Pause ----
+
+    // True while the pause menu is open (or opening): the key that opens it once, the key that resumes it later.
+    private bool AnswerPause(GameManager manager, float dt)
+    {
+        PauseMenu? menu = PauseMenu.Find();
+        if (menu is null) return false;
+        if (menu.IsOpen)
+        {
+            _pauseTime += dt;
+            if (_pauseTime < Options.PauseSeconds) return true;
+            _pauseTime = 0f;
+            TapKey(KeyCode.P);
+            PausesResumed++;
+            Log.Info("autoplay: resume");
+            return true;
+        }
+        if (manager.curGameState != GameState.Playing) return false;
+        _playTime += dt;
+        if (Options.PauseAfterSeconds <= 0f || _pausedThisScene || _playTime < Options.PauseAfterSeconds) return false;
+        _pausedThisScene = true;
+        _pauseTime = 0f;
+        TapKey(KeyCode.Escape);
+        PausesOpened++;
+        Log.Info("autoplay: pause");
+        return false;
+    }
+
+    // A key pressed and let go again before the next frame reads it: a tap of the keyboard.
+    private static void TapKey(KeyCode key)
+    {
+        InputState input = World.Current.Input;
+        input.SetKey(key, true);
+        input.SetKey(key, false);
     }
 
     // ---- Driving ----
@@ -134,7 +203,7 @@ public class AutoplayDriver : Behaviour
         MapController? map = scene.MapController;
         if (!IsAlive(car) || map is null || Time.TimeScale == 0f)
         {
-            _pointer.Release();
+            Lift();
             return;
         }
         Vector3 position = car.Transform.Position;
@@ -153,29 +222,42 @@ public class AutoplayDriver : Behaviour
         }
         if (_target >= points.Count)
         {
-            _pointer.Release();
-            return;
-        }
-
-        JoystickControl? stick = scene.joystickControl;
-        Vector2 anchor = StickAnchor(stick);
-        if (!_pointer.IsDown)
-        {
-            _pointer.Press(anchor);
-            _framesSincePress = 0;
-            return;
-        }
-        // The car cancels a touch when its steering is switched off; lift the finger and touch again.
-        if (_framesSincePress > 3 && stick is not null && !stick.Touching)
-        {
-            _pointer.Release();
+            Lift();
             return;
         }
 
         Vector3 to = points[_target] - position;
         var dir = new Vector2(to.X, to.Z);
         dir = dir.Magnitude > 1e-4f ? dir.Normalized : Vector2.Up;
-        _pointer.MoveTo(anchor + dir * DragPixels(stick));
+        JoystickControl? stick = scene.joystickControl;
+        if (Options.SteerWithPad)
+        {
+            // The pad's stick pushed all the way toward the route point; the game reads it in the next frame.
+            World.Current.Input.SetGamepadStick(dir);
+        }
+        else if (Options.SteerWithKeys)
+        {
+            // The nearest of the eight directions the keys can hold.
+            const float eighth = 0.3827f; // sin 22.5°
+            HoldKeys(dir.X > eighth, dir.X < -eighth, dir.Y > eighth, dir.Y < -eighth);
+        }
+        else
+        {
+            Vector2 anchor = StickAnchor(stick);
+            if (!_pointer.IsDown)
+            {
+                _pointer.Press(anchor);
+                _framesSincePress = 0;
+                return;
+            }
+            // The car cancels a touch when its steering is switched off; lift the finger and touch again.
+            if (_framesSincePress > 3 && stick is not null && !stick.Touching)
+            {
+                Lift();
+                return;
+            }
+            _pointer.MoveTo(anchor + dir * DragPixels(stick));
+        }
 
         _stuckTime += dt;
         if (AutoplayRoute.FlatDistance(position, _progressMark) > 1f)
@@ -189,7 +271,7 @@ public class AutoplayDriver : Behaviour
             _target++;
             PointsSkipped++;
             _stuckTime = 0f;
-            _pointer.Release();
+            Lift();
         }
     }
 
@@ -228,7 +310,7 @@ public class AutoplayDriver : Behaviour
             _resting = true;
             _restTime = 0f;
             RestsSeen++;
-            _pointer.Release();
+            Lift();
             Log.Info("autoplay: resting at checkpoint " + GameManager.Instance!.curCheckPoint);
         }
         _restTime += dt;

@@ -18,6 +18,18 @@ public sealed class AutoplayOptions
     /// <summary>Seconds a finish or fail screen is shown before its button is pressed.</summary>
     public float ScreenSeconds { get; init; } = 1f;
 
+    /// <summary>Steer with the gamepad's left stick fed into the input model instead of the finger (screens are still clicked).</summary>
+    public bool SteerWithPad { get; init; }
+
+    /// <summary>Steer with W/A/S/D held in the nearest of eight directions instead of the finger (screens are still clicked).</summary>
+    public bool SteerWithKeys { get; init; }
+
+    /// <summary>Seconds into play after which the driver opens the pause menu once per level with the pause key (0: never).</summary>
+    public float PauseAfterSeconds { get; init; }
+
+    /// <summary>Seconds an open pause menu stays open before the driver resumes with the resume key.</summary>
+    public float PauseSeconds { get; init; } = 1f;
+
     /// <summary>Seconds without progress after which the driver gives up on its current route point.</summary>
     public float StuckSeconds { get; init; } = 4f;
 }

@@ -37,6 +37,13 @@ public static class ConfigManager
     /// </summary>
     public static void Initialize(string language) => ConfigTables.Current.Initialize(language);
 
+    /// <summary>Loads the string table of another language in place of the current one (the other tables stay).</summary>
+    public static void ReloadStrings(string language)
+    {
+        Initialize(language);
+        StringTemplate.SetSerializeCsv(GetConfigText(StringTableName(language)));
+    }
+
     /// <summary>
     /// The text of the table resource with the given bare name (no folder, no extension), read the current world's
     /// way; with no world on this thread, from the shipped resources.

@@ -94,8 +94,12 @@ public class ZevApplicationStandaloneImp : ZevApplication
 
     // ---- Other services ----
 
-    /// <inheritdoc/>
-    public override void QuitApp() => Log.Info("QuitApp");
+    /// <summary>Ends the run: the host stops after this frame.</summary>
+    public override void QuitApp()
+    {
+        Log.Info("QuitApp");
+        Application.Quit();
+    }
 
     /// <inheritdoc/>
     public override void RateByUrl() { }

@@ -189,11 +189,29 @@ public partial class GameManager : Singleton<GameManager>
         WatchSaveFailures();
     }
 
-    /// <summary>Shows a pending save-failure tip; the back key (Escape) held quits the application.</summary>
+    /// <summary>
+    /// Shows a pending save-failure tip, then the back key. Where the scene has a pause menu, Esc, P or the pad's
+    /// start button opens it (a shown screen that used the key this frame keeps it); elsewhere Escape held quits,
+    /// like a phone's back button.
+    /// </summary>
     protected override void Update()
     {
         ShowPendingSaveNotice();
-        if (!Input.GetKey(KeyCode.Escape)) return;
+        if (MenuFocus.KeysTakenThisFrame) return;
+        bool pauseKey = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.GamepadStart);
+        if (!pauseKey && !Input.GetKey(KeyCode.Escape)) return;
+        if (PauseMenu.Find() is not null)
+        {
+            if (pauseKey) PauseMenu.TryOpen();
+            return;
+        }
+        if (Input.GetKey(KeyCode.Escape)) Quit();
+    }
+
+    /// <summary>Saves the progress and settings, then quits through the platform facade.</summary>
+    public void Quit()
+    {
+        Settings.Save();
         Log.Info("quit");
         GameApplication.Instance.QuitApp();
     }

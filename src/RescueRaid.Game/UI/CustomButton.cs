@@ -61,13 +61,16 @@ public class CustomButton : Behaviour, IPressHandler, IReleaseHandler, IDragHand
     /// <summary>A release while pressed is a click: subscribers, click sound, a medium vibration; then unpressed.</summary>
     public void OnRelease(PointerEvent eventData)
     {
-        if (mTouched)
-        {
-            onClick?.Invoke();
-            if (NeedClickUpSound) SampleSound2D.PlayEffect(ClickSound);
-            GameApplication.Instance.TapticImpact(TapticImpactType.Medium);
-        }
+        if (mTouched) Click();
         Untouch();
+    }
+
+    /// <summary>The click itself (a mouse release on the pressed button, or the keys' press of the focused one): subscribers, click sound, a medium vibration.</summary>
+    public void Click()
+    {
+        onClick?.Invoke();
+        if (NeedClickUpSound) SampleSound2D.PlayEffect(ClickSound);
+        GameApplication.Instance.TapticImpact(TapticImpactType.Medium);
     }
 
     /// <summary>Shows the pressed look (once per press): fade to 0.3, light vibration, <see cref="onTouchDown"/>.</summary>

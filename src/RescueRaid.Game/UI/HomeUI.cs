@@ -3,8 +3,9 @@ using RescueRaid.Engine;
 namespace RescueRaid.Game;
 
 /// <summary>
-/// The home screen "HomeUI" lying over the waiting car: an optional logo, the start hint and the skill button that
-/// opens the skill exhibition. The level itself starts at the first touch on the steering control.
+/// The home screen "HomeUI" lying over the waiting car: an optional logo, the start hint, the skill button that
+/// opens the skill exhibition and the settings button. The level itself starts at the first touch on the steering
+/// control (or the keys' press of the start hint).
 /// </summary>
 public class HomeUI : Behaviour
 {
@@ -32,6 +33,9 @@ public class HomeUI : Behaviour
     /// <summary>The skill button.</summary>
     public GameObject? skillBtnGo;
 
+    /// <summary>The settings button.</summary>
+    public GameObject? settingsBtnGo;
+
     /// <summary>The logo.</summary>
     public GameObject? logoGo;
 
@@ -56,12 +60,22 @@ public class HomeUI : Behaviour
     /// <summary>Registers the panel.</summary>
     protected override void OnCreate() => sHomeUI = this;
 
-    /// <summary>Wires the skill button.</summary>
+    /// <summary>Wires the start hint (for the keys; the mouse reaches the stick under it), the skill and the settings buttons.</summary>
     protected override void Start()
     {
-        if (!IsAlive(skillBtnGo)) return;
-        CustomButton button = skillBtnGo.GetComponent<CustomButton>() ?? skillBtnGo.AddComponent<CustomButton>();
-        button.onClick += OnSkillBtnClick;
+        AddButton(startBtnGo, OnStartBtnClick);
+        AddButton(skillBtnGo, OnSkillBtnClick);
+        AddButton(settingsBtnGo, OnSettingsBtnClick);
+    }
+
+    /// <summary>Opens the settings screen over the home screen.</summary>
+    public void OnSettingsBtnClick() => SettingsScreen.Find()?.Show(null);
+
+    private static void AddButton(GameObject? go, ED_Void handler)
+    {
+        if (!IsAlive(go)) return;
+        CustomButton button = go.GetComponent<CustomButton>() ?? go.AddComponent<CustomButton>();
+        button.onClick += handler;
     }
 
     /// <summary>Raises <see cref="onStartBtnClick"/>.</summary>

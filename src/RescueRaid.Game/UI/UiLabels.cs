@@ -20,17 +20,20 @@ public class UiLabels : Behaviour
     {
         var texts = new List<Text>();
         root.GetComponentsInChildren(true, texts);
-        foreach (Text text in texts)
+        foreach (Text text in texts) LocalizeLabel(text);
+    }
+
+    /// <summary>Gives one text its string-table text when its object name begins with "@" (other texts are left alone).</summary>
+    public static void LocalizeLabel(Text text)
+    {
+        string name = text.GameObject.Name;
+        if (name.Length == 0 || name[0] != LabelPrefix) return;
+        StringTemplate? row = StringTemplate.Tem(name);
+        if (row is null)
         {
-            string name = text.GameObject.Name;
-            if (name.Length == 0 || name[0] != LabelPrefix) continue;
-            StringTemplate? row = StringTemplate.Tem(name);
-            if (row is null)
-            {
-                Log.Warning($"the string table has no row \"{name}\"; the label keeps its text");
-                continue;
-            }
-            text.Value = row.text;
+            Log.Warning($"the string table has no row \"{name}\"; the label keeps its text");
+            return;
         }
+        text.Value = row.text;
     }
 }

@@ -5,7 +5,9 @@ namespace RescueRaid.Game;
 /// <summary>
 /// A floating on-screen stick: it appears where the finger lands, turns the finger's offset into a direction
 /// with a strength of 0 to 1, shows a direction arrow around the car, and raises <see cref="OnTouch"/> on an
-/// accepted touch-down (the level starts on the first one) and <see cref="OnUnTouch"/> on release.
+/// accepted touch-down (the level starts on the first one) and <see cref="OnUnTouch"/> on release. Keys and a
+/// gamepad steer through the same stick (<see cref="BeginHeldSteer"/>, <see cref="HoldSteer"/>,
+/// <see cref="EndHeldSteer"/>): they place the knob where a finger would, so the car sees one kind of steering.
 /// </summary>
 public class JoystickControl : Behaviour, IPressHandler, IDragHandler, IReleaseHandler
 {
@@ -56,10 +58,14 @@ public class JoystickControl : Behaviour, IPressHandler, IDragHandler, IReleaseH
     private bool IsTouching;
     private bool mIsDrag;
     private bool IsCancel;
+    private bool _heldSteer;
     private UiHud? _uiHud;
 
     /// <summary>True while a finger is down and the touch was not cancelled.</summary>
     public bool Touching => IsTouching;
+
+    /// <summary>True while keys or a gamepad, not a finger, hold the stick.</summary>
+    public bool SteeredByKeys => _heldSteer && IsTouching && !IsCancel;
 
     /// <summary>True after <see cref="CancelTouch"/> until the next touch-down.</summary>
     public bool Cancelled => IsCancel;
@@ -111,7 +117,7 @@ public class JoystickControl : Behaviour, IPressHandler, IDragHandler, IReleaseH
         SetRing(initPos);
         SetKnob(initPos);
         PlaceArrow();
-        SetLook(Hidden);
+        SetLook(Hidden, Hidden);
         mDirection = Vector2.Zero;
         mValue = 0f;
     }
@@ -131,23 +137,44 @@ public class JoystickControl : Behaviour, IPressHandler, IDragHandler, IReleaseH
     /// <summary>Shows the stick under the finger and raises <see cref="OnTouch"/>; ignored once the level ended.</summary>
     public void OnPress(PointerEvent eventData)
     {
-        GameState state = GameManager.Instance?.curGameState ?? GameState.End;
-        if (state != GameState.Prepare && state != GameState.Playing) return;
-        IsCancel = false;
-        IsTouching = false;
-        mIsDrag = false;
-        mDirection = Vector2.Zero;
-        mValue = 0f;
-        if (!CanTouch) return;
-
-        IsTouching = true;
+        if (!BeginTouch(false)) return;
         Vector2 p = ScreenToUI(eventData.Position);
         startPos = p;
         SetRing(p);
         SetKnob(p);
         PlaceArrow();
-        SetLook(Shown);
+        SetLook(Shown, Shown);
         OnTouch?.Invoke();
+    }
+
+    /// <summary>Keys or a gamepad take the stick: a touch-down without a finger (it starts the level like one); ring and knob stay hidden.</summary>
+    public void BeginHeldSteer()
+    {
+        if (!BeginTouch(true)) return;
+        startPos = initPos;
+        SetRing(initPos);
+        SetKnob(initPos);
+        PlaceArrow();
+        SetLook(Hidden, Shown);
+        OnTouch?.Invoke();
+    }
+
+    /// <summary>
+    /// Keys or a gamepad steer: <paramref name="direction"/> in screen axes (x right, y up), its length the strength
+    /// (clamped to 1), placed as the knob's offset from the ring as a drag would place it.
+    /// </summary>
+    public void HoldSteer(Vector2 direction)
+    {
+        if (!SteeredByKeys) return;
+        SetKnob(RingPosition + Vector2.ClampMagnitude(direction, 1f) * MovementRange);
+        KnobMoved();
+    }
+
+    /// <summary>Keys or a gamepad let go of the stick: the same release as a finger lift.</summary>
+    public void EndHeldSteer()
+    {
+        if (!_heldSteer) return;
+        Release();
     }
 
     /// <summary>Moves the knob (and with <see cref="IsStickBgMove"/> the ring) and updates the direction.</summary>
@@ -166,6 +193,13 @@ public class JoystickControl : Behaviour, IPressHandler, IDragHandler, IReleaseH
         {
             SetKnob(startPos + Vector2.ClampMagnitude(p - startPos, range));
         }
+        KnobMoved();
+    }
+
+    // The direction, strength and arrow from where the knob now sits relative to the ring.
+    private void KnobMoved()
+    {
+        float range = MovementRange;
         PlaceArrow();
         mIsDrag = true;
 
@@ -177,13 +211,33 @@ public class JoystickControl : Behaviour, IPressHandler, IDragHandler, IReleaseH
     }
 
     /// <summary>Releases the stick and raises <see cref="OnUnTouch"/>.</summary>
-    public void OnRelease(PointerEvent eventData)
+    public void OnRelease(PointerEvent eventData) => Release();
+
+    private void Release()
     {
         if (!IsTouching) return;
         ResetToInit();
         IsCancel = false;
         IsTouching = false;
+        _heldSteer = false;
         OnUnTouch?.Invoke();
+    }
+
+    // The shared start of a finger's or the keys' touch; false when it is refused (the stick still resets).
+    private bool BeginTouch(bool held)
+    {
+        GameState state = GameManager.Instance?.curGameState ?? GameState.End;
+        if (state != GameState.Prepare && state != GameState.Playing) return false;
+        IsCancel = false;
+        IsTouching = false;
+        _heldSteer = false;
+        mIsDrag = false;
+        mDirection = Vector2.Zero;
+        mValue = 0f;
+        if (!CanTouch) return false;
+        IsTouching = true;
+        _heldSteer = held;
+        return true;
     }
 
     private void SetRing(Vector2 p)
@@ -201,11 +255,11 @@ public class JoystickControl : Behaviour, IPressHandler, IDragHandler, IReleaseH
         if (IsAlive(hud_rectTrans)) hud_rectTrans.PivotPosition = (KnobPosition - RingPosition) * hudPosScale;
     }
 
-    private void SetLook(Color color)
+    private void SetLook(Color stick, Color arrowColor)
     {
-        if (IsAlive(joystickBgImage)) joystickBgImage.Color = color;
-        if (IsAlive(joystickImage)) joystickImage.Color = color;
+        if (IsAlive(joystickBgImage)) joystickBgImage.Color = stick;
+        if (IsAlive(joystickImage)) joystickImage.Color = stick;
         Image? arrow = IsAlive(hud_rectTrans) ? hud_rectTrans.GetComponent<Image>() : null;
-        if (IsAlive(arrow)) arrow.Color = color;
+        if (IsAlive(arrow)) arrow.Color = arrowColor;
     }
 }

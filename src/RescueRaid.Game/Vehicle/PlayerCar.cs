@@ -192,12 +192,21 @@ public partial class PlayerCar : CarBase
         isTouching = false;
         Move(Vector3.Zero);
         if (IsAlive(weaponController)) weaponController.SetCurrentWeaponAutoFire(false);
-        if (guide >= GuideState.SpecialAttack && enableWeaponController)
-        {
-            AimAtEnemyAhead();
-            _curUseWeaponType = UseWeaponType.Special;
-            if (IsAlive(specialWeaponController)) specialWeaponController.LaunchWeapon();
-        }
+        LaunchSpecialWeapon();
+    }
+
+    /// <summary>
+    /// The finger-lift launch: once the tutorial has taught it and while weapons are on, turns toward the first
+    /// enemy ahead and launches the special weapon. The launch key calls it at once; false when it may not launch.
+    /// </summary>
+    public bool LaunchSpecialWeapon()
+    {
+        GuideState guide = GameManager.Instance?.curGuideState ?? GuideState.Done;
+        if (guide < GuideState.SpecialAttack || !enableWeaponController) return false;
+        AimAtEnemyAhead();
+        _curUseWeaponType = UseWeaponType.Special;
+        if (IsAlive(specialWeaponController)) specialWeaponController.LaunchWeapon();
+        return true;
     }
 
     // Turns the car toward the first enemy that one of the aim rays meets within reach.

@@ -4,7 +4,7 @@ namespace RescueRaid.Game;
 
 /// <summary>
 /// The repair offer of a save point: the rescue button plays a rewarded video and, when it was watched, raises
-/// <see cref="onRescueCb"/> and closes; the return button just closes.
+/// <see cref="onRescueCb"/> and closes; the return button (or Esc) just closes.
 /// </summary>
 public class RescuePanel : Behaviour
 {
@@ -25,6 +25,8 @@ public class RescuePanel : Behaviour
     {
         if (IsAlive(rescueBtnGo)) Button(rescueBtnGo).onClick += OnRescueBtnClick;
         if (IsAlive(returnBtnGo)) Button(returnBtnGo).onClick += OnReturnBtnClick;
+        MenuFocus? focus = GetComponent<MenuFocus>();
+        if (IsAlive(focus)) focus.onBack += OnReturnBtnClick;
     }
 
     private static CustomButton Button(GameObject go) => go.GetComponent<CustomButton>() ?? go.AddComponent<CustomButton>();
@@ -48,6 +50,9 @@ public class RescuePanel : Behaviour
     // Plays the leaving animation and removes the panel a second later.
     private void Close()
     {
+        // The keys go back to the game at once, not after the leaving animation.
+        MenuFocus? focus = GetComponent<MenuFocus>();
+        if (focus) focus!.Enabled = false;
         GetComponent<Animator>()?.Play("RescuePanel_out");
         Destroy(GameObject, 1f);
     }

@@ -4,14 +4,30 @@ using RescueRaid.Engine;
 namespace RescueRaid.Host;
 
 /// <summary>
-/// Feeds raylib's keyboard and mouse into the engine's input model after every poll of the window's events (the
-/// mouse is the single touch). The host polls several times a frame, so a click shorter than a frame still shows
-/// its press and its release; the engine's model keeps a press released before the frame read it.
+/// Feeds raylib's keyboard, mouse and first gamepad into the engine's input model after every poll of the window's
+/// events (the mouse is the single touch). The host polls several times a frame, so a click shorter than a frame
+/// still shows its press and its release; the engine's model keeps a press released before the frame read it.
 /// </summary>
 internal static class InputFeeder
 {
     private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeys();
-    private static readonly Dictionary<int, KeyCode> CodeOfKey = BuildCodeOfKey();
+    private static bool s_padSeen;
+    private static readonly Dictionary<KeyboardKey, KeyCode> KeyByRaylib = Keys.ToDictionary(k => k.Key, k => k.Code);
+    private static readonly (KeyCode Code, GamepadButton Button)[] PadButtons =
+    [
+        (KeyCode.GamepadSouth, GamepadButton.RightFaceDown),
+        (KeyCode.GamepadEast, GamepadButton.RightFaceRight),
+        (KeyCode.GamepadWest, GamepadButton.RightFaceLeft),
+        (KeyCode.GamepadNorth, GamepadButton.RightFaceUp),
+        (KeyCode.GamepadLeftShoulder, GamepadButton.LeftTrigger1),
+        (KeyCode.GamepadRightShoulder, GamepadButton.RightTrigger1),
+        (KeyCode.GamepadStart, GamepadButton.MiddleRight),
+        (KeyCode.GamepadSelect, GamepadButton.MiddleLeft),
+        (KeyCode.GamepadDpadUp, GamepadButton.LeftFaceUp),
+        (KeyCode.GamepadDpadDown, GamepadButton.LeftFaceDown),
+        (KeyCode.GamepadDpadLeft, GamepadButton.LeftFaceLeft),
+        (KeyCode.GamepadDpadRight, GamepadButton.LeftFaceRight),
+    ];
 
     public static void Feed(InputState input, int screenWidth, int screenHeight, bool focused)
     {
@@ -27,16 +43,42 @@ internal static class InputFeeder
         FeedButton(input, 0, MouseButton.Left);
         FeedButton(input, 1, MouseButton.Right);
         FeedButton(input, 2, MouseButton.Middle);
-        // Raylib's key state forgets a key that went down and up within one poll; its queue of pressed keys does not.
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        // A tap that went down and up within one poll leaves the key up and not "pressed" in raylib's key states;
+        // only raylib's queue of pressed keys still has it. Either way it reaches the game as a press.
+        for (int queued = Raylib.GetKeyPressed(); queued != 0; queued = Raylib.GetKeyPressed())
         {
-            if (CodeOfKey.TryGetValue(key, out KeyCode code)) input.SetKey(code, true);
+            if (KeyByRaylib.TryGetValue((KeyboardKey)queued, out KeyCode code)) input.SetKey(code, true);
         }
         foreach ((KeyCode code, KeyboardKey key) in Keys)
         {
             if (Raylib.IsKeyPressed(key)) input.SetKey(code, true);
             input.SetKey(code, Raylib.IsKeyDown(key));
         }
+        FeedGamepad(input);
+    }
+
+    // The first gamepad: its buttons share the key table, its left stick is an axis pair (y up like the screen).
+    private static void FeedGamepad(InputState input)
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad))
+        {
+            // A pad pulled out lets go of everything once; without one the pad's state is left to the game.
+            if (!s_padSeen) return;
+            s_padSeen = false;
+            foreach ((KeyCode code, _) in PadButtons) input.SetKey(code, false);
+            input.SetGamepadStick(RescueRaid.Engine.Mathematics.Vector2.Zero);
+            return;
+        }
+        s_padSeen = true;
+        foreach ((KeyCode code, GamepadButton button) in PadButtons)
+        {
+            if (Raylib.IsGamepadButtonPressed(pad, button)) input.SetKey(code, true);
+            input.SetKey(code, Raylib.IsGamepadButtonDown(pad, button));
+        }
+        float x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+        float y = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+        input.SetGamepadStick(new RescueRaid.Engine.Mathematics.Vector2(x, -y));
     }
 
     private static void FeedButton(InputState input, int index, MouseButton button)
@@ -45,12 +87,6 @@ internal static class InputFeeder
         input.SetPointerButton(index, Raylib.IsMouseButtonDown(button));
     }
 
-    private static Dictionary<int, KeyCode> BuildCodeOfKey()
-    {
-        var map = new Dictionary<int, KeyCode>(Keys.Length);
-        foreach ((KeyCode code, KeyboardKey key) in Keys) map[(int)key] = code;
-        return map;
-    }
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()
     {

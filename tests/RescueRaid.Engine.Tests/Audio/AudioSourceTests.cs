@@ -127,6 +127,25 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void The_mix_level_scales_the_volume_sent_to_the_backend_while_the_sound_plays()
+    {
+        var (world, source, backend) = Setup(5f);
+        using (world)
+        {
+            source.Volume = 0.8f;
+            source.MixLevel = 0.5f;
+            source.Play();
+            Near.Equal(0.4f, backend.Volume[1]);
+            source.MixLevel = 0.25f;
+            world.Frame(Dt);
+            Near.Equal(0.2f, backend.Volume[1]);
+            source.MixLevel = float.NaN;
+            world.Frame(Dt);
+            Near.Equal(0.8f, backend.Volume[1]);
+        }
+    }
+
+    [Fact]
     public void Play_on_awake_sounds_on_each_activation_and_deactivation_stops_it()
     {
         var (world, source, backend) = Setup(5f);

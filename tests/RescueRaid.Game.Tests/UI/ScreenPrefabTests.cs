@@ -17,6 +17,8 @@ public class ScreenPrefabTests
         { "UI/Prefabs/GoldFlyPanel", "CanvasTop" },
         { "UI/Prefabs/ScoreFlyPanel", "CanvasTop" },
         { "UI/Prefabs/FlyTextUI", "CanvasTop" },
+        { "UI/Prefabs/PauseUI", "Canvas" },
+        { "UI/Prefabs/SettingsUI", "Canvas" },
     };
 
     [Theory]
