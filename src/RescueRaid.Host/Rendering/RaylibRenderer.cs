@@ -45,7 +45,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Mesh instances drawn in the last frame (all cameras).</summary>
     public int DrawnInstances { get; private set; }
 
-    /// <summary>Instanced draw calls issued in the last frame.</summary>
+    /// <summary>Draw calls of the 3D passes in the last frame (instanced meshes and batched effects).</summary>
     public int DrawCalls { get; private set; }
 
     public void Render(World world)
@@ -99,13 +99,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DrawnInstances += _batcher.DrawnInstances;
         DrawCalls += _batcher.DrawCalls;
 
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
-        Rlgl.EnableDepthTest();
-        ShadowDrawer.Draw(_scene.Shadows, camera);
-        _effects.Draw(_scene, camera);
+        _effects.Draw(_scene, camera, viewProjection);
         DrawnParticles += _effects.DrawnParticles;
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls += _effects.DrawCalls;
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h)
