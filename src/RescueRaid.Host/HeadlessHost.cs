@@ -9,10 +9,14 @@ namespace RescueRaid.Host;
 /// </summary>
 public static class HeadlessHost
 {
-    /// <summary>Runs frames until <paramref name="maxFrames"/> (0 = until <paramref name="stop"/> is cancelled), then delivers the quit callback.</summary>
-    public static int Run(World world, int maxFrames, CancellationToken stop = default)
+    /// <summary>
+    /// Runs frames until <paramref name="maxFrames"/> (0 = until <paramref name="stop"/> is cancelled), then delivers
+    /// the quit callback; with a perf log, writes a line of frame figures per second of real time.
+    /// </summary>
+    public static int Run(World world, int maxFrames, CancellationToken stop = default, PerfLog? perfLog = null)
     {
         var renderer = new HeadlessRenderer();
+        var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
         int frames = 0;
         double next = 0;
@@ -20,6 +24,7 @@ public static class HeadlessHost
         {
             int fps = world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : 60;
             float dt = 1f / fps;
+            if (stats.Tick(Stopwatch.GetTimestamp(), 0, 0)) perfLog?.Write(stats.Latest);
             world.MakeCurrent();
             world.Frame(frames == 0 ? 0f : dt);
             renderer.Render(world);

@@ -5,7 +5,8 @@ namespace RescueRaid.Host;
 
 /// <summary>
 /// The game in a window: each frame feeds input, runs the world's frame and draws it, paced to
-/// <see cref="Time.TargetFrameRate"/>. F11 or Alt+Enter toggles full screen; closing the window quits cleanly.
+/// <see cref="Time.TargetFrameRate"/>. F11 or Alt+Enter toggles full screen, F3 the frame-time readout; closing the
+/// window quits cleanly.
 /// Only one window may be open per process.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -16,12 +17,17 @@ public sealed class WindowHost : IDisposable
     private bool _focused = true;
     private bool _closed;
     private int _windowedWidth, _windowedHeight;
+    private readonly FrameStats _stats = new();
+    private readonly FrameStatsReadout _readout = new();
+    private readonly PerfLog? _perfLog;
 
     private WindowHost(HostOptions options)
     {
         Options = options;
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
+        // A perf log that cannot be written fails the start before any window exists.
+        if (options.PerfLogFile is not null) _perfLog = new PerfLog(options.PerfLogFile);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -47,7 +53,14 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "Resources"));
         if (!options.Mute) _audio = RaylibAudioBackend.TryOpen();
+        ShowFrameStats = options.ShowFrameStats;
     }
+
+    /// <summary>True while the frame-time readout is drawn over the game.</summary>
+    public bool ShowFrameStats { get; set; }
+
+    /// <summary>Frame figures of whole seconds so far.</summary>
+    public FrameStats Stats => _stats;
 
     public HostOptions Options { get; }
 
@@ -63,7 +76,15 @@ public sealed class WindowHost : IDisposable
     public static WindowHost Open(HostOptions? options = null)
     {
         if (Interlocked.Exchange(ref s_open, 1) == 1) throw new InvalidOperationException("a window is already open in this process");
-        return new WindowHost(options ?? new HostOptions());
+        try
+        {
+            return new WindowHost(options ?? new HostOptions());
+        }
+        catch
+        {
+            Interlocked.Exchange(ref s_open, 0);
+            throw;
+        }
     }
 
     /// <summary>Connects a world to this window's sound.</summary>
@@ -91,6 +112,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>One frame: input, the world's frame, drawing; optionally reads the drawn frame back before presenting it.</summary>
     public FrameCapture? RunFrame(World world, bool capture = false, string? savePngTo = null)
     {
+        if (_stats.Tick(System.Diagnostics.Stopwatch.GetTimestamp(), Renderer.DrawCalls, Renderer.DrawnInstances)) _perfLog?.Write(_stats.Latest);
         world.MakeCurrent();
         ApplyWindowState();
         int fps = world.Clock.TargetFrameRate;
@@ -112,6 +134,7 @@ public sealed class WindowHost : IDisposable
 
         Raylib.BeginDrawing();
         Renderer.Render(world);
+        if (ShowFrameStats) _readout.Draw(_stats, Renderer.Fonts.Default, Raylib.GetRenderHeight());
         FrameCapture? shot = capture ? FrameCapture.Read(savePngTo) : null;
         Raylib.EndDrawing();
         FrameCount++;
@@ -130,6 +153,7 @@ public sealed class WindowHost : IDisposable
     private void ApplyWindowState()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowFrameStats = !ShowFrameStats;
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Screen.FullScreen = !Screen.FullScreen;
         if (Screen.FullScreen == Raylib.IsWindowFullscreen()) return;
         if (Screen.FullScreen)
@@ -152,6 +176,7 @@ public sealed class WindowHost : IDisposable
     {
         Renderer.Dispose();
         _audio?.Dispose();
+        _perfLog?.Dispose();
         Raylib.CloseWindow();
         Interlocked.Exchange(ref s_open, 0);
     }

@@ -17,6 +17,8 @@ public static class CommandLine
           --lang en|zh        language of the texts
           --mute              no sound
           --verbose           keep the log on
+          --show-fps          show the frame-time readout (F3 toggles it)
+          --perf-log FILE     write frame figures to FILE once a second
           --help              this text
         """;
 
@@ -32,6 +34,8 @@ public static class CommandLine
                 case "--autoplay": o.Autoplay = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--verbose": o.Verbose = true; break;
+                case "--show-fps": o.ShowFps = true; break;
+                case "--perf-log": o.PerfLog = Value(args, ref i, a); break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames": o.Frames = Int(args, ref i, a, 1); break;
                 case "--seed": o.Seed = Int(args, ref i, a, int.MinValue); break;
@@ -48,6 +52,7 @@ public static class CommandLine
             }
         }
         if (o.Headless && o.Screenshot is not null) throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.ShowFps) throw new CommandLineException("--show-fps needs a window; it cannot be used with --headless");
         return o;
     }
 

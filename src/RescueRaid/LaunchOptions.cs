@@ -15,5 +15,9 @@ public sealed class LaunchOptions
     public string? Language { get; set; }
     public bool Mute { get; set; }
     public bool Verbose { get; set; }
+    /// <summary>Show the frame-time readout from the start.</summary>
+    public bool ShowFps { get; set; }
+    /// <summary>File for one line of frame figures per second, or null.</summary>
+    public string? PerfLog { get; set; }
     public bool Help { get; set; }
 }
