@@ -87,7 +87,13 @@ internal sealed unsafe class DynamicGeometry : IDisposable
     /// <summary>Starts a run of triangles with one texture; its depth orders it among the runs of its group.</summary>
     public void BeginRun(uint texture, int group, float depth)
     {
-        if (_open) EndRun();
+        if (_open)
+        {
+            // Same texture and place in the order: the open run simply goes on.
+            ref Run open = ref _runs[_runCount];
+            if (open.Texture == texture && open.Group == group && open.Depth == depth) return;
+            EndRun();
+        }
         if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
         _runs[_runCount] = new Run { Texture = texture, Group = group, Depth = depth, Sequence = _runCount, Start = _count };
         _open = true;
@@ -133,8 +139,11 @@ internal sealed unsafe class DynamicGeometry : IDisposable
 
     public static uint Pack(byte r, byte g, byte b, byte a) => r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;
 
-    /// <summary>Uploads what was written and draws it through the matrix, blended, depth-tested without depth writes.</summary>
-    public void Flush(in Matrix4x4 viewProjection)
+    /// <summary>
+    /// Uploads what was written and draws it through the matrix, blended, both faces, without depth writes; with
+    /// <paramref name="depthTest"/> against the depth buffer. Leaves face culling off.
+    /// </summary>
+    public void Flush(in Matrix4x4 viewProjection, bool depthTest = true)
     {
         EndRun();
         DrawCalls = 0;
@@ -164,7 +173,8 @@ internal sealed unsafe class DynamicGeometry : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.EnableDepthTest();
+        if (depthTest) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(vao);
@@ -188,7 +198,6 @@ internal sealed unsafe class DynamicGeometry : IDisposable
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
         Reset();
     }
 

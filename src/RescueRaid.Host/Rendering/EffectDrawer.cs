@@ -83,6 +83,7 @@ internal sealed class EffectDrawer : IDisposable
                     trail.ColorAt(i) * tint, trail.ColorAt(i + 1) * tint, eye, own);
         }
         _geometry.Flush(viewProjection);
+        Rlgl.EnableBackfaceCulling();
     }
 
     private static float Depth(Vector3 p, Vector3 eye, Vector3 forward) => Vector3.Dot(p - eye, forward);

@@ -45,7 +45,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Mesh instances drawn in the last frame (all cameras).</summary>
     public int DrawnInstances { get; private set; }
 
-    /// <summary>Draw calls of the 3D passes in the last frame (instanced meshes and batched effects).</summary>
+    /// <summary>Draw calls in the last frame: instanced meshes, batched effects and batched UI (not the overlay pass).</summary>
     public int DrawCalls { get; private set; }
 
     public void Render(World world)
@@ -74,8 +74,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.SetMatrixModelView(savedModelView);
             Rlgl.DisableDepthTest();
         }
-        _ui.Draw(world, height, _scene, _effects);
+        _ui.Draw(world, width, height, _scene, _effects);
         DrawnParticles += _ui.DrawnParticles;
+        DrawCalls += _ui.DrawCalls;
         _meshes.EndFrame();
         Gui.RunOverlayPass(world);
         _overlay.Draw(world.GuiCommands);
@@ -153,6 +154,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _textures.Dispose();
         Fonts.Dispose();
         _effects.Dispose();
+        _ui.Dispose();
         _shader.Dispose();
     }
 }
