@@ -17,7 +17,6 @@ internal sealed class UiDrawer : IDisposable
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiDrawItem> _items = new();
     private readonly List<TextRun> _runs = new();
-    private readonly UiMesh _mesh = new();
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly DynamicGeometry _geometry = new();
@@ -102,12 +101,13 @@ internal sealed class UiDrawer : IDisposable
 
     private void DrawMesh(Graphic g, Camera? cam)
     {
-        g.PopulateMesh(_mesh);
-        if (_mesh.Indices.Count == 0) return;
+        // Built again by the graphic only when something it is made from changed.
+        UiMesh mesh = g.CachedMesh;
+        if (mesh.Indices.Count == 0) return;
         Raylib_cs.Texture2D? tex = _textures.Get(g.MainTexture);
         _geometry.BeginRun(tex?.Id ?? Rlgl.GetTextureIdDefault(), 0, 0f);
-        List<UiVertex> v = _mesh.Vertices;
-        List<int> idx = _mesh.Indices;
+        List<UiVertex> v = mesh.Vertices;
+        List<int> idx = mesh.Indices;
         Span<DynamicGeometry.Vertex> into = _geometry.Reserve(idx.Count);
         for (int i = 0; i < idx.Count; i++)
         {
