@@ -13,7 +13,6 @@ namespace RescueRaid.Host;
 /// </summary>
 internal sealed class EffectDrawer : IDisposable
 {
-    private const int Quads = 7;
     private const int ShadowGroup = 0, EffectGroup = 1;
     private const float ShadowLift = 0.03f;
     // The atlas: the 64×64 spot on top, a clear gap, a white patch below (clamped, so no edge bleeds into another).
@@ -154,8 +153,11 @@ internal sealed class EffectDrawer : IDisposable
             _geometry.Quad(V(a - sa), V(b - sb), V(b + sb), V(a + sa), WhiteUv, WhiteUv, WhiteUv, WhiteUv, pa, pb, pb, pa);
     }
 
-    /// <summary>Particles of systems under a canvas, as screen quads projected through the canvas camera (or as pixels).</summary>
-    public int DrawOnCanvas(SceneCollector scene, Canvas canvas, int screenHeight)
+    /// <summary>
+    /// Particles of systems under a canvas, as screen quads (pixels, y down) projected through the canvas camera (or
+    /// taken as pixels), written into the canvas pass's geometry after its graphics.
+    /// </summary>
+    public int DrawOnCanvas(SceneCollector scene, Canvas canvas, int screenHeight, DynamicGeometry into)
     {
         int drawn = 0;
         Camera? cam = canvas.EventCamera;
@@ -167,7 +169,7 @@ internal sealed class EffectDrawer : IDisposable
             Material? m = ps.Material as Material;
             Raylib_cs.Texture2D? tex = m is not null ? _textures.Get(m.TextureFile) : null;
             Color tint = Tint(m);
-            BatchTexture.Begin(Quads, tex?.Id ?? Spot().Id);
+            into.BeginRun(tex?.Id ?? Spot().Id, 0, 0f);
             ReadOnlySpan<Particle> particles = ps.Particles;
             for (int i = 0; i < particles.Length; i++)
             {
@@ -179,14 +181,10 @@ internal sealed class EffectDrawer : IDisposable
                 RescueRaid.Engine.Vector2 edge = UiRectUtility.WorldToScreenPoint(cam, center + right * (size * 0.5f));
                 float h = (edge - c).Magnitude;
                 float x = c.X, y = screenHeight - c.Y;
-                Color col = p.GetCurrentColor(ps) * tint;
-                Rlgl.Color4ub(col.R8, col.G8, col.B8, col.A8);
-                Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex2f(x - h, y - h);
-                Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex2f(x - h, y + h);
-                Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex2f(x + h, y + h);
-                Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex2f(x + h, y - h);
+                uint col = Pack(p.GetCurrentColor(ps) * tint);
+                into.Quad(V(x - h, y - h, 0f), V(x - h, y + h, 0f), V(x + h, y + h, 0f), V(x + h, y - h, 0f),
+                    new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f), col, col, col, col);
             }
-            BatchTexture.End();
             drawn += particles.Length;
         }
         return drawn;

@@ -10,7 +10,7 @@ namespace RescueRaid.Host;
 /// Draws the canvases in order over the 3D view: each graphic's world-space triangles projected through its
 /// canvas camera (or taken as pixels for overlay canvases) and the glyph quads of texts go into one
 /// <see cref="DynamicGeometry"/> in draw order, so neighbours with one texture (plain graphics, one font atlas) share a
-/// draw; a mask's scissor rectangle and the particles under the canvas close the batch.
+/// draw, followed by the particles placed under the canvas; a mask's scissor rectangle closes the batch.
 /// </summary>
 internal sealed class UiDrawer : IDisposable
 {
@@ -63,11 +63,7 @@ internal sealed class UiDrawer : IDisposable
                 DrawnGraphics++;
             }
             SetClip(false, default);
-            if (scene.CanvasParticles.Count > 0 && HasParticles(scene, canvas))
-            {
-                Flush();
-                DrawnParticles += effects.DrawOnCanvas(scene, canvas, screenHeight);
-            }
+            if (scene.CanvasParticles.Count > 0) DrawnParticles += effects.DrawOnCanvas(scene, canvas, screenHeight, _geometry);
         }
         SetClip(false, default);
         Flush();
@@ -75,19 +71,12 @@ internal sealed class UiDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static bool HasParticles(SceneCollector scene, Canvas canvas)
-    {
-        for (int k = 0; k < scene.ParticleCanvases.Count; k++)
-            if (ReferenceEquals(scene.ParticleCanvases[k], canvas)) return true;
-        return false;
-    }
-
     private void Flush()
     {
         if (_geometry.VertexCount == 0) return;
         _geometry.Flush(_screen, depthTest: false);
         DrawCalls += _geometry.DrawCalls;
-        // The rlgl batch draws next (canvas particles, overlay): both faces, as before.
+        // The rlgl batch may draw next (the fallback text, the overlay): both faces, as before.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
     }
