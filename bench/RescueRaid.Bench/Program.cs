@@ -1,6 +1,6 @@
 namespace RescueRaid.Bench;
 
-/// <summary>Benchmarks that print "name: value unit" lines. Usage: RescueRaid.Bench core|physics|render|all</summary>
+/// <summary>Benchmarks that print "name: value unit" lines. Usage: RescueRaid.Bench core|physics|render [base|combat]|all</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -11,7 +11,7 @@ public static class Program
             case "core": CoreBenchmarks.Run(); break;
             case "tweens": TweenBenchmarks.Run(); break;
             case "physics": PhysicsBenchmarks.Run(); break;
-            case "render": RenderBenchmarks.Run(); break;
+            case "render": RenderBenchmarks.Run(args.Length > 1 ? args[1] : "all"); break;
             case "all": CoreBenchmarks.Run(); TweenBenchmarks.Run(); PhysicsBenchmarks.Run(); break;
             default:
                 Console.Error.WriteLine($"unknown benchmark \"{which}\" (core, tweens, physics, render, all)");

@@ -14,8 +14,9 @@ namespace RescueRaid.Bench;
 
 /// <summary>
 /// Frame rate of the renderer at 1280×720 with 1,500 primitive meshes in 20 materials, 500 particles and a
-/// full-screen UI, and of a bare raylib loop drawing the same geometry, with their frame-time ratio. Needs a
-/// display (run under xvfb-run).
+/// full-screen UI, and of a bare raylib loop drawing the same geometry, with their frame-time ratio; then the same
+/// with the combat load (<see cref="CombatScene"/>) at 1280×720 and 1920×1080, against its goals. Needs a display
+/// of at least 1920×1080 (run under xvfb-run -s "-screen 0 1920x1080x24").
 /// </summary>
 public static class RenderBenchmarks
 {
@@ -24,11 +25,43 @@ public static class RenderBenchmarks
     private static readonly PrimitiveType[] Shapes = [PrimitiveType.Box, PrimitiveType.Sphere, PrimitiveType.Cylinder, PrimitiveType.Cone, PrimitiveType.Capsule];
     private static readonly Vector3 Eye = new(0f, 30f, -40f), Target = new(0f, 0f, 25f);
 
-    public static void Run()
+    /// <summary>Combat goals: engine frame time at most this fraction of bare raylib's, this frame rate at 1080p, no allocation.</summary>
+    private const double RatioGoal = 0.5, FpsGoal = 60.0;
+
+    public static void Run(string scenario = "all")
     {
         Log.Enabled = false;
-        (double engineMs, double engineP95) = EngineScene(out double allocated);
-        (double bareMs, double bareP95) = BareLoop();
+        if (scenario is "all" or "base") RunBase();
+        if (scenario is "all" or "combat")
+        {
+            RunCombat(1280, 720);
+            RunCombat(1920, 1080);
+        }
+    }
+
+    private static void RunCombat(int width, int height)
+    {
+        (double engineMs, double engineP95) = EngineScene(width, height, true, out double allocated);
+        (double bareMs, double bareP95) = BareLoop(width, height, true);
+        string name = $"render_combat_{width}x{height}";
+        double ratio = engineMs / bareMs;
+        CoreBenchmarks.Print(name + "_engine_fps", 1000.0 / engineMs, "fps");
+        CoreBenchmarks.Print(name + "_engine_frame_time", engineMs, "ms");
+        CoreBenchmarks.Print(name + "_engine_frame_time_p95", engineP95, "ms");
+        CoreBenchmarks.Print(name + "_engine_allocated_per_frame", allocated, "bytes");
+        CoreBenchmarks.Print(name + "_bare_raylib_fps", 1000.0 / bareMs, "fps");
+        CoreBenchmarks.Print(name + "_bare_raylib_frame_time", bareMs, "ms");
+        CoreBenchmarks.Print(name + "_bare_raylib_frame_time_p95", bareP95, "ms");
+        CoreBenchmarks.Print(name + "_frame_time_ratio_engine_to_bare", ratio, "x");
+        Console.WriteLine($"{name}_goals: ratio {ratio:0.00} (goal <= {RatioGoal}) {(ratio <= RatioGoal ? "met" : "missed")}; " +
+            (height >= 1080 ? $"{1000.0 / engineMs:0} fps (goal >= {FpsGoal}) {(1000.0 / engineMs >= FpsGoal ? "met" : "missed")}; " : "") +
+            $"{allocated:0} bytes/frame (goal 0) {(allocated == 0 ? "met" : "missed")}");
+    }
+
+    private static void RunBase()
+    {
+        (double engineMs, double engineP95) = EngineScene(1280, 720, false, out double allocated);
+        (double bareMs, double bareP95) = BareLoop(1280, 720, false);
         CoreBenchmarks.Print("render_engine_fps", 1000.0 / engineMs, "fps");
         CoreBenchmarks.Print("render_engine_frame_time", engineMs, "ms");
         CoreBenchmarks.Print("render_engine_frame_time_p95", engineP95, "ms");
@@ -43,9 +76,9 @@ public static class RenderBenchmarks
 
     private static Color Hue(int k) => new(0.3f + 0.7f * (k % 5) / 4f, 0.3f + 0.7f * (k / 5 % 4) / 3f, 0.9f - 0.6f * k / Materials, 1f);
 
-    private static (double, double) EngineScene(out double allocatedPerFrame)
+    private static (double, double) EngineScene(int width, int height, bool combat, out double allocatedPerFrame)
     {
-        using WindowHost host = WindowHost.Open(new HostOptions { Mute = true, Title = "RescueRaid render benchmark" });
+        using WindowHost host = WindowHost.Open(new HostOptions { Mute = true, Title = "RescueRaid render benchmark", Width = width, Height = height });
         using var world = new World();
         host.Attach(world);
         world.Clock.TargetFrameRate = -1;
@@ -79,12 +112,16 @@ public static class RenderBenchmarks
         ps.Shape.Enabled = true;
         ps.Emit(Particles);
 
-        BuildFullScreenUi();
+        Canvas canvas = BuildFullScreenUi();
+        if (combat) CombatScene.Build(materials, canvas, cam);
+        int particles = Particles + (combat ? CombatScene.ParticleSystems * CombatScene.ParticlesEach : 0);
 
         var result = Measure(() => host.RunFrame(world), () =>
         {
             if (host.Renderer.DrawnInstances < Meshes / 2) throw new InvalidOperationException($"only {host.Renderer.DrawnInstances} meshes were drawn");
-            if (host.Renderer.DrawnParticles < Particles) throw new InvalidOperationException($"only {host.Renderer.DrawnParticles} particles were drawn");
+            if (host.Renderer.DrawnParticles < particles) throw new InvalidOperationException($"only {host.Renderer.DrawnParticles} particles were drawn");
+            if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height)
+                throw new InvalidOperationException($"the window is {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, not {width}×{height} (is the display big enough?)");
         });
         const int sampled = 100;
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -93,7 +130,7 @@ public static class RenderBenchmarks
         return result;
     }
 
-    private static void BuildFullScreenUi()
+    private static Canvas BuildFullScreenUi()
     {
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         Image full = Ui<Image>(canvas.Transform, new Vector2(0f, 0f), new Vector2(1f, 1f));
@@ -106,6 +143,7 @@ public static class RenderBenchmarks
             t.Value = "得分 " + (i * 1234);
             t.FontSize = 24;
         }
+        return canvas;
     }
 
     private static T Ui<T>(Transform parent, Vector2 anchorMin, Vector2 anchorMax) where T : Graphic, new()
@@ -121,10 +159,10 @@ public static class RenderBenchmarks
         return g;
     }
 
-    private static unsafe (double, double) BareLoop()
+    private static unsafe (double, double) BareLoop(int width, int height, bool combat)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "bare raylib benchmark");
+        Raylib.InitWindow(width, height, "bare raylib benchmark");
         Raylib.SetTargetFPS(0);
         try
         {
@@ -152,13 +190,17 @@ public static class RenderBenchmarks
             Raylib.UnloadImage(spot);
             var camera = new Camera3D(new System.Numerics.Vector3(Eye.X, Eye.Y, Eye.Z), new System.Numerics.Vector3(Target.X, Target.Y, Target.Z),
                 System.Numerics.Vector3.UnitY, 60f, CameraProjection.Perspective);
+            var combatLoad = combat ? new BareCombat(meshes, Shapes, materials, spotTex) : null;
+            var clock = Stopwatch.StartNew();
             var result = Measure(() =>
             {
+                float time = (float)clock.Elapsed.TotalSeconds;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(115, 173, 230, 255));
                 Raylib.BeginMode3D(camera);
                 for (int i = 0; i < Meshes; i++) Raylib.DrawMesh(meshes[i % meshes.Length], materials[i % Materials], transforms[i]);
                 for (int i = 0; i < Particles; i++) Raylib.DrawBillboard(camera, spotTex, particles[i], 0.6f, new Raylib_cs.Color(255, 160, 40, 255));
+                combatLoad?.Draw3D(camera, time);
                 Raylib.EndMode3D();
                 Raylib.DrawRectangle(0, 0, 1280, 720, new Raylib_cs.Color(25, 25, 50, 64));
                 for (int i = 0; i < 10; i++)
@@ -166,6 +208,7 @@ public static class RenderBenchmarks
                     Raylib.DrawRectangle(i * 128, 0, 115, 72, new Raylib_cs.Color(50, 150, 75, 200));
                     Raylib.DrawText("score " + (i * 1234), i * 128 + 8, 24, 24, new Raylib_cs.Color(255, 255, 255, 255));
                 }
+                combatLoad?.Draw2D(camera, time);
                 Raylib.EndDrawing();
             }, null);
             Raylib.UnloadTexture(spotTex);

@@ -9,10 +9,15 @@ namespace RescueRaid.Host;
 /// </summary>
 public static class HeadlessHost
 {
-    /// <summary>Runs frames until <paramref name="maxFrames"/> (0 = until <paramref name="stop"/> is cancelled) or the game quits, then delivers the quit callback; broken content met in a frame is thrown.</summary>
-    public static int Run(World world, int maxFrames, CancellationToken stop = default)
+    /// <summary>
+    /// Runs frames until <paramref name="maxFrames"/> (0 = until <paramref name="stop"/> is cancelled) or the game
+    /// quits, then delivers the quit callback; broken content met in a frame is thrown. With a perf log, writes a line
+    /// of frame figures per second of real time.
+    /// </summary>
+    public static int Run(World world, int maxFrames, CancellationToken stop = default, PerfLog? perfLog = null)
     {
         var renderer = new HeadlessRenderer();
+        var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
         int frames = 0;
         double next = 0;
@@ -21,6 +26,7 @@ public static class HeadlessHost
         {
             int fps = world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : 60;
             float dt = 1f / fps;
+            if (stats.Tick(Stopwatch.GetTimestamp(), 0, 0)) perfLog?.Write(stats.Latest);
             world.MakeCurrent();
             HostFrame frame = FrameRelay.Pass(world, new HostFrame(frames == 0 ? 0f : dt, Screen.Width, Screen.Height, Screen.FullScreen, focused));
             if (frame.Focused != focused)

@@ -10,4 +10,8 @@ public sealed class HostOptions
     public bool Mute { get; init; }
     /// <summary>Hides the window (tests and benchmarks under a virtual display).</summary>
     public bool Hidden { get; init; }
+    /// <summary>Shows the frame-time readout from the start (F3 toggles it).</summary>
+    public bool ShowFrameStats { get; init; }
+    /// <summary>A file that gets one line of frame figures per second, or null.</summary>
+    public string? PerfLogFile { get; init; }
 }

@@ -7,8 +7,8 @@ namespace RescueRaid.Host;
 /// <summary>
 /// The game in a window: each frame feeds input, runs the world's frame and draws it, paced to
 /// <see cref="Time.TargetFrameRate"/>. While it waits for the next frame it keeps polling the window's events, so a
-/// click or key tap shorter than a frame is seen. F11 or Alt+Enter toggles full screen; closing the window or the
-/// game's own quit ends it cleanly. Only one window may be open per process.
+/// click or key tap shorter than a frame is seen. F11 or Alt+Enter toggles full screen, F3 the frame-time readout;
+/// closing the window or the game's own quit ends it cleanly. Only one window may be open per process.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -22,12 +22,17 @@ public sealed class WindowHost : IDisposable
     private bool _focused = true;
     private bool _closed;
     private int _windowedWidth, _windowedHeight;
+    private readonly FrameStats _stats = new();
+    private readonly FrameStatsReadout _readout = new();
+    private readonly PerfLog? _perfLog;
 
     private WindowHost(HostOptions options)
     {
         Options = options;
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
+        // A perf log that cannot be written fails the start before any window exists.
+        if (options.PerfLogFile is not null) _perfLog = new PerfLog(options.PerfLogFile);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -57,6 +62,14 @@ public sealed class WindowHost : IDisposable
         if (!options.Mute) _audio = RaylibAudioBackend.TryOpen();
     }
 
+    /// <summary>True while the frame-time readout is drawn over the game (the attached world's switch).</summary>
+    public bool ShowFrameStats => _world?.Screen.ShowFrameStats ?? Options.ShowFrameStats;
+
+    private World? _world;
+
+    /// <summary>Frame figures of whole seconds so far.</summary>
+    public FrameStats Stats => _stats;
+
     public HostOptions Options { get; }
 
     public RaylibRenderer Renderer { get; }
@@ -73,7 +86,15 @@ public sealed class WindowHost : IDisposable
         // Checked first: without a display the native window library crashes the process instead of failing.
         if (DisplayProbe.MissingDisplay() is string noDisplay) throw new InvalidOperationException(noDisplay);
         if (Interlocked.Exchange(ref s_open, 1) == 1) throw new InvalidOperationException("a window is already open in this process");
-        return new WindowHost(options ?? new HostOptions());
+        try
+        {
+            return new WindowHost(options ?? new HostOptions());
+        }
+        catch
+        {
+            Interlocked.Exchange(ref s_open, 0);
+            throw;
+        }
     }
 
     /// <summary>Connects a world to this window's sound.</summary>
@@ -84,6 +105,8 @@ public sealed class WindowHost : IDisposable
         TextMetrics.Set(world, new FontTextMeasurer(Renderer.Fonts));
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
+        if (Options.ShowFrameStats) world.Screen.ShowFrameStats = true;
+        _world = world;
     }
 
     /// <summary>Runs frames until the window is closed or <paramref name="maxFrames"/> (0 = no limit) were drawn; saves the last as PNG when asked; broken content met in a frame is thrown.</summary>
@@ -102,6 +125,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>One frame: input, the world's frame, drawing; optionally reads the drawn frame back before presenting it.</summary>
     public FrameCapture? RunFrame(World world, bool capture = false, string? savePngTo = null)
     {
+        if (_stats.Tick(System.Diagnostics.Stopwatch.GetTimestamp(), Renderer.DrawCalls, Renderer.DrawnInstances)) _perfLog?.Write(_stats.Latest);
         world.MakeCurrent();
         ApplyWindowState(world.Input, world.Screen);
         double now = _clock.Elapsed.TotalSeconds;
@@ -123,6 +147,7 @@ public sealed class WindowHost : IDisposable
 
         Raylib.BeginDrawing();
         Renderer.Render(world);
+        if (world.Screen.ShowFrameStats) _readout.Draw(_stats, Renderer.Fonts.Default, Raylib.GetRenderHeight());
         FrameCapture? shot = capture ? FrameCapture.Read(savePngTo) : null;
         // Presenting the frame polls the events once more; what it saw is fed at once, before the next poll.
         Raylib.EndDrawing();
@@ -182,6 +207,7 @@ public sealed class WindowHost : IDisposable
             if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(width, height);
         }
         bool alt = input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt);
+        if (input.GetKeyDown(KeyCode.F3)) screen.ShowFrameStats = !screen.ShowFrameStats;
         if (input.GetKeyDown(KeyCode.F11) || (alt && input.GetKeyDown(KeyCode.Enter))) screen.FullScreen = !screen.FullScreen;
         if (screen.FullScreen == Raylib.IsWindowFullscreen()) return;
         if (screen.FullScreen)
@@ -204,6 +230,7 @@ public sealed class WindowHost : IDisposable
     {
         Renderer.Dispose();
         _audio?.Dispose();
+        _perfLog?.Dispose();
         Raylib.CloseWindow();
         Interlocked.Exchange(ref s_open, 0);
     }

@@ -25,6 +25,8 @@ public static class CommandLine
           --record FILE       record the run (seed, options, every frame's input) into FILE
           --replay FILE       play a recorded run back (in the window, or with --headless) and
                               check that it ends as recorded
+          --show-fps          show the frame-time readout (F3 toggles it)
+          --perf-log FILE     write frame figures to FILE once a second
           --help              this text
 
         exit codes: 0 done, 1 error (broken content, no display, data folder unusable),
@@ -47,6 +49,8 @@ public static class CommandLine
                 case "--autoplay": o.Autoplay = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--verbose": o.Verbose = true; break;
+                case "--show-fps": o.ShowFps = true; break;
+                case "--perf-log": o.PerfLog = Value(args, ref i, a); break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames": o.Frames = Int(args, ref i, a, 1); break;
                 case "--seed": o.Seed = Int(args, ref i, a, int.MinValue); break;
@@ -82,6 +86,7 @@ public static class CommandLine
         if (o.Headless && o.Screenshot is not null) throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless");
         if (o.Replay is not null && (o.Record is not null || o.Autoplay || o.Seed is not null || o.Level is not null || o.Language is not null || o.Frames > 0))
             throw new CommandLineException("--replay takes the seed, level, language, frames and input from its file; it cannot be used with --record, --autoplay, --seed, --level, --lang or --frames");
+        if (o.Headless && o.ShowFps) throw new CommandLineException("--show-fps needs a window; it cannot be used with --headless");
         return o;
     }
 

@@ -25,5 +25,9 @@ public sealed class LaunchOptions
     public string? Record { get; set; }
     /// <summary>Recorded run to play back, or null.</summary>
     public string? Replay { get; set; }
+    /// <summary>Show the frame-time readout from the start.</summary>
+    public bool ShowFps { get; set; }
+    /// <summary>File for one line of frame figures per second, or null.</summary>
+    public string? PerfLog { get; set; }
     public bool Help { get; set; }
 }

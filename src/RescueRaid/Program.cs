@@ -23,6 +23,7 @@ public static class Program
             FullScreen = options.FullScreen,
             WindowSize = options.WindowSize,
             FrameRateCap = options.FrameRateCap,
+            ShowFps = options.ShowFps ? true : null,
         },
     });
 
@@ -80,10 +81,11 @@ public static class Program
                 e.Cancel = true;
                 stop.Cancel();
             };
-            HeadlessHost.Run(world, options.Frames, stop.Token);
+            using PerfLog? perfLog = options.PerfLog is not null ? new PerfLog(options.PerfLog) : null;
+            HeadlessHost.Run(world, options.Frames, stop.Token, perfLog);
             return ExitCode(world, replay);
         }
-        using WindowHost host = WindowHost.Open(new HostOptions { Mute = options.Mute });
+        using WindowHost host = WindowHost.Open(new HostOptions { Mute = options.Mute, ShowFrameStats = options.ShowFps, PerfLogFile = options.PerfLog });
         host.Attach(world);
         Entry(world, options);
         host.Run(world, options.Frames, options.Screenshot);

@@ -29,6 +29,9 @@ public sealed class ScreenState
     /// <summary>Whether the window should cover the screen (the host applies changes).</summary>
     public bool FullScreen { get; set; }
 
+    /// <summary>Whether the host draws its frame-time readout over the game (F3, the settings screen or an option).</summary>
+    public bool ShowFrameStats { get; set; }
+
     private int _requestedWidth;
     private int _requestedHeight;
 

@@ -17,6 +17,11 @@ public partial class Transform : Component
     /// <summary>Bumped on every change of this transform's own pose; lets systems notice moves cheaply.</summary>
     internal int PoseVersion;
 
+    // Local to world, valid while _worldDirty is false. A dirty transform has only dirty descendants, so marking
+    // stops at the first one already marked.
+    private System.Numerics.Matrix4x4 _world;
+    private bool _worldDirty = true;
+
     public Transform? Parent
     {
         get => _parent;
@@ -50,19 +55,19 @@ public partial class Transform : Component
     public Vector3 LocalPosition
     {
         get { SyncLocalPose(); return _localPosition; }
-        set { _localPosition = value; PoseVersion++; }
+        set { _localPosition = value; PoseChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value.Normalized; PoseVersion++; }
+        set { _localRotation = value.Normalized; PoseChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; PoseVersion++; }
+        set { _localScale = value; PoseChanged(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -139,7 +144,63 @@ public partial class Transform : Component
     {
         _localPosition = position;
         _localRotation = rotation.Normalized;
+        PoseChanged();
+    }
+
+    // ---- World matrix ----
+
+    /// <summary>
+    /// Local to world space as a matrix for column vectors (translation in M14, M24, M34; <c>a * b</c> applies b
+    /// first): the parent's matrix times translation · rotation · scale. Cached, and worked out again only after
+    /// this transform or one of its ancestors changed.
+    /// </summary>
+    public System.Numerics.Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            // A UI rectangle derives its local position on access; a change there marks it dirty.
+            SyncLocalPose();
+            if (!_worldDirty) return _world;
+            System.Numerics.Matrix4x4 local = PoseMatrix(_localPosition, _localRotation, _localScale);
+            _world = _parent is null ? local : _parent.WorldMatrix * local;
+            _worldDirty = false;
+            return _world;
+        }
+    }
+
+    /// <summary>True while the cached world matrix is out of date (it is brought up to date on the next read).</summary>
+    internal bool WorldMatrixDirty => _worldDirty;
+
+    private static System.Numerics.Matrix4x4 PoseMatrix(Vector3 p, Quaternion q, Vector3 s)
+    {
+        float x = q.X, y = q.Y, z = q.Z, w = q.W;
+        float xx = x * x, yy = y * y, zz = z * z, xy = x * y, xz = x * z, yz = y * z, wx = w * x, wy = w * y, wz = w * z;
+        return new System.Numerics.Matrix4x4(
+            (1f - 2f * (yy + zz)) * s.X, 2f * (xy - wz) * s.Y, 2f * (xz + wy) * s.Z, p.X,
+            2f * (xy + wz) * s.X, (1f - 2f * (xx + zz)) * s.Y, 2f * (yz - wx) * s.Z, p.Y,
+            2f * (xz - wy) * s.X, 2f * (yz + wx) * s.Y, (1f - 2f * (xx + yy)) * s.Z, p.Z,
+            0f, 0f, 0f, 1f);
+    }
+
+    private void PoseChanged()
+    {
         PoseVersion++;
+        MarkWorldDirty();
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        List<Transform> children = ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
+    }
+
+    // Marks the whole subtree, also below a transform that is already dirty (its children came from elsewhere).
+    private void MarkSubtreeDirty()
+    {
+        _worldDirty = false;
+        MarkWorldDirty();
     }
 
     // ---- Conversions ----
@@ -253,7 +314,7 @@ public partial class Transform : Component
             Vector3 ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
-        PoseVersion++;
+        PoseChanged();
 
         if (newScene != oldScene) SetSceneRecursive(GameObject, newScene);
         (newScene ?? oldScene)?.World.ActivationChanged(GameObject);
@@ -326,6 +387,7 @@ public partial class Transform : Component
         _parent = parent;
         parent.ChildList.Add(this);
         PoseVersion++;
+        MarkSubtreeDirty();
     }
 
     /// <summary>Copies pose and hierarchy links from the transform this one replaces.</summary>
@@ -340,5 +402,6 @@ public partial class Transform : Component
         foreach (Transform c in ChildList) c._parent = this;
         old.ChildList.Clear();
         PoseVersion++;
+        MarkSubtreeDirty();
     }
 }

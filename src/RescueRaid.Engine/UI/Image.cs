@@ -82,6 +82,33 @@ public class Image : Graphic, ILayoutElement
 
     public override Texture2D? MainTexture => sprite?.Texture;
 
+    // What the cached mesh was built from, beyond the graphic's own inputs.
+    private Sprite? _builtSprite;
+    private ImageType _builtType;
+    private float _builtFill, _builtPixelsPerUnit, _builtMultiplier;
+    private FillMethod _builtMethod;
+    private int _builtOrigin;
+    private bool _builtClockwise, _builtAspect, _builtCenter;
+
+    protected override bool ContentChangedSinceBuilt() =>
+        !ReferenceEquals(sprite, _builtSprite) || type != _builtType || fillAmount != _builtFill || FillMethod != _builtMethod
+        || FillOrigin != _builtOrigin || FillClockwise != _builtClockwise || PreserveAspect != _builtAspect || FillCenter != _builtCenter
+        || PixelsPerUnitMultiplier != _builtMultiplier || (sprite is not null && PixelsPerUnitFor(sprite) != _builtPixelsPerUnit);
+
+    protected override void RememberContent()
+    {
+        _builtSprite = sprite;
+        _builtType = type;
+        _builtFill = fillAmount;
+        _builtMethod = FillMethod;
+        _builtOrigin = FillOrigin;
+        _builtClockwise = FillClockwise;
+        _builtAspect = PreserveAspect;
+        _builtCenter = FillCenter;
+        _builtMultiplier = PixelsPerUnitMultiplier;
+        _builtPixelsPerUnit = sprite is not null ? PixelsPerUnitFor(sprite) : 0f;
+    }
+
     /// <summary>True when the sprite has slicing margins.</summary>
     public bool HasBorder => sprite is not null && !sprite.Border.IsZero;
 

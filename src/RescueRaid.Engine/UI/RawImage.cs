@@ -28,6 +28,12 @@ public class RawImage : Graphic
         rt.SizeOffset = new Vector2(texture.Width * UvRect.Width, texture.Height * UvRect.Height);
     }
 
+    private Rect _builtUv;
+
+    protected override bool ContentChangedSinceBuilt() => !Same(UvRect, _builtUv);
+
+    protected override void RememberContent() => _builtUv = UvRect;
+
     protected override void OnPopulateMesh(UiMesh mesh, Color color)
     {
         Rect r = UiRect.Rect;

@@ -88,6 +88,7 @@ public static class PlayerSettings
         Sound2D.MusicLevel = MusicVolume;
         Sound2D.EffectLevel = SoundVolume;
         Screen.FullScreen = run.FullScreen ?? StoredFullScreen();
+        World.Current.Screen.ShowFrameStats = ShowFps;
         (int w, int h) = WindowSize;
         Screen.RequestWindowSize(w, h);
         // Without a stored cap or an option the application's own frame rate stays.
@@ -204,7 +205,7 @@ public static class PlayerSettings
         }
     }
 
-    /// <summary>The frame-rate readout: the option of this run, else the stored switch (default off). The host's readout reads it.</summary>
+    /// <summary>The frame-rate readout: the option of this run, else the stored switch (default off); the host draws it while the world's screen says so.</summary>
     public static bool ShowFps
     {
         get => Run.ShowFps ?? ReadInt(ShowFpsKey, 0, v => v is 0 or 1, "is not 0 or 1") == 1;
@@ -212,6 +213,7 @@ public static class PlayerSettings
         {
             Run.ShowFps = null;
             Store.SetInt(ShowFpsKey, value ? 1 : 0);
+            World.Current.Screen.ShowFrameStats = value;
         }
     }
 

@@ -45,7 +45,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Mesh instances drawn in the last frame (all cameras).</summary>
     public int DrawnInstances { get; private set; }
 
-    /// <summary>Instanced draw calls issued in the last frame.</summary>
+    /// <summary>Draw calls in the last frame: instanced meshes, batched effects and batched UI (not the overlay pass).</summary>
     public int DrawCalls { get; private set; }
 
     public void Render(World world)
@@ -74,8 +74,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.SetMatrixModelView(savedModelView);
             Rlgl.DisableDepthTest();
         }
-        _ui.Draw(world, height, _scene, _effects);
+        _ui.Draw(world, width, height, _scene, _effects);
         DrawnParticles += _ui.DrawnParticles;
+        DrawCalls += _ui.DrawCalls;
         _meshes.EndFrame();
         Gui.RunOverlayPass(world);
         _overlay.Draw(world.GuiCommands);
@@ -99,13 +100,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DrawnInstances += _batcher.DrawnInstances;
         DrawCalls += _batcher.DrawCalls;
 
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
-        Rlgl.EnableDepthTest();
-        ShadowDrawer.Draw(_scene.Shadows, camera);
-        _effects.Draw(_scene, camera);
+        _effects.Draw(_scene, camera, viewProjection);
         DrawnParticles += _effects.DrawnParticles;
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls += _effects.DrawCalls;
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h)
@@ -157,6 +154,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _textures.Dispose();
         Fonts.Dispose();
         _effects.Dispose();
+        _ui.Dispose();
         _shader.Dispose();
     }
 }

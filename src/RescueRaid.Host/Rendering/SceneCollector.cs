@@ -4,9 +4,9 @@ using RescueRaid.Engine;
 namespace RescueRaid.Host;
 
 /// <summary>
-/// Walks the loaded scenes once per frame in hierarchy order, computing world matrices on the way down, and
-/// collects what the renderer draws: cameras, lights, mesh renderers, blob shadows, particles, lines and trails.
-/// Reuses its lists.
+/// Walks the loaded scenes once per frame in hierarchy order and collects what the renderer draws: cameras, lights,
+/// mesh renderers (with the transform's cached world matrix, worked out again only where something moved), blob
+/// shadows, particles, lines and trails. Reuses its lists.
 /// </summary>
 internal sealed class SceneCollector
 {
@@ -40,7 +40,7 @@ internal sealed class SceneCollector
         foreach (Scene s in _scenes)
         {
             ReadOnlyListView<GameObject> roots = s.Roots;
-            for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, false, null);
+            for (int i = 0; i < roots.Count; i++) Visit(roots[i], null);
         }
         // Stable by depth: equal depths keep hierarchy order.
         for (int i = 1; i < Cameras.Count; i++)
@@ -56,12 +56,10 @@ internal sealed class SceneCollector
         }
     }
 
-    private void Visit(GameObject go, in Matrix4x4 parent, bool hasParent, Canvas? rootCanvas)
+    private void Visit(GameObject go, Canvas? rootCanvas)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
         Transform t = go.Transform;
-        Matrix4x4 local = GlMatrix.Pose(t.LocalPosition, t.LocalRotation, t.LocalScale);
-        Matrix4x4 world = hasParent ? parent * local : local;
         int n = go.ComponentCount;
         for (int i = 0; i < n; i++)
         {
@@ -70,7 +68,7 @@ internal sealed class SceneCollector
             switch (c)
             {
                 case MeshRenderer r:
-                    Add(r, world, go.Layer);
+                    Add(r, t, go.Layer);
                     break;
                 case Canvas canvas when rootCanvas is null:
                     rootCanvas = canvas;
@@ -104,10 +102,10 @@ internal sealed class SceneCollector
             }
         }
         ReadOnlyListView<Transform> children = t.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, world, true, rootCanvas);
+        for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, rootCanvas);
     }
 
-    private void Add(MeshRenderer r, in Matrix4x4 world, int layer)
+    private void Add(MeshRenderer r, Transform t, int layer)
     {
         Mesh? mesh = r.DrawnMesh;
         if (mesh is null || mesh.IsDestroyed || mesh.TriangleCount == 0 || r.SharedMaterials.Length == 0) return;
@@ -115,6 +113,7 @@ internal sealed class SceneCollector
         ref DrawItem item = ref Items[ItemCount++];
         item.Renderer = r;
         item.Mesh = mesh;
+        Matrix4x4 world = t.WorldMatrix;
         item.World = world;
         Bounds b = mesh.Bounds;
         item.Center = GlMatrix.TransformPoint(world, b.Center);

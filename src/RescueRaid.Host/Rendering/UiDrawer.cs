@@ -8,18 +8,19 @@ namespace RescueRaid.Host;
 
 /// <summary>
 /// Draws the canvases in order over the 3D view: each graphic's world-space triangles projected through its
-/// canvas camera (or taken as pixels for overlay canvases), texts glyph by glyph, masks as scissor rectangles,
-/// then the particles of effects placed under the canvas.
+/// canvas camera (or taken as pixels for overlay canvases) and the glyph quads of texts go into one
+/// <see cref="DynamicGeometry"/> in draw order, so neighbours with one texture (plain graphics, one font atlas) share a
+/// draw, followed by the particles placed under the canvas; a mask's scissor rectangle closes the batch.
 /// </summary>
-internal sealed class UiDrawer
+internal sealed class UiDrawer : IDisposable
 {
-    private const int Triangles = 4;
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiDrawItem> _items = new();
     private readonly List<TextRun> _runs = new();
-    private readonly UiMesh _mesh = new();
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
+    private readonly DynamicGeometry _geometry = new();
+    private Matrix4x4 _screen;
     private bool _scissor;
     private Rect _scissorRect;
     private int _height;
@@ -36,13 +37,18 @@ internal sealed class UiDrawer
     /// <summary>Particles of effects under canvases drawn in the last frame.</summary>
     public int DrawnParticles { get; private set; }
 
-    public void Draw(World world, int screenHeight, SceneCollector scene, EffectDrawer effects)
+    /// <summary>Draws the batched UI geometry took in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(World world, int screenWidth, int screenHeight, SceneCollector scene, EffectDrawer effects)
     {
         _height = screenHeight;
         DrawnGraphics = 0;
         DrawnParticles = 0;
+        DrawCalls = 0;
         CanvasUpdate.Of(world).GetCanvasesInDrawOrder(_canvases);
         if (_canvases.Count == 0) return;
+        _screen = ScreenPixels(screenWidth, screenHeight);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         foreach (Canvas canvas in _canvases)
@@ -57,31 +63,55 @@ internal sealed class UiDrawer
                 DrawnGraphics++;
             }
             SetClip(false, default);
-            if (scene.CanvasParticles.Count > 0) DrawnParticles += effects.DrawOnCanvas(scene, canvas, screenHeight);
+            if (scene.CanvasParticles.Count > 0) DrawnParticles += effects.DrawOnCanvas(scene, canvas, screenHeight, _geometry);
         }
         SetClip(false, default);
+        Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
+    private void Flush()
+    {
+        if (_geometry.VertexCount == 0) return;
+        _geometry.Flush(_screen, depthTest: false);
+        DrawCalls += _geometry.DrawCalls;
+        // The rlgl batch may draw next (the fallback text, the overlay): both faces, as before.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    // Screen pixels (y down from the top-left) to clip space, as raylib's own 2D projection.
+    private static Matrix4x4 ScreenPixels(int width, int height) => new(
+        2f / width, 0f, 0f, -1f,
+        0f, -2f / height, 0f, 1f,
+        0f, 0f, -2f, -1f,
+        0f, 0f, 0f, 1f);
+
     private void DrawMesh(Graphic g, Camera? cam)
     {
-        g.PopulateMesh(_mesh);
-        if (_mesh.Indices.Count == 0) return;
+        // Built again by the graphic only when something it is made from changed.
+        UiMesh mesh = g.CachedMesh;
+        if (mesh.Indices.Count == 0) return;
         Raylib_cs.Texture2D? tex = _textures.Get(g.MainTexture);
-        BatchTexture.Begin(Triangles, tex?.Id ?? Rlgl.GetTextureIdDefault());
-        List<UiVertex> v = _mesh.Vertices;
-        List<int> idx = _mesh.Indices;
+        _geometry.BeginRun(tex?.Id ?? Rlgl.GetTextureIdDefault(), 0, 0f);
+        List<UiVertex> v = mesh.Vertices;
+        List<int> idx = mesh.Indices;
+        Span<DynamicGeometry.Vertex> into = _geometry.Reserve(idx.Count);
         for (int i = 0; i < idx.Count; i++)
         {
             UiVertex p = v[idx[i]];
             Vector2 s = UiRectUtility.WorldToScreenPoint(cam, p.Position);
             Color c = p.Color;
-            Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-            Rlgl.TexCoord2f(p.Uv.X, p.Uv.Y);
-            Rlgl.Vertex2f(s.X, _height - s.Y);
+            ref DynamicGeometry.Vertex o = ref into[i];
+            o.X = s.X;
+            o.Y = _height - s.Y;
+            o.Z = 0f;
+            o.U = p.Uv.X;
+            o.V = p.Uv.Y;
+            o.Rgba = DynamicGeometry.Pack(c.R8, c.G8, c.B8, c.A8);
         }
-        BatchTexture.End();
+        _geometry.Advance(idx.Count);
     }
 
     private void DrawText(Text text, Camera? cam)
@@ -103,10 +133,11 @@ internal sealed class UiDrawer
             {
                 // The glyph box is one font size tall; centre it in the line box.
                 at.Y += (font.LineHeight(size) - size) * 0.5f;
-                font.Draw(run.Text, at, size, run.Color);
+                font.Emit(_geometry, 0, run.Text, at, size, run.Color);
             }
             else
             {
+                Flush();
                 Raylib.DrawText(run.Text, (int)at.X, (int)at.Y, (int)size, GameFont.Convert(run.Color));
             }
         }
@@ -115,6 +146,7 @@ internal sealed class UiDrawer
     private void SetClip(bool clipped, Rect screen)
     {
         if (clipped == _scissor && (!clipped || screen == _scissorRect)) return;
+        Flush();
         Rlgl.DrawRenderBatchActive();
         if (clipped)
         {
@@ -129,4 +161,6 @@ internal sealed class UiDrawer
         _scissor = clipped;
         _scissorRect = screen;
     }
+
+    public void Dispose() => _geometry.Dispose();
 }

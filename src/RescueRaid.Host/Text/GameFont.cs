@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
 using Raylib_cs;
 
 namespace RescueRaid.Host;
@@ -97,6 +98,42 @@ public sealed class GameFont : IDisposable
                 var dst = new Rectangle(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale,
                     (rec.Width + 2f * pad) * scale, (rec.Height + 2f * pad) * scale);
                 Raylib.DrawTexturePro(_font.Texture, src, dst, Vector2.Zero, 0f, tint);
+            }
+            x += Advance(g, scale);
+        }
+    }
+
+    /// <summary>
+    /// Writes the glyph quads of a text (top-left corner at a screen point, y down) into a geometry run with the
+    /// font atlas, the same quads <see cref="Draw"/> draws one by one.
+    /// </summary>
+    internal unsafe void Emit(DynamicGeometry into, int group, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    {
+        into.BeginRun(_font.Texture.Id, group, 0f);
+        float scale = size / _font.BaseSize;
+        float x = topLeft.X, y = topLeft.Y;
+        uint rgba = DynamicGeometry.Pack(color.R8, color.G8, color.B8, color.A8);
+        float pad = _font.GlyphPadding;
+        float tw = _font.Texture.Width, th = _font.Texture.Height;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp == '\n')
+            {
+                x = topLeft.X;
+                y += LineHeight(size);
+                continue;
+            }
+            int g = Index(cp);
+            if (cp != ' ' && cp != '\t')
+            {
+                Rectangle rec = _font.Recs[g];
+                GlyphInfo info = _font.Glyphs[g];
+                float sx = rec.X - pad, sy = rec.Y - pad, sw = rec.Width + 2f * pad, sh = rec.Height + 2f * pad;
+                float dx = x + (info.OffsetX - pad) * scale, dy = y + (info.OffsetY - pad) * scale, dw = sw * scale, dh = sh * scale;
+                float u0 = sx / tw, v0 = sy / th, u1 = (sx + sw) / tw, v1 = (sy + sh) / th;
+                into.Quad(new Vector3(dx, dy, 0f), new Vector3(dx, dy + dh, 0f), new Vector3(dx + dw, dy + dh, 0f), new Vector3(dx + dw, dy, 0f),
+                    new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), rgba, rgba, rgba, rgba);
             }
             x += Advance(g, scale);
         }

@@ -28,6 +28,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--replay", "a.rrr", "--frames", "9" }, ReplayConflict)]
     [InlineData(new[] { "--replay", "a.rrr", "--lang", "en" }, ReplayConflict)]
     [InlineData(new[] { "--record", "b.rrr", "--replay", "a.rrr" }, ReplayConflict)]
+    [InlineData(new[] { "--perf-log" }, "--perf-log needs a value")]
+    [InlineData(new[] { "--headless", "--show-fps" }, "--show-fps needs a window; it cannot be used with --headless")]
     public void Bad_options_give_one_clear_line(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => RescueRaid.CommandLine.Parse(args));
@@ -38,8 +40,10 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         LaunchOptions o = RescueRaid.CommandLine.Parse(["--headless", "--frames", "12", "--data-dir", "/tmp/x", "--seed", "-7", "--level", "3",
-            "--lang", "zh", "--mute", "--autoplay", "--verbose", "--record", "run.rrr"]);
+            "--lang", "zh", "--mute", "--autoplay", "--verbose", "--record", "run.rrr", "--perf-log", "/tmp/p.log"]);
         Assert.True(o.Headless && o.Mute && o.Autoplay && o.Verbose);
+        Assert.Equal("/tmp/p.log", o.PerfLog);
+        Assert.True(RescueRaid.CommandLine.Parse(["--show-fps"]).ShowFps);
         Assert.Equal(12, o.Frames);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(-7, o.Seed);
@@ -82,6 +86,34 @@ public sealed class CommandLineTests
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "RescueRaid.sln"))) return d.FullName;
         throw new InvalidOperationException("the repository root was not found above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_the_parser_reads()
+    {
+        foreach (string option in new[] { "--headless", "--frames", "--screenshot", "--autoplay", "--data-dir", "--seed", "--level", "--lang",
+                     "--mute", "--verbose", "--show-fps", "--perf-log", "--help" })
+            Assert.Contains(option, RescueRaid.CommandLine.Usage);
+    }
+
+    [Fact]
+    public void A_headless_run_with_a_perf_log_writes_a_line_per_second()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "rr-perf-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string log = Path.Combine(dir, "logs", "perf.log");
+            var stop = new CancellationTokenSource(TimeSpan.FromSeconds(2.6));
+            using World world = RescueRaid.Program.CreateWorld(new LaunchOptions { DataDir = dir });
+            using (var perf = new PerfLog(log)) HeadlessHost.Run(world, 0, stop.Token, perf);
+            string[] lines = File.ReadAllLines(log);
+            Assert.InRange(lines.Length, 2, 3);
+            Assert.Matches(@"^t=1\.\d\d fps=\d+ frame_ms=\d+\.\d\d p99_ms=\d+\.\d\d draw_calls=0 instances=0 allocated_bytes=\d+ gc0=\d+ gc1=\d+ gc2=\d+$", lines[0]);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 
     [Fact]
