@@ -20,6 +20,40 @@ public static class ProjectileBenchmarks
         Log.Enabled = false;
         Scene(report: false);
         Scene(report: true);
+        PoolCycle("pool_cycle_ray_shot_allocated", body: false);
+        PoolCycle("pool_cycle_bullet_with_body_allocated", body: true);
+    }
+
+    // One shot handed out, flown for a frame and returned, over and over: what a pooled shot costs once warm.
+    private static void PoolCycle(string name, bool body)
+    {
+        using var world = new World();
+        var systems = new GameObject("WeaponSystem");
+        ObjectPoolManager pool = WeaponSystem.Pool = systems.AddComponent<ObjectPoolManager>();
+        GameObject template = Template("Shot");
+        if (body)
+        {
+            template.AddComponent<SphereCollider>().Radius = 0.1f;
+            template.AddComponent<Rigidbody>().UseGravity = false;
+            template.AddComponent<MoverBullet>().LifeTime = 10f;
+            template.AddComponent<Damage>();
+        }
+        else
+        {
+            template.AddComponent<RayShoot>().Range = 50;
+        }
+        const int n = 2000;
+        for (int i = 0; i < 2 * n; i++) Cycle(world, pool, template);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < n; i++) Cycle(world, pool, template);
+        CoreBenchmarks.Print(name, (double)(GC.GetAllocatedBytesForCurrentThread() - before) / n, "bytes");
+
+        static void Cycle(World world, ObjectPoolManager pool, GameObject template)
+        {
+            GameObject shot = pool.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            world.Frame(Dt);
+            shot.GetComponent<ObjectPool>()!.OnDestroyed();
+        }
     }
 
     private sealed class Dummy : Behaviour
