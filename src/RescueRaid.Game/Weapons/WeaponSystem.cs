@@ -1,9 +1,8 @@
 namespace RescueRaid.Game;
 
 /// <summary>
-/// Stand-in for the scene-wide weapon registry until the weapon system lands: the pool and the target finder
-/// of the current world, set by whoever builds the level (none until then, and every user then instantiates
-/// without pooling). Replace this file with the real registry.
+/// The scene-wide registry every weapon component uses to reach the object pool and the target finder. Both may
+/// be absent: users then instantiate without pooling and find no targets. Each world has its own pair.
 /// </summary>
 public static class WeaponSystem
 {
