@@ -472,6 +472,43 @@ public class DamageTests
         Assert.True(blow.IsDestroyed);
     }
 
+    [Fact]
+    public void An_enemy_bullet_hurts_the_player_car_and_the_car_shield_absorbs_the_next_one()
+    {
+        using var scene = new DamageScene();
+        Vehicle.VehicleScene.Slab("Ground", Vector3.Zero, Layers.NameToLayer("Ground"));
+        GameObject carGo = EngineObject.Instantiate(scene.World.Resources.Load<GameObject>(Vehicle.VehicleScene.CarPath)!,
+            new Vector3(0f, 0.168f, 0f), Quaternion.Identity);
+        scene.Run(0.2f);
+        PlayerCar car = carGo.GetComponent<PlayerCar>()!;
+        HpSystem hp = carGo.GetComponent<HpSystem>()!;
+        var enemy = new GameObject("Rifleman") { Tag = "Enemy" };
+        enemy.Transform.Position = new Vector3(0f, 0.6f, -8f);
+        GameObject template = DamageScene.BulletTemplate("EnemyBullet", speed: 20f);
+
+        GameObject Shoot()
+        {
+            GameObject shot = scene.Pool!.Instantiate(template, new Vector3(0f, 0.6f, -6f), Quaternion.Identity);
+            Damage d = shot.GetComponent<Damage>()!;
+            d.Owner = enemy;
+            d.RealDamage = 12;
+            d.TargetTag = new List<string> { "Player" };
+            d.SetIgnoreTag(new List<string> { "Enemy" });
+            d.IgnoreSelf(enemy);
+            return shot;
+        }
+
+        GameObject first = Shoot();
+        Assert.True(scene.RunUntil(() => !first.ActiveSelf, 1f));
+        Assert.Equal(88, hp.curHp);
+
+        car.MakeShield();
+        GameObject second = Shoot();
+        Assert.Same(first, second);
+        Assert.True(scene.RunUntil(() => !second.ActiveSelf, 1f));
+        Assert.Equal(88, hp.curHp);
+    }
+
     private static GameObject Grenade(DamageScene scene, out Damage damage)
     {
         GameObject template = DamageScene.BulletTemplate("Grenade", speed: 0f);
