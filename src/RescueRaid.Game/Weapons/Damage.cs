@@ -83,6 +83,7 @@ public class Damage : DamageBase
     private bool _inPenetrateState;
     private bool _timedDone;
     private bool _endAtShield;
+    private bool _ended;
     private Collider[]? _overlaps;
 
     // Follow-up bullets waiting for their delay: one pending position, with its call made once.
@@ -128,6 +129,7 @@ public class Damage : DamageBase
         _lastHitTarget = null;
         _timedDone = false;
         _endAtShield = false;
+        _ended = false;
         onDestroyed = null;
         if (JumpTimes == 0 && IsPenetrate) _inPenetrateState = true;
     }
@@ -135,7 +137,7 @@ public class Damage : DamageBase
     /// <summary>Hits what enters the trigger, unless it is a trigger, ignored, of the projectile's own tag or the last one hit.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (IsResting || other.IsTrigger || !HitedActive) return;
+        if (_ended || IsResting || other.IsTrigger || !HitedActive) return;
         GameObject go = other.GameObject;
         if (!DoDamageCheck(go)) return;
         if (go.Tag == GameObject.Tag || ReferenceEquals(go, _lastHitTarget)) return;
@@ -145,7 +147,7 @@ public class Damage : DamageBase
     /// <summary>The timed detonation, once per activation.</summary>
     protected override void Update()
     {
-        if (IsResting || TimeActive <= 0f || _timedDone) return;
+        if (_ended || IsResting || TimeActive <= 0f || _timedDone) return;
         if (Time.GameTime < timetemp + TimeActive) return;
         _timedDone = true;
         Active(Transform.Position, true, false);
@@ -328,6 +330,8 @@ public class Damage : DamageBase
     // The projectile ends: back to its pool or destroyed, then the subscribers of this flight hear of it.
     private void End()
     {
+        // A destroyed copy lives to the end of the frame: nothing it touches meanwhile counts.
+        _ended = true;
         ED_Void? destroyed = onDestroyed;
         onDestroyed = null;
         ReturnOrDestroy();

@@ -40,6 +40,20 @@ public class DamageTests
         Assert.True(shot.IsDestroyed);
     }
 
+    // Pooled, or destroyed at the end of the frame: either way the first impact is the only one.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bullet_touching_two_targets_at_once_hurts_only_one(bool pool)
+    {
+        using var scene = new DamageScene(pool);
+        DamageRecorder left = scene.Target("Left", new Vector3(-0.2f, 0f, 2f));
+        DamageRecorder right = scene.Target("Right", new Vector3(0.2f, 0f, 2f));
+        scene.Fire(DamageScene.BulletTemplate(), Vector3.Zero);
+        scene.Run(0.5f);
+        Assert.Equal(1, left.Count + right.Count);
+    }
+
     // Tag of the object in the way → whether the bullet hurts it (the projectile is tagged "Projectile", the
     // shooter's side "Player" is ignored, dead objects are "Removed").
     [Theory]
