@@ -199,7 +199,8 @@ public partial class WeaponLauncher
 
     private void SpawnShell()
     {
-        Transform point = ShellOuter.Count > 0 ? ShellOuter[currentOuter % ShellOuter.Count] ?? Transform : Transform;
+        Transform? outer = ShellOuter.Count > 0 ? ShellOuter[currentOuter % ShellOuter.Count] : null;
+        Transform point = IsAlive(outer) ? outer : Transform;
         GameObject? shell = SpawnPooled(Shell!, point.Position, RandomSource.Shared.Rotation, ShellLifeTime);
         if (IsAlive(shell) && shell.GetComponent<Rigidbody>() is { } body) body.AddForce(point.Forward * ShellOutForce);
     }

@@ -246,7 +246,8 @@ public partial class WeaponLauncher : WeaponBase
         Transform muzzle = Transform;
         if (MissileOuter.Count > 0)
         {
-            muzzle = MissileOuter[currentOuter] ?? Transform;
+            Transform? outer = MissileOuter[currentOuter];
+            if (IsAlive(outer)) muzzle = outer;
             currentOuter = (currentOuter + 1) % MissileOuter.Count;
         }
         _bulletContinue.Transform.SetPositionAndRotation(muzzle.Position, muzzle.Rotation);

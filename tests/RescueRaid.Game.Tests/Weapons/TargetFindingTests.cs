@@ -205,4 +205,33 @@ public class TargetFindingTests
         Assert.Equal(10, finder.TargetList["Enemy"].Targets.Count);
         Assert.Equal(2, finder.TargetTypeCount);
     }
+
+    [Fact]
+    public void A_seeker_holding_its_target_and_drawing_its_markers_allocates_nothing_per_frame()
+    {
+        using var range = new WeaponRange();
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>();
+        WeaponLauncher gun = range.AutoGun(l =>
+        {
+            l.AimAutoFire = false;
+            l.AimLookTarget = true;
+            l.TargetLockedTexture = new Texture2D(8, 8);
+            l.TargetLockOnTexture = new Texture2D(8, 8);
+            l.CrosshairTexture = new Texture2D(8, 8);
+        });
+        for (int i = 0; i < 20; i++) WeaponRange.Target(new Vector3(i * 0.5f, 0f, 30f + i));
+        range.Run(0.5f);
+        Gui.RunOverlayPass(range.World);
+        Assert.NotNull(gun.GetLockedTarget());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            range.World.Frame(WeaponRange.Step);
+            Gui.RunOverlayPass(range.World);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(gun.GetLockedTarget());
+    }
 }
