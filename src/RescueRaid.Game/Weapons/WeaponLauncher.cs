@@ -184,6 +184,16 @@ public partial class WeaponLauncher : WeaponBase
         Ammo = GetMaxAmmo();
     }
 
+    /// <summary>A hidden launcher closes its beam or flame: nothing would move it to the muzzle any more.</summary>
+    protected override void OnDisable() => CheckCloseRayLaser();
+
+    /// <summary>Closes the beam or flame and removes the 3D crosshair copy with the launcher.</summary>
+    protected override void OnDestroy()
+    {
+        CheckCloseRayLaser();
+        if (IsAlive(crosshair)) Destroy(crosshair);
+    }
+
     /// <summary>Camera, torque, targeting and automatic fire, reload, and the continuous weapon's drain, in that order.</summary>
     protected override void Update()
     {

@@ -315,6 +315,28 @@ public class WeaponLauncherTests
         Assert.Empty(EngineObject.FindAll<ContinueDamage>()); // and no new one while automatic fire is off
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_beam_ends_with_its_launcher_hidden_or_destroyed(bool destroy)
+    {
+        using var range = new WeaponRange();
+        GameObject beam = GameObject.CreateTemplate("Beam");
+        beam.AddComponent<ContinueDamage>();
+        WeaponLauncher laser = range.AutoGun(l =>
+        {
+            l.weaponType = WeaponType.ContinueDmg;
+            l.Missile = beam;
+            l.InfinityAmmo = true;
+        });
+        WeaponRange.Target(new Vector3(0f, 0f, 30f));
+        Assert.NotNull(range.RunUntil(() => laser.ContinueBullet is not null, 1f));
+        if (destroy) EngineObject.Destroy(laser.GameObject);
+        else laser.GameObject.SetActive(false);
+        range.Run(0.1f);
+        Assert.Empty(EngineObject.FindAll<ContinueDamage>());
+    }
+
     [Fact]
     public void A_melee_launcher_keeps_swinging_at_zero_ammunition_and_its_hit_objects_sit_on_the_hit_point()
     {
