@@ -10,6 +10,7 @@ public class LauncherPartsTests
         GameObject shell = GameObject.CreateTemplate("MortarShell");
         shell.Tag = "Bullet";
         shell.AddComponent<Damage>();
+        shell.AddComponent<SplineFollower>();
         shell.AddComponent<BulletPathFollower>();
         return shell;
     }
@@ -46,14 +47,14 @@ public class LauncherPartsTests
         mortar.Shoot();
         BulletPathFollower follower = Assert.Single(EngineObject.FindAll<BulletPathFollower>());
         SplinePath path = Assert.Single(EngineObject.FindAll<SplinePath>());
-        Assert.Null(follower.StartedPath); // it waits a moment before starting
+        Assert.Null(follower.Follower!.Spline); // it waits a moment before starting
         range.Run(0.1f);
-        Assert.Same(path, follower.StartedPath);
-        Assert.Equal(enemy.Transform.Position, follower.StartedEndPos);
+        Assert.Same(path, follower.Follower.Spline);
+        Assert.Equal(enemy.Transform.Position, follower.TargetPos);
         ImpactMark marker = Assert.Single(EngineObject.FindAll<ImpactMark>());
         Assert.Equal(enemy.Transform.Position, marker.Transform.Position);
 
-        follower.GetComponent<Damage>()!.RaiseDestroyed();
+        follower.GetComponent<Damage>()!.onDestroyed?.Invoke();
         range.World.Frame(WeaponRange.Step);
         Assert.Empty(EngineObject.FindAll<ImpactMark>());
         Assert.Empty(EngineObject.FindAll<SplinePath>());
@@ -78,9 +79,9 @@ public class LauncherPartsTests
         BulletPathFollower[] followers = EngineObject.FindAll<BulletPathFollower>();
         Assert.Equal(3, followers.Length);
         Assert.Equal(2, EngineObject.FindAll<SplinePath>().Length); // the third bullet has no path of its own
-        Assert.Equal(new[] { "Left", "Right" }, Array.ConvertAll(followers[..2], f => f.StartedPath!.GameObject.Name.Replace("(Clone)", "")));
-        Assert.Null(followers[2].StartedPath);
-        Assert.All(followers, f => Assert.Null(f.StartedEndPos));
+        Assert.Equal(new[] { "Left", "Right" }, Array.ConvertAll(followers[..2], f => f.Follower!.Spline!.GameObject.Name.Replace("(Clone)", "")));
+        Assert.Null(followers[2].Follower!.Spline);
+        Assert.All(followers, f => Assert.Equal(Vector3.Zero, f.TargetPos));
         Assert.Empty(EngineObject.FindAll<ImpactMark>());
     }
 

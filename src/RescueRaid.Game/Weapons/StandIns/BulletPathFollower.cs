@@ -3,24 +3,33 @@ using RescueRaid.Engine.Splines;
 namespace RescueRaid.Game;
 
 /// <summary>
-/// Stand-in for the spline-path projectile mover until the movers land: it only remembers the path it was
-/// started on. Delete this file when the real <c>BulletPathFollower</c> arrives.
+/// Stand-in for the spline-path projectile mover until the movers land: it hands the path to its spline follower
+/// and remembers the end point, nothing more. Delete this file when the real <c>BulletPathFollower</c> arrives.
 /// </summary>
 public class BulletPathFollower : WeaponBase
 {
-    /// <summary>The path it was started on (stand-in record).</summary>
-    [NotAuthored] public SplinePath? StartedPath;
+    private SplineFollower? _splineFollower;
+    private Vector3 _targetPos;
 
-    /// <summary>The end point it was given (stand-in record).</summary>
-    [NotAuthored] public Vector3? StartedEndPos;
+    /// <summary>The point flown to after the path (the origin when none was given).</summary>
+    public Vector3 TargetPos => _targetPos;
+
+    /// <summary>The spline follower that carries the projectile along its path.</summary>
+    public SplineFollower? Follower => _splineFollower;
+
+    /// <summary>Finds the follower.</summary>
+    protected override void OnCreate() => _splineFollower = GetComponent<SplineFollower>();
 
     /// <summary>Starts following the path.</summary>
-    public void SetSplinePath(SplinePath path) => StartedPath = path;
+    public void SetSplinePath(SplinePath? path)
+    {
+        if (_splineFollower is not null) _splineFollower.Spline = path;
+    }
 
     /// <summary>Starts following the path, then flies on to the end point.</summary>
-    public void SetSplinePathWithEndPos(SplinePath path, Vector3 endPoint)
+    public void SetSplinePathWithEndPos(SplinePath? path, Vector3 endPoint)
     {
-        StartedPath = path;
-        StartedEndPos = endPoint;
+        SetSplinePath(path);
+        _targetPos = endPoint;
     }
 }

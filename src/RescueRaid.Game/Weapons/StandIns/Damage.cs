@@ -12,9 +12,6 @@ public class Damage : DamageBase
     /// <summary>The projectile passes through targets.</summary>
     public bool IsPenetrate;
 
-    /// <summary>Raised when an impact ends the projectile (stand-in: never raised).</summary>
-    public event ED_Void? onDestroyed;
-
-    /// <summary>Raises <see cref="onDestroyed"/> (stand-in helper for tests of the launcher).</summary>
-    internal void RaiseDestroyed() => onDestroyed?.Invoke();
+    /// <summary>Invoked when an impact ends the projectile (stand-in: never by itself).</summary>
+    [NotAuthored] public ED_Void? onDestroyed;
 }
