@@ -120,6 +120,25 @@ public class TargetFindingTests
         Assert.Equal(fired, range.Recorder.ShotTimes.Count > shots);
     }
 
+    [Theory]
+    [InlineData(false, 0.5f)] // 30 degrees up: 10 high at 17.32 across
+    [InlineData(true, 0f)]
+    public void A_turning_launcher_comes_round_to_its_target_level_or_not(bool forbidY, float expectedUp)
+    {
+        using var range = new WeaponRange();
+        WeaponLauncher gun = Seeker(range);
+        gun.AimLookTarget = true;
+        gun.AimForbiddenY = forbidY;
+        float yaw = 20f * MathF.PI / 180f;
+        float across = 10f * MathF.Sqrt(3f);
+        GameObject enemy = WeaponRange.Target(new Vector3(MathF.Sin(yaw) * across, 10f, MathF.Cos(yaw) * across));
+        range.Run(3f);
+        Assert.Same(enemy, gun.GetLockedTarget());
+        Vector3 facing = gun.Transform.Forward;
+        Assert.Equal(20f, MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI, 0.5f);
+        Assert.Equal(expectedUp, facing.Y, 0.02f);
+    }
+
     [Fact]
     public void A_held_target_beyond_the_lock_distance_is_let_go()
     {
