@@ -32,7 +32,7 @@ public class BulletRay : ContinueDamage
         Transform t = Transform;
         Vector3 origin = t.Position, forward = t.Forward;
         bool moveImpact = true;
-        if (NearestHit(origin, forward, out RaycastHit hit))
+        if (NearestSolidHit(origin, forward, Range, _hits, out RaycastHit hit))
         {
             AimPoint = hit.Point;
             if (TakeTick())
@@ -79,22 +79,5 @@ public class BulletRay : ContinueDamage
             else Destroy(explosion);
         }
         base.ShutDown();
-    }
-
-    // The nearest solid collider on the beam that is not the shooter's.
-    private bool NearestHit(Vector3 origin, Vector3 direction, out RaycastHit hit)
-    {
-        int n = Physics.RaycastNonAlloc(origin, direction, _hits, Range, Physics.DefaultRaycastLayers, TriggerHits.Ignore);
-        Transform? owner = IsAlive(Owner) ? Owner.Transform : null;
-        for (int i = 0; i < n; i++)
-        {
-            Collider col = _hits[i].Collider;
-            if (!IsAlive(col) || ReferenceEquals(col.GameObject, GameObject)) continue;
-            if (owner is not null && (ReferenceEquals(col.Transform, owner) || col.Transform.IsChildOf(owner))) continue;
-            hit = _hits[i];
-            return true;
-        }
-        hit = default;
-        return false;
     }
 }

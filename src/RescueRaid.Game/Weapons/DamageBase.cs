@@ -187,4 +187,24 @@ public class DamageBase : Behaviour
         GameObject? template = IsAlive(objectPool) ? objectPool.Template : null;
         return IsAlive(template) ? template.GetComponent<T>() : null;
     }
+
+    /// <summary>
+    /// The nearest solid collider on a ray of <paramref name="range"/> metres that is neither this object nor its
+    /// owner's (triggers never stop it); <paramref name="hits"/> is the caller's reusable buffer.
+    /// </summary>
+    protected bool NearestSolidHit(Vector3 origin, Vector3 direction, float range, RaycastHit[] hits, out RaycastHit hit)
+    {
+        int n = Physics.RaycastNonAlloc(origin, direction, hits, range, Physics.DefaultRaycastLayers, TriggerHits.Ignore);
+        Transform? owner = IsAlive(Owner) ? Owner.Transform : null;
+        for (int i = 0; i < n; i++)
+        {
+            Collider col = hits[i].Collider;
+            if (!IsAlive(col) || ReferenceEquals(col.GameObject, GameObject)) continue;
+            if (owner is not null && (ReferenceEquals(col.Transform, owner) || col.Transform.IsChildOf(owner))) continue;
+            hit = hits[i];
+            return true;
+        }
+        hit = default;
+        return false;
+    }
 }

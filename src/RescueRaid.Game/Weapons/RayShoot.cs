@@ -67,7 +67,7 @@ public class RayShoot : DamageBase
         Transform t = Transform;
         Vector3 origin = t.Position, forward = t.Forward;
         HitObject = null;
-        if (NearestHit(origin, forward, out RaycastHit hit))
+        if (NearestSolidHit(origin, forward, Range, _hits, out RaycastHit hit))
         {
             AimPoint = hit.Point;
             GameObject target = hit.Collider.GameObject;
@@ -98,22 +98,5 @@ public class RayShoot : DamageBase
         damage.TargetTag = TargetTag;
         damage.Owner = Owner;
         damage.controlType = controlType;
-    }
-
-    // The nearest solid collider on the ray that is not the owner's (triggers and the shooter never stop it).
-    private bool NearestHit(Vector3 origin, Vector3 direction, out RaycastHit hit)
-    {
-        int n = Physics.RaycastNonAlloc(origin, direction, _hits, Range, Physics.DefaultRaycastLayers, TriggerHits.Ignore);
-        Transform? owner = IsAlive(Owner) ? Owner.Transform : null;
-        for (int i = 0; i < n; i++)
-        {
-            Collider col = _hits[i].Collider;
-            if (!IsAlive(col) || ReferenceEquals(col.GameObject, GameObject)) continue;
-            if (owner is not null && (ReferenceEquals(col.Transform, owner) || col.Transform.IsChildOf(owner))) continue;
-            hit = _hits[i];
-            return true;
-        }
-        hit = default;
-        return false;
     }
 }
