@@ -51,6 +51,12 @@ public static class GameBenchmarks
         frame.RunSeconds(SettleSeconds);
 
         GameManager manager = GameManager.Instance!;
+        PhysicsWorld? physics = world.GetSystem<PhysicsWorld>();
+        if (physics is not null)
+        {
+            physics.ResetStats();
+            physics.CollectStats = true;
+        }
         sampler?.Start();
         long bytes = 0, allocatingFrames = 0, worstBytes = 0, ticks = 0, worstTicks = 0;
         int frames = 0;
@@ -65,6 +71,7 @@ public static class GameBenchmarks
             frames++;
         }
         sampler?.Stop();
+        if (physics is not null) physics.CollectStats = false;
         string endedBy = manager.curGameState == GameState.Playing ? "time limit" : manager.curGameState.ToString();
 
         // The finish screen moves on to level 2: the same step again, with the code warm.
@@ -76,6 +83,13 @@ public static class GameBenchmarks
         CoreBenchmarks.Print("game_steady_frames", frames, $"frames (level 1 from {SettleSeconds:0} s in until {endedBy})");
         CoreBenchmarks.Print("game_simulation_time_per_frame", ms, "ms");
         CoreBenchmarks.Print("game_simulation_longest_frame", worstTicks * 1000.0 / Stopwatch.Frequency, "ms");
+        if (physics is not null)
+        {
+            PhysicsStepStats p = physics.Stats;
+            double Ms(long t) => t * 1000.0 / Stopwatch.Frequency / frames;
+            CoreBenchmarks.Print("game_physics_time_per_frame", Ms(p.SyncTicks + p.SolverTicks + p.ContactTicks + p.DispatchTicks), "ms");
+            Console.WriteLine($"game_physics_phases_per_frame: sync {Ms(p.SyncTicks):0.0000} solver {Ms(p.SolverTicks):0.0000} contacts {Ms(p.ContactTicks):0.0000} callbacks {Ms(p.DispatchTicks):0.0000} ms; {p.Steps / (double)frames:0.00} steps per frame");
+        }
         CoreBenchmarks.Print("game_allocated_per_frame_steady_state", perFrame, "bytes");
         CoreBenchmarks.Print("game_allocating_frames_steady_state", allocatingFrames, "frames");
         CoreBenchmarks.Print("game_allocated_worst_frame_steady_state", worstBytes, "bytes");
