@@ -47,7 +47,7 @@ public static class GameBenchmarks
 
         var frame = new FrameProbe(world);
         // Boot and the first level step, until the level has settled.
-        double firstLoadMs = frame.RunUntilLevel(1);
+        double firstLoadMs = frame.RunUntilLevel(1, out double firstAnyMs);
         frame.RunSeconds(SettleSeconds);
 
         GameManager manager = GameManager.Instance!;
@@ -75,7 +75,7 @@ public static class GameBenchmarks
         string endedBy = manager.curGameState == GameState.Playing ? "time limit" : manager.curGameState.ToString();
 
         // The finish screen moves on to level 2: the same step again, with the code warm.
-        double nextLoadMs = frame.RunUntilLevel(2);
+        double nextLoadMs = frame.RunUntilLevel(2, out double nextAnyMs);
 
         double ms = ticks * 1000.0 / Stopwatch.Frequency / frames;
         double perFrame = (double)bytes / frames;
@@ -89,6 +89,7 @@ public static class GameBenchmarks
             double Ms(long t) => t * 1000.0 / Stopwatch.Frequency / frames;
             CoreBenchmarks.Print("game_physics_time_per_frame", Ms(p.SyncTicks + p.SolverTicks + p.ContactTicks + p.DispatchTicks), "ms");
             Console.WriteLine($"game_physics_phases_per_frame: sync {Ms(p.SyncTicks):0.0000} solver {Ms(p.SolverTicks):0.0000} contacts {Ms(p.ContactTicks):0.0000} callbacks {Ms(p.DispatchTicks):0.0000} ms; {p.Steps / (double)frames:0.00} steps per frame");
+            Console.WriteLine($"game_physics_allocated_steady_state: sync {p.SyncBytes} solver {p.SolverBytes} contacts {p.ContactBytes} callbacks {p.DispatchBytes} bytes in all");
         }
         CoreBenchmarks.Print("game_allocated_per_frame_steady_state", perFrame, "bytes");
         CoreBenchmarks.Print("game_allocating_frames_steady_state", allocatingFrames, "frames");
@@ -96,9 +97,11 @@ public static class GameBenchmarks
         CoreBenchmarks.Print("game_speed_up_over_real_time", speedUp, "x");
         CoreBenchmarks.Print("game_level_step_longest_frame_cold", firstLoadMs, "ms");
         CoreBenchmarks.Print("game_level_step_longest_frame_warm", nextLoadMs, "ms");
+        CoreBenchmarks.Print("game_level_transition_longest_frame_cold", firstAnyMs, "ms (start-up and the loading overlay included)");
+        CoreBenchmarks.Print("game_level_transition_longest_frame_warm", nextAnyMs, "ms (the finish screen and the loading overlay included)");
         Console.WriteLine($"game_goals: {perFrame:0.#} bytes/frame (goal 0) {(bytes == 0 ? "met" : "missed")}; " +
             $"speed-up {speedUp:0}x (goal >= {SpeedUpGoal}) {(speedUp >= SpeedUpGoal ? "met" : "missed")}; " +
-            $"level step {nextLoadMs:0} ms warm, {firstLoadMs:0} ms cold (goal <= {LoadStepGoalMs}) {(nextLoadMs <= LoadStepGoalMs ? "met" : "missed")}");
+            $"level step {nextLoadMs:0} ms warm, {firstLoadMs:0} ms cold (goal <= {LoadStepGoalMs}) {(firstLoadMs <= LoadStepGoalMs && nextLoadMs <= LoadStepGoalMs ? "met" : "missed")}");
         sampler?.Print();
     }
 
@@ -144,14 +147,19 @@ public static class GameBenchmarks
         /// Runs until the level's scene is live with its car, then one more second; the longest frame in which a
         /// scene other than the one before it was active (the step itself and the frames right after it), in ms.
         /// </summary>
-        public double RunUntilLevel(int level)
+        public double RunUntilLevel(int level) => RunUntilLevel(level, out _);
+
+        /// <summary>As <see cref="RunUntilLevel(int)"/>; <paramref name="anyFrame"/> is the longest frame of the whole run to it (the loading overlay's frames too).</summary>
+        public double RunUntilLevel(int level, out double anyFrame)
         {
             double worst = 0;
+            anyFrame = 0;
             Scene before = world.Scenes.ActiveScene;
             int after = -1;
             for (int i = 0; i < MaxLoadSeconds / Dt && after != 0; i++)
             {
                 (long ticks, _) = Step();
+                anyFrame = Math.Max(anyFrame, ticks * 1000.0 / Stopwatch.Frequency);
                 Scene now = world.Scenes.ActiveScene;
                 bool stepped = now != before;
                 before = now;
