@@ -48,7 +48,7 @@ public static class GameBenchmarks
         var frame = new FrameProbe(world);
         // Boot and the first level step, until the level has settled.
         double firstLoadMs = frame.RunUntilLevel(1, out double firstAnyMs);
-        frame.RunSeconds(SettleSeconds);
+        double settleMs = frame.RunSeconds(SettleSeconds);
 
         GameManager manager = GameManager.Instance!;
         PhysicsWorld? physics = world.GetSystem<PhysicsWorld>();
@@ -97,6 +97,7 @@ public static class GameBenchmarks
         CoreBenchmarks.Print("game_speed_up_over_real_time", speedUp, "x");
         CoreBenchmarks.Print("game_level_step_longest_frame_cold", firstLoadMs, "ms");
         CoreBenchmarks.Print("game_level_step_longest_frame_warm", nextLoadMs, "ms");
+        CoreBenchmarks.Print("game_first_seconds_of_play_longest_frame_cold", settleMs, $"ms (the {SettleSeconds:0} s after the level started, overlay gone)");
         CoreBenchmarks.Print("game_level_transition_longest_frame_cold", firstAnyMs, "ms (start-up and the loading overlay included)");
         CoreBenchmarks.Print("game_level_transition_longest_frame_warm", nextAnyMs, "ms (the finish screen and the loading overlay included)");
         Console.WriteLine($"game_goals: {perFrame:0.#} bytes/frame (goal 0) {(bytes == 0 ? "met" : "missed")}; " +
@@ -138,9 +139,12 @@ public static class GameBenchmarks
             return (ticks, bytes);
         }
 
-        public void RunSeconds(float seconds)
+        /// <summary>Runs this much game time; the longest frame in it, in ms.</summary>
+        public double RunSeconds(float seconds)
         {
-            for (int i = 0; i < seconds / Dt; i++) Step();
+            long worst = 0;
+            for (int i = 0; i < seconds / Dt; i++) worst = Math.Max(worst, Step().Ticks);
+            return worst * 1000.0 / Stopwatch.Frequency;
         }
 
         /// <summary>

@@ -15,9 +15,12 @@ namespace RescueRaid.Engine.Navigation;
 /// </summary>
 internal static class WalkGridBaker
 {
-    /// <summary>Bakes the cells from (x0, z0) to (x1, z1) inclusive.</summary>
+    /// <summary>
+    /// Bakes the cells from (x0, z0) to (x1, z1) inclusive; with <paramref name="allowThreads"/> a large area is
+    /// shared out over worker threads (a whole bake at load; rebuilds in play stay on this thread and allocate nothing).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void BakeCells(WalkGrid grid, PhysicsWorld physics, NavigationSettings settings, int x0, int z0, int x1, int z1)
+    public static void BakeCells(WalkGrid grid, PhysicsWorld physics, NavigationSettings settings, int x0, int z0, int x1, int z1, bool allowThreads = false)
     {
         x0 = Math.Max(x0, 0);
         z0 = Math.Max(z0, 0);
@@ -53,32 +56,40 @@ internal static class WalkGridBaker
 
         // The colliders are sorted out here, on the calling thread; the cells are then filled in bands of rows,
         // side by side on a large area (a band reads and writes only its own cells, so the result is the same).
-        var ground = new List<ColliderShape>();
-        var obstacles = new List<ColliderShape>();
+        List<ColliderShape> ground = t_ground ??= [], obstacles = t_obstacles ??= [];
+        ground.Clear();
+        obstacles.Clear();
         foreach (Collider c in physics.Colliders)
         {
             if (IsGround(c, settings)) ground.Add(c.Shape!);
             else if (IsObstacle(c, settings)) obstacles.Add(c.Shape!);
         }
         int rows = z1 - z0 + 1;
-        int bands = (long)rows * (x1 - x0 + 1) >= ParallelCells ? Math.Min(Environment.ProcessorCount, rows / MinBandRows) : 1;
-        if (bands <= 1)
-        {
-            FillBand(grid, settings, ground, obstacles, top, bottom, x0, z0, x1, z1);
-        }
-        else
-        {
-            Parallel.For(0, bands, b =>
-                FillBand(grid, settings, ground, obstacles, top, bottom, x0, z0 + rows * b / bands, x1, z0 + rows * (b + 1) / bands - 1));
-        }
+        int bands = allowThreads && (long)rows * (x1 - x0 + 1) >= ParallelCells ? Math.Min(Environment.ProcessorCount, rows / MinBandRows) : 1;
+        if (bands <= 1) FillBand(grid, settings, ground, obstacles, top, bottom, x0, z0, x1, z1);
+        else FillBands(grid, settings, ground, obstacles, top, bottom, x0, z0, x1, z1, bands);
+        ground.Clear();
+        obstacles.Clear();
         grid.UpdateWalkable(settings.StepHeight, x0 - 1, z0 - 1, x1 + 1, z1 + 1);
     }
+
+    // The colliders of the bake running on this thread, kept from bake to bake.
+    [ThreadStatic] private static List<ColliderShape>? t_ground, t_obstacles;
 
     /// <summary>Below this many cells a bake runs on the calling thread alone (tests raise it to compare).</summary>
     internal static int ParallelCells { get; set; } = 32 * 1024;
 
     // A band has at least this many rows.
     private const int MinBandRows = 16;
+
+    // Apart from BakeCells so that only a shared-out bake makes the closure.
+    private static void FillBands(WalkGrid grid, NavigationSettings settings, List<ColliderShape> ground, List<ColliderShape> obstacles,
+        float top, float bottom, int x0, int z0, int x1, int z1, int bands)
+    {
+        int rows = z1 - z0 + 1;
+        Parallel.For(0, bands, b =>
+            FillBand(grid, settings, ground, obstacles, top, bottom, x0, z0 + rows * b / bands, x1, z0 + rows * (b + 1) / bands - 1));
+    }
 
     private static void FillBand(WalkGrid grid, NavigationSettings settings, List<ColliderShape> ground, List<ColliderShape> obstacles,
         float top, float bottom, int x0, int z0, int x1, int z1)

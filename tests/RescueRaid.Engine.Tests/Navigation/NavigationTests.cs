@@ -280,4 +280,22 @@ public class NavigationTests
         Assert.Contains(false, split.Open);
         Assert.Contains(true, split.Walkable);
     }
+
+    [Fact]
+    public void Rebuilding_an_area_in_play_allocates_nothing()
+    {
+        using var world = new World();
+        PhysicsFixture.Ground(size: 200f);
+        Wall("wall", new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 1f));
+        var nav = NavigationSystem.Get(world);
+        nav.Bake();
+        // A large area (a map block's) as well as a small one; the first rebuild warms the code.
+        var large = Bounds.FromMinMax(new Vector3(-60f, -5f, -60f), new Vector3(60f, 5f, 60f));
+        nav.Rebuild(large);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        nav.Rebuild(large);
+        nav.Rebuild(Bounds.FromMinMax(new Vector3(-6f, -5f, -2f), new Vector3(6f, 5f, 2f)));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(NavGrid.SamplePosition(Vector3.Zero, out _, 0.5f, NavGrid.AllAreas));
+    }
 }
