@@ -1,6 +1,6 @@
 namespace RescueRaid.Bench;
 
-/// <summary>Benchmarks that print "name: value unit" lines. Usage: RescueRaid.Bench core|physics|render [base|combat]|projectiles|all</summary>
+/// <summary>Benchmarks that print "name: value unit" lines. Usage: RescueRaid.Bench core|physics|render [base|combat]|projectiles|game [alloc]|all</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -13,9 +13,10 @@ public static class Program
             case "physics": PhysicsBenchmarks.Run(); break;
             case "render": RenderBenchmarks.Run(args.Length > 1 ? args[1] : "all"); break;
             case "projectiles": ProjectileBenchmarks.Run(); break;
+            case "game": GameBenchmarks.Run(args.Length > 1 ? args[1] : ""); break;
             case "all": CoreBenchmarks.Run(); TweenBenchmarks.Run(); PhysicsBenchmarks.Run(); break;
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\" (core, tweens, physics, render, projectiles, all)");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\" (core, tweens, physics, render, projectiles, game, all)");
                 return 2;
         }
         return 0;

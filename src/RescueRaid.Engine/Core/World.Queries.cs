@@ -52,16 +52,14 @@ public sealed partial class World
             }
             return null;
         }
-        foreach (GameObject go in EnumerateObjects(false))
-            if (go.Name == name) return go;
-        return null;
+        var byName = new NameMatch(name);
+        return Walk(false, ref byName);
     }
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (GameObject go in EnumerateObjects(false))
-            if (go.Tag == tag) return go;
-        return null;
+        var byTag = new TagMatch(tag, null);
+        return Walk(false, ref byTag);
     }
 
     public GameObject[] FindGameObjectsWithTag(string tag)
@@ -74,20 +72,15 @@ public sealed partial class World
     /// <summary>Fills result with every active object carrying the tag, in hierarchy order.</summary>
     public void FindGameObjectsWithTag(string tag, List<GameObject> result)
     {
-        foreach (GameObject go in EnumerateObjects(false))
-            if (go.Tag == tag) result.Add(go);
+        var byTag = new TagMatch(tag, result);
+        Walk(false, ref byTag);
     }
 
     public T? FindFirst<T>(bool includeInactive) where T : Component
     {
-        foreach (GameObject go in EnumerateObjects(includeInactive))
-        {
-            foreach (Component c in go.ComponentList)
-            {
-                if (c is T t && !c.IsDestroyed) return t;
-            }
-        }
-        return null;
+        var first = new ComponentMatch<T>();
+        Walk(includeInactive, ref first);
+        return first.Found;
     }
 
     public T[] FindAll<T>(bool includeInactive) where T : Component
@@ -101,5 +94,90 @@ public sealed partial class World
             }
         }
         return result.ToArray();
+    }
+
+    // The queries below run every frame in places, so they walk the hierarchy without allocating: the same
+    // depth-first pre-order as EnumerateObjects, over a kept stack (no caller code runs during a walk).
+    private readonly List<Scene> _walkScenes = [];
+    private readonly Stack<GameObject> _walkStack = new();
+    private bool _walking;
+
+    private GameObject? Walk<TMatch>(bool includeInactive, ref TMatch match) where TMatch : struct, IObjectMatch
+    {
+        if (_walking)
+        {
+            // Not expected (a match runs no caller code); a nested walk falls back to the enumerator.
+            foreach (GameObject go in EnumerateObjects(includeInactive))
+                if (match.Matches(go)) return go;
+            return null;
+        }
+        _walking = true;
+        try
+        {
+            Scenes.GetLoadedScenesWithSurvivors(_walkScenes);
+            foreach (Scene scene in _walkScenes)
+            {
+                foreach (GameObject root in scene.RootList)
+                {
+                    _walkStack.Push(root);
+                    while (_walkStack.Count > 0)
+                    {
+                        GameObject go = _walkStack.Pop();
+                        if (go.IsDestroyed) continue;
+                        if (!includeInactive && !go.ActiveInWorld) continue;
+                        if (match.Matches(go)) return go;
+                        List<Transform> children = go.Transform.ChildList;
+                        for (int i = children.Count - 1; i >= 0; i--) _walkStack.Push(children[i].GameObject);
+                    }
+                }
+            }
+            return null;
+        }
+        finally
+        {
+            _walkScenes.Clear();
+            _walkStack.Clear();
+            _walking = false;
+        }
+    }
+
+    private interface IObjectMatch
+    {
+        bool Matches(GameObject go);
+    }
+
+    private readonly struct NameMatch(string name) : IObjectMatch
+    {
+        public bool Matches(GameObject go) => go.Name == name;
+    }
+
+    // With a list, every tagged object is added to it and the walk goes on; without, the first ends it.
+    private readonly struct TagMatch(string tag, List<GameObject>? all) : IObjectMatch
+    {
+        public bool Matches(GameObject go)
+        {
+            if (go.Tag != tag) return false;
+            if (all is null) return true;
+            all.Add(go);
+            return false;
+        }
+    }
+
+    private struct ComponentMatch<T> : IObjectMatch where T : Component
+    {
+        public T? Found;
+
+        public bool Matches(GameObject go)
+        {
+            foreach (Component c in go.ComponentList)
+            {
+                if (c is T t && !c.IsDestroyed)
+                {
+                    Found = t;
+                    return true;
+                }
+            }
+            return false;
+        }
     }
 }

@@ -95,7 +95,7 @@ public sealed class NavigationSystem : IWorldSystem
         if (cell != Settings.CellSize)
             Log.Warning($"navigation: the ground is {size.X:0} x {size.Z:0} m; cells of {cell} m keep the grid small");
         Grid = NewGrid(extent, cell);
-        WalkGridBaker.BakeCells(Grid, _physics, Settings, 0, 0, Grid.Width - 1, Grid.Depth - 1);
+        WalkGridBaker.BakeCells(Grid, _physics, Settings, 0, 0, Grid.Width - 1, Grid.Depth - 1, allowThreads: true);
         Grid.Finish();
         RebuildCount++;
         ReplanAgents();

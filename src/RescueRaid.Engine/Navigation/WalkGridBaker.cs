@@ -15,9 +15,12 @@ namespace RescueRaid.Engine.Navigation;
 /// </summary>
 internal static class WalkGridBaker
 {
-    /// <summary>Bakes the cells from (x0, z0) to (x1, z1) inclusive.</summary>
+    /// <summary>
+    /// Bakes the cells from (x0, z0) to (x1, z1) inclusive; with <paramref name="allowThreads"/> a large area is
+    /// shared out over worker threads (a whole bake at load; rebuilds in play stay on this thread and allocate nothing).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void BakeCells(WalkGrid grid, PhysicsWorld physics, NavigationSettings settings, int x0, int z0, int x1, int z1)
+    public static void BakeCells(WalkGrid grid, PhysicsWorld physics, NavigationSettings settings, int x0, int z0, int x1, int z1, bool allowThreads = false)
     {
         x0 = Math.Max(x0, 0);
         z0 = Math.Max(z0, 0);
@@ -51,14 +54,60 @@ internal static class WalkGridBaker
             }
         }
 
-        // Each static ground collider is cast against on its own over the cells it covers; the highest hit wins.
+        // The colliders are sorted out here, on the calling thread; the cells are then filled in bands of rows,
+        // side by side on a large area (a band reads and writes only its own cells, so the result is the same).
+        List<ColliderShape> ground = t_ground ??= [], obstacles = t_obstacles ??= [];
+        ground.Clear();
+        obstacles.Clear();
+        foreach (Collider c in physics.Colliders)
+        {
+            if (IsGround(c, settings)) ground.Add(c.Shape!);
+            else if (IsObstacle(c, settings)) obstacles.Add(c.Shape!);
+        }
+        int rows = z1 - z0 + 1;
+        int bands = allowThreads && (long)rows * (x1 - x0 + 1) >= ParallelCells ? Math.Min(Environment.ProcessorCount, rows / MinBandRows) : 1;
+        if (bands <= 1) FillBand(grid, settings, ground, obstacles, top, bottom, x0, z0, x1, z1);
+        else FillBands(grid, settings, ground, obstacles, top, bottom, x0, z0, x1, z1, bands);
+        ground.Clear();
+        obstacles.Clear();
+        grid.UpdateWalkable(settings.StepHeight, x0 - 1, z0 - 1, x1 + 1, z1 + 1);
+    }
+
+    // The colliders of the bake running on this thread, kept from bake to bake.
+    [ThreadStatic] private static List<ColliderShape>? t_ground, t_obstacles;
+
+    /// <summary>Below this many cells a bake runs on the calling thread alone (tests raise it to compare).</summary>
+    internal static int ParallelCells { get; set; } = 32 * 1024;
+
+    // A band has at least this many rows.
+    private const int MinBandRows = 16;
+
+    // Apart from BakeCells so that only a shared-out bake makes the closure.
+    private static void FillBands(WalkGrid grid, NavigationSettings settings, List<ColliderShape> ground, List<ColliderShape> obstacles,
+        float top, float bottom, int x0, int z0, int x1, int z1, int bands)
+    {
+        int rows = z1 - z0 + 1;
+        Parallel.For(0, bands, b =>
+            FillBand(grid, settings, ground, obstacles, top, bottom, x0, z0 + rows * b / bands, x1, z0 + rows * (b + 1) / bands - 1));
+    }
+
+    private static void FillBand(WalkGrid grid, NavigationSettings settings, List<ColliderShape> ground, List<ColliderShape> obstacles,
+        float top, float bottom, int x0, int z0, int x1, int z1)
+    {
+        CastGround(grid, settings, ground, top, bottom, x0, z0, x1, z1);
+        CarveObstacles(grid, settings, obstacles, x0, z0, x1, z1);
+    }
+
+    // Each static ground collider is cast against on its own over the cells it covers; the highest hit wins.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void CastGround(WalkGrid grid, NavigationSettings settings, List<ColliderShape> ground, float top, float bottom, int x0, int z0, int x1, int z1)
+    {
+        float cs = grid.CellSize;
         float cosSlope = MathF.Cos(settings.MaxSlope * Maths.Deg2Rad) - 1e-4f;
         float rayStart = top + 1f, rayLength = top - bottom + 2f;
         var down = new JVector(0f, -1f, 0f);
-        foreach (Collider c in physics.Colliders)
+        foreach (ColliderShape shape in ground)
         {
-            if (!IsGround(c, settings)) continue;
-            ColliderShape shape = c.Shape!;
             JBoundingBox box = shape.WorldBoundingBox;
             int cx0 = Math.Max(x0, grid.CellX(box.Min.X)), cx1 = Math.Min(x1, grid.CellX(box.Max.X));
             int cz0 = Math.Max(z0, grid.CellZ(box.Min.Z)), cz1 = Math.Min(z1, grid.CellZ(box.Max.Z));
@@ -76,8 +125,6 @@ internal static class WalkGridBaker
                 }
             }
         }
-        CarveObstacles(grid, physics, settings, x0, z0, x1, z1);
-        grid.UpdateWalkable(settings.StepHeight, x0 - 1, z0 - 1, x1 + 1, z1 + 1);
     }
 
     /// <summary>Highest and lowest ground collider surface over an area.</summary>
@@ -113,7 +160,7 @@ internal static class WalkGridBaker
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void CarveObstacles(WalkGrid grid, PhysicsWorld physics, NavigationSettings settings, int x0, int z0, int x1, int z1)
+    private static void CarveObstacles(WalkGrid grid, NavigationSettings settings, List<ColliderShape> obstacles, int x0, int z0, int x1, int z1)
     {
         float cs = grid.CellSize, r = settings.AgentRadius;
         float low = settings.StepHeight, high = MathF.Max(settings.AgentHeight, low + 0.05f);
@@ -121,10 +168,8 @@ internal static class WalkGridBaker
         var cylinder = SupportPrimitives.CreateCylinder(MathF.Max(r, 0.01f), halfHeight);
         JQuaternion identity = JQuaternion.Identity;
 
-        foreach (Collider c in physics.Colliders)
+        foreach (ColliderShape shape in obstacles)
         {
-            if (!IsObstacle(c, settings)) continue;
-            ColliderShape shape = c.Shape!;
             JBoundingBox box = shape.WorldBoundingBox;
             int cx0 = Math.Max(x0, grid.CellX(box.Min.X - r)), cx1 = Math.Min(x1, grid.CellX(box.Max.X + r));
             int cz0 = Math.Max(z0, grid.CellZ(box.Min.Z - r)), cz1 = Math.Min(z1, grid.CellZ(box.Max.Z + r));

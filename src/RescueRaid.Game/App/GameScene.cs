@@ -118,6 +118,27 @@ public class GameScene : SceneBase
         if (isSkipGuide) manager.curGuideState = GuideState.Done;
     }
 
+    /// <summary>
+    /// Reads the map template the next level scene will copy into the resource cache (the level it starts at, as
+    /// <see cref="OnCreate"/> will choose it). A map that cannot be read is left for the level scene to report.
+    /// </summary>
+    public static void PreloadMap()
+    {
+        if (GameManager.Instance is not { } manager) return;
+        int level = StartLevelOverride is int start ? Math.Clamp(start, 0, GameManager.MaxLevel) : manager.curLevel;
+        int rows = manager.list_mapTemplate.Count;
+        try
+        {
+            string? mapName = level <= 0 ? GameSetting.Instance.guideLevelName
+                : rows > 0 ? manager.list_mapTemplate[(level - 1) % rows].LevelTemplate : null;
+            if (!string.IsNullOrEmpty(mapName)) Resources.Load<GameObject>(MapFolder + mapName);
+        }
+        catch (Exception e) when (e is ContentException or InvalidOperationException)
+        {
+            // Nothing is kept of broken content: the level scene reads it again and stops with the error.
+        }
+    }
+
     // The level's map from its template, for a scene that does not hold one. The map name comes from the map table
     // (or, for the tutorial, the game settings); a name that leads nowhere is broken content, reported against the
     // file that holds it.

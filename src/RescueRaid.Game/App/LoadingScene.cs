@@ -72,6 +72,14 @@ public abstract class LoadingScene : Behaviour
     {
         SceneManager scenes = World.Current.Scenes;
         yield return scenes.LoadSceneAsync(BlankSceneName, LoadSceneMode.Single);
+        if (NextScene == GameScene.SceneName)
+        {
+            // The blank scene has released the old resources; the level's map is read on a frame of its own here,
+            // behind the overlay, so the frame that builds the level only copies it.
+            yield return null;
+            GameScene.PreloadMap();
+            yield return null;
+        }
         yield return scenes.LoadSceneAsync(NextScene, LoadSceneMode.Single);
         Exit(Finish);
     }

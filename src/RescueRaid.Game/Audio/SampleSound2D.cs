@@ -93,6 +93,25 @@ public static class SampleSound2D
         if (id > 0) keys[key] = id;
     }
 
+    /// <summary>
+    /// Reads the key's clip into the resource cache now (at level load), so that its first play does not read the
+    /// file. Silent: a key or clip that cannot be played is reported when it is played.
+    /// </summary>
+    public static void Preload(string key)
+    {
+        if (string.IsNullOrEmpty(key) || SoundTemplate.Tem(key) is null || OnKey2Audio is not { } resolve) return;
+        resolve(key, out string clipResName, out _, out _, out _);
+        if (string.IsNullOrEmpty(clipResName)) return;
+        try
+        {
+            Resources.Load<AudioClip>(clipResName);
+        }
+        catch (ContentException)
+        {
+            // Nothing is kept of a broken file: the play reads it again and reports it.
+        }
+    }
+
     /// <summary>Stops the effect last started under the key and forgets the key.</summary>
     public static void StopEffect(string key)
     {

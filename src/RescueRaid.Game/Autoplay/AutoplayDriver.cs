@@ -98,7 +98,7 @@ public class AutoplayDriver : Behaviour
     {
         _pointer.BeginFrame();
         float dt = Time.UnscaledDeltaTime;
-        GameScene? scene = FindFirst<GameScene>();
+        GameScene? scene = FindScene();
         if (scene != _scene) BeginScene(scene);
         if (scene is null || GameManager.Instance is not { } manager)
         {
@@ -122,6 +122,13 @@ public class AutoplayDriver : Behaviour
                 AnswerScreens(scene, dt);
                 break;
         }
+    }
+
+    // The level scene of the last frame while it is still live, else the first active one (a walk of the hierarchy).
+    private GameScene? FindScene()
+    {
+        if (IsAlive(_scene) && _scene.GameObject.ActiveInHierarchy && _scene.GameObject.Scene is { IsLoaded: true }) return _scene;
+        return FindFirst<GameScene>();
     }
 
     private void BeginScene(GameScene? scene)

@@ -15,6 +15,9 @@ public class SavePoint : Behaviour
     /// <summary>Name of the child barrier closed when the car leaves.</summary>
     public const string LeaveBlockName = "leaveBlock";
 
+    /// <summary>Resource path of the repair offer's panel.</summary>
+    public const string RepairPanelPath = "UI/Prefabs/RescuePanel";
+
     /// <summary>Entry effects: element 0 is switched off and element 1 on when the car arrives.</summary>
     public GameObject[] enterEffGos = [];
 
@@ -49,6 +52,25 @@ public class SavePoint : Behaviour
         if (IsAlive(_leaveBlockGo)) _leaveBlockGo.SetActive(false);
         _animator = GetComponentInChildren<Animator>(true);
         _inParentIndex = Transform.GetSiblingIndex();
+        PreloadRepairPanel();
+        SampleSound2D.Preload(RestSoundKey);
+    }
+
+    // The sound of a car arriving at the save point.
+    private const string RestSoundKey = "rest";
+
+    // The repair offer's panel is copied in play; its file is read now, while the level loads, so that frame only
+    // copies it. A file that cannot be read is left to the offer, which reports it as before.
+    private static void PreloadRepairPanel()
+    {
+        try
+        {
+            World.Current.Resources.Load(RepairPanelPath, typeof(EngineObject));
+        }
+        catch (ContentException)
+        {
+            // Nothing is kept of a broken file: the offer reads it again.
+        }
     }
 
     /// <inheritdoc/>
@@ -59,7 +81,7 @@ public class SavePoint : Behaviour
         PlayerCar? car = manager.playerCar;
         if (!IsAlive(car)) return;
 
-        SampleSound2D.PlayEffect("rest");
+        SampleSound2D.PlayEffect(RestSoundKey);
         _animator?.Play("rest_in");
         if (IsAlive(_enterBlockGo)) _enterBlockGo.SetActive(true);
         SetEntryEffects();
@@ -119,7 +141,7 @@ public class SavePoint : Behaviour
                 if (car) car.EnableJoyControl();
             }, 0.8f);
             if (GameManager.Instance!.curGameState != GameState.Playing) return;
-            GameObject? panelGo = TamberUtils.InstantiateTemplate("UI/Prefabs/RescuePanel", GameObject.Find("Canvas"));
+            GameObject? panelGo = TamberUtils.InstantiateTemplate(RepairPanelPath, GameObject.Find("Canvas"));
             RescuePanel? panel = panelGo?.GetComponent<RescuePanel>();
             if (panel is null)
             {

@@ -81,6 +81,7 @@ public partial class GameUI : Behaviour
     {
         sGameUI = this;
         timeLeft = MathF.Max(limitTime - GameManager.Instance!.gameTotalUseTime, 0f);
+        PrepareClockTexts(timeLeft);
         UpdateLevelTimer(timeLeft);
     }
 
@@ -131,8 +132,28 @@ public partial class GameUI : Behaviour
         int shown = minutes * 60 + seconds;
         if (shown == _shownClock && timeText.Value.Length > 0) return;
         _shownClock = shown;
-        timeText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        string[] texts = s_clockTexts;
+        timeText.Value = shown >= 0 && shown < texts.Length ? texts[shown] : ClockText(minutes, seconds);
     }
+
+    // The clock's texts by whole seconds, made when a panel starts its clock so the countdown allocates nothing
+    // once a second in play (shared by every world; replaced whole, never changed in place).
+    private static string[] s_clockTexts = [];
+
+    private static void PrepareClockTexts(float totalSeconds)
+    {
+        int count = (int)MathF.Min(MathF.Floor(totalSeconds), MaxPreparedClockSeconds) + 1;
+        if (s_clockTexts.Length >= count) return;
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = ClockText(i / 60, i % 60);
+        s_clockTexts = texts;
+    }
+
+    // A longer budget than this shows its first hours through formatting.
+    private const float MaxPreparedClockSeconds = 4 * 3600f;
+
+    private static string ClockText(int minutes, int seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 
     /// <summary>Per-frame refresh of the ammunition panel; provided by the weapons subsystem.</summary>
     partial void RefreshAmmoPanel();

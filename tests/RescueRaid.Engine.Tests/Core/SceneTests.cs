@@ -103,4 +103,43 @@ public class SceneTests
         Assert.Same(child, GameObject.Find("Canvas/Panel"));
         Assert.Equal([child, keeper], GameObject.FindGameObjectsWithTag("Enemy"));
     }
+
+    [Fact]
+    public void Finds_take_the_first_object_in_hierarchy_order_and_allocate_nothing()
+    {
+        using var world = new World();
+        var first = new GameObject("Root");
+        var deep = new GameObject("Target") { Tag = "Enemy" };
+        deep.Transform.SetParent(first.Transform);
+        var later = new GameObject("Target") { Tag = "Enemy" };
+        later.AddComponent<Recorder>();
+        var hiddenFirst = new GameObject("Hidden");
+        hiddenFirst.AddComponent<Recorder>();
+        hiddenFirst.SetActive(false);
+        hiddenFirst.Transform.SetParent(first.Transform);
+        var tagged = new List<GameObject>();
+
+        // Warm up once (the first call of a generic query builds its code), then count the queries alone.
+        Query();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Query();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(deep, world.Find("Target"));
+        Assert.Same(deep, world.FindWithTag("Enemy"));
+        Assert.Same(later.GetComponent<Recorder>(), world.FindFirst<Recorder>(false));
+        Assert.Same(hiddenFirst.GetComponent<Recorder>(), world.FindFirst<Recorder>(true));
+        Assert.Equal([deep, later], tagged);
+        Assert.Equal(0, allocated);
+
+        void Query()
+        {
+            world.Find("Target");
+            world.FindWithTag("Enemy");
+            world.FindFirst<Recorder>(false);
+            world.FindFirst<Recorder>(true);
+            tagged.Clear();
+            world.FindGameObjectsWithTag("Enemy", tagged);
+        }
+    }
 }

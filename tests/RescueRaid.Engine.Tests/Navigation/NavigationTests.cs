@@ -241,4 +241,61 @@ public class NavigationTests
         for (int i = 0; i < 300; i++) world.Frame(Dt);
         Assert.True(Vector3.Distance(go.Transform.Position, new Vector3(3f, 0f, 4f)) < 0.3f);
     }
+
+    [Fact]
+    public void A_large_bake_split_over_threads_fills_the_cells_as_one_thread_does()
+    {
+        using var world = new World();
+        PhysicsFixture.Ground(size: 200f);
+        var ramp = new GameObject("ramp") { Layer = 8 };
+        ramp.Transform.Position = new Vector3(20f, 0.5f, -10f);
+        ramp.Transform.Rotation = Quaternion.Euler(15f, 30f, 0f);
+        ramp.AddComponent<BoxCollider>().Size = new Vector3(8f, 1f, 14f);
+        for (int i = 0; i < 12; i++)
+        {
+            GameObject wall = Wall("wall" + i, new Vector3(-50f + i * 9f, 1f, -40f + i * 7f), new Vector3(6f, 2f, 1f));
+            wall.Transform.Rotation = Quaternion.Euler(0f, i * 17f, 0f);
+        }
+        var nav = NavigationSystem.Get(world);
+        int threshold = WalkGridBaker.ParallelCells;
+        WalkGrid one;
+        try
+        {
+            WalkGridBaker.ParallelCells = int.MaxValue;
+            nav.Bake();
+            one = nav.Grid!;
+        }
+        finally
+        {
+            WalkGridBaker.ParallelCells = threshold;
+        }
+        nav.Bake();
+        WalkGrid split = nav.Grid!;
+
+        Assert.NotSame(one, split);
+        Assert.True(split.Width * split.Depth > 4 * threshold);
+        Assert.Equal(one.Height, split.Height);
+        Assert.Equal(one.Open, split.Open);
+        Assert.Equal(one.Walkable, split.Walkable);
+        Assert.Contains(false, split.Open);
+        Assert.Contains(true, split.Walkable);
+    }
+
+    [Fact]
+    public void Rebuilding_an_area_in_play_allocates_nothing()
+    {
+        using var world = new World();
+        PhysicsFixture.Ground(size: 200f);
+        Wall("wall", new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 1f));
+        var nav = NavigationSystem.Get(world);
+        nav.Bake();
+        // A large area (a map block's) as well as a small one; the first rebuild warms the code.
+        var large = Bounds.FromMinMax(new Vector3(-60f, -5f, -60f), new Vector3(60f, 5f, 60f));
+        nav.Rebuild(large);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        nav.Rebuild(large);
+        nav.Rebuild(Bounds.FromMinMax(new Vector3(-6f, -5f, -2f), new Vector3(6f, 5f, 2f)));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(NavGrid.SamplePosition(Vector3.Zero, out _, 0.5f, NavGrid.AllAreas));
+    }
 }

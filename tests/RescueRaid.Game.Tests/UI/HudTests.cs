@@ -19,6 +19,7 @@ public class HudTests : IDisposable
     [InlineData(75.9f, "01:15")]
     [InlineData(59.99f, "00:59")]
     [InlineData(0f, "00:00")]
+    [InlineData(18000.5f, "300:00")]
     public void The_clock_reads_minutes_and_seconds(float seconds, string shown)
     {
         GameObject go = LoadHud();
@@ -47,6 +48,21 @@ public class HudTests : IDisposable
 
         GameUI.HideUI();
         Assert.False(go.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_clock_counting_down_through_the_budget_allocates_nothing()
+    {
+        _scene.Manager.gameTotalUseTime = 0;
+        GameObject go = LoadHud();
+        GameUI.ShowUI();
+        GameUI hud = go.GetComponent<GameUI>()!;
+        hud.UpdateLevelTimer(3599.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (float t = 3599f; t > 3400f; t -= 0.25f) hud.UpdateLevelTimer(t);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("56:40", hud.timeText!.Value);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
