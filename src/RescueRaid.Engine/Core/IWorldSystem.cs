@@ -1,7 +1,7 @@
 namespace RescueRaid.Engine.Core;
 
 /// <summary>
-/// An engine service stepped by the world (physics, tweens, animation, particles, camera brain). Each phase has a
+/// An engine service stepped by the world (physics, tweens, animation, particles, camera director). Each phase has a
 /// default that does nothing; systems run in ascending <see cref="Order"/>.
 /// </summary>
 public interface IWorldSystem

@@ -4,7 +4,7 @@ using RescueRaid.Engine.Core;
 namespace RescueRaid.Engine.Particles;
 
 /// <summary>
-/// Steps every active particle system once per frame after AfterUpdate (and after the camera brain), so emitters
+/// Steps every active particle system once per frame after AfterUpdate (and after the camera director), so emitters
 /// use this frame's final poses. Added to a world by the first particle system that becomes active.
 /// </summary>
 public sealed class ParticleSimulationSystem : IWorldSystem
