@@ -1,5 +1,4 @@
 using Raylib_cs;
-using RescueRaid.Engine;
 using Matrix = System.Numerics.Matrix4x4;
 using Texture2D = Raylib_cs.Texture2D;
 using Vec3 = System.Numerics.Vector3;

@@ -1,4 +1,3 @@
-using RescueRaid.Engine;
 using Image = RescueRaid.Engine.UI.Image;
 using Material = RescueRaid.Engine.Rendering.Material;
 using Transform = RescueRaid.Engine.Core.Transform;

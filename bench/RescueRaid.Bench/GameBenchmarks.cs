@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Diagnostics.Tracing;
-using RescueRaid.Engine;
 using RescueRaid.Engine.Animation;
 using RescueRaid.Engine.Assets;
 using RescueRaid.Engine.Audio;

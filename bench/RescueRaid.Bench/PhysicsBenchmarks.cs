@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using RescueRaid.Engine;
 
 namespace RescueRaid.Bench;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using RescueRaid.Engine;
 using RescueRaid.Engine.Splines;
 using RescueRaid.Game;
 

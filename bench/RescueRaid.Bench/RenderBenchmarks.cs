@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using RescueRaid.Engine;
 using RescueRaid.Host;
 using Color = RescueRaid.Engine.Mathematics.Color;
 using Image = RescueRaid.Engine.UI.Image;

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Host;
 
 /// <summary>Passes a host's frame through the world's input relay (a recorder or player of runs), when it has one.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using RescueRaid.Engine;
 using RescueRaid.Game;
 
 namespace RescueRaid;

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests;
 
 /// <summary>Assertions for float maths with a tolerance.</summary>

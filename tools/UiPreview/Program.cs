@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using RescueRaid.Engine;
 using RescueRaid.Game;
 
 namespace UiPreview;

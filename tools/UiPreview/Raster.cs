@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace UiPreview;
 
 /// <summary>A small software rasteriser for UI triangles: bilinear texture sampling, vertex colours, alpha blending.</summary>

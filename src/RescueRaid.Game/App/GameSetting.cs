@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>Game-wide settings: the tutorial map and the score-to-gold conversion of the finish screen.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>The controller of the empty intermediate scene: on its first frame it releases the previous scene's resources.</summary>

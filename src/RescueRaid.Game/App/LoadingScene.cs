@@ -1,5 +1,4 @@
 using System.Collections;
-using RescueRaid.Engine;
 
 namespace RescueRaid.Game;
 

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>A loading controller that fades a full-screen black curtain in before loading and out after it.</summary>

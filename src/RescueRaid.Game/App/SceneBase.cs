@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>Base of the scene controllers: owns the scene's named-state machine and advances it every frame.</summary>

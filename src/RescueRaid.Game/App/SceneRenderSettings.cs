@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>A scene's ambient light and fog, applied to the world when the scene wakes.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>The sound-key resolvers answered from the sound table, installed into <see cref="SampleSound2D"/> at start-up.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>Loads the clips of the sound players by resource path, on every play.</summary>

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using RescueRaid.Engine;
 
 namespace RescueRaid.Game;
 

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>Stand-in for the boss drop module until the drops land. Delete when the real class arrives.</summary>

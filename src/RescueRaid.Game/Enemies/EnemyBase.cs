@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>Stand-in for an enemy body until the enemies land: the weapon set that hit-point tactics switch.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>The entrance of the boss arena: fires once when the player's car drives in, and removes itself.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>The scene root under which weapons put their projectiles, markers and hit effects.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>The end of the level's road: stops every car that drives in; the player's car wins the level.</summary>

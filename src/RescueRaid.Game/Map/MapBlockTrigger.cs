@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>The trigger volume near the end of a block: reports the player driving into it.</summary>

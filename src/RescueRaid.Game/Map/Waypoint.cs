@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>Marks a position of a waypoint path; its own marker model is hidden when the scene starts.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>Collects every waypoint of the loaded scenes when it starts.</summary>

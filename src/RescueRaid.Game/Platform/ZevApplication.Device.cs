@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 // The device services shared by every implementation: analytics forwarding, the vibration switch, image sharing,

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using RescueRaid.Engine;
 
 namespace RescueRaid.Game;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using RescueRaid.Engine;
 
 namespace RescueRaid.Game;
 

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 // The single gate to the platform's ads: rewarded videos that pay for revives, repairs, unlocks and second skill

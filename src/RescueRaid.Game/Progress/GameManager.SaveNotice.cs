@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>Tells the player, once per run, that progress is not reaching the disk.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>One recorded frame: what the host handed the world, what it fed the input model, and the UI pointer the event system read.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>The UI pointer of a replayed frame, in place of the mouse or the autoplay driver's finger.</summary>

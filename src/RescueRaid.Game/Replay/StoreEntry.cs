@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>One key of the settings store with its typed value, as a replay file keeps it.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>One marker of the HUD's checkpoint row: a passed mark and a boss look.</summary>

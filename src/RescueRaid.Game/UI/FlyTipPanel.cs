@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>A floating message ("UI/Prefabs/FlyTextUI") over everything; its animation ends by destroying it.</summary>

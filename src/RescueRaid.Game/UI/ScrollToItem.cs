@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>Scrolls a vertical or grid list so that a given item comes to the top of the visible area.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>A loaded sprite atlas and the answers it gave so far, by sprite name (none included).</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 // Callback lists named by signature. Each is a multicast delegate: subscribers run in the order they were added,

@@ -1,5 +1,4 @@
 using System.Text;
-using RescueRaid.Engine;
 
 namespace RescueRaid.Game;
 

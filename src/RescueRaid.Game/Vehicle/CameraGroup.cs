@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>Fills every active text below it whose object name begins with "@" from the string table.</summary>

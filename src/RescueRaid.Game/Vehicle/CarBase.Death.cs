@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 // The death sequence: weapons and body off, the dead camera, the debris break-up and the explosion.

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 // Driving: the ground-following step toward a requested direction, boost, slow-down and knock-back.

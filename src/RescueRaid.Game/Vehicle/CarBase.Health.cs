@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 // Damage and repair: lost hit points, the hurt levels with their fire effects and body materials, the repair need.

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>A plain follow camera: keeps its horizontal offset from the car at a fixed height. No game code uses it.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using RescueRaid.Engine;
 
 namespace RescueRaid.Game;
 

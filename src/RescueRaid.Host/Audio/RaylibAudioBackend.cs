@@ -1,5 +1,4 @@
 using Raylib_cs;
-using RescueRaid.Engine;
 
 namespace RescueRaid.Host;
 

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using RescueRaid.Engine;
 using Vector3 = RescueRaid.Engine.Mathematics.Vector3;
 
 namespace RescueRaid.Host;

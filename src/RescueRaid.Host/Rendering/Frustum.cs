@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Host;
 
 /// <summary>A camera's view volume in its own space (x right, y up, z along the view) for sphere culling.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RescueRaid.Engine;
 using Quaternion = RescueRaid.Engine.Mathematics.Quaternion;
 using Vector3 = RescueRaid.Engine.Mathematics.Vector3;
 

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Host;
 
 /// <summary>The instances of one mesh drawn with one material in one camera pass.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RescueRaid.Engine;
 using Vector3 = RescueRaid.Engine.Mathematics.Vector3;
 
 namespace RescueRaid.Host;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RescueRaid.Engine;
 using Rectangle = Raylib_cs.Rectangle;
 using Vector2 = System.Numerics.Vector2;
 

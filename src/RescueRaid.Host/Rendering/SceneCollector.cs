@@ -1,5 +1,4 @@
 using System.Numerics;
-using RescueRaid.Engine;
 
 namespace RescueRaid.Host;
 

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using RescueRaid.Engine;
 using RaylibTexture = Raylib_cs.Texture2D;
 
 namespace RescueRaid.Host;

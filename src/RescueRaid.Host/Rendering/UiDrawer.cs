@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RescueRaid.Engine;
 using Vector2 = RescueRaid.Engine.Mathematics.Vector2;
 using Vector3 = RescueRaid.Engine.Mathematics.Vector3;
 

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Host;
 
 /// <summary>Little low-poly models built from primitives, each part a child object with a mesh and a material.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Host;
 
 /// <summary>The showcase's overlay-pass drawing: a marker square with a label, like the game's aim markers.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Host;
 
 /// <summary>The showcase's UI: a sliced panel with an outlined title, a filled bar, a button and a masked scroll list.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Host;
 
 /// <summary>Turns its object about the world up axis at a steady rate (showcase motion).</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.Animation;
 
 /// <summary>Receives animation events by name and records them.</summary>

@@ -1,4 +1,3 @@
-using RescueRaid.Engine;
 using static RescueRaid.Engine.Tests.Animation.AnimationFixtures;
 
 namespace RescueRaid.Engine.Tests.Animation;

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.Assets;
 
 /// <summary>A world whose resources come from a fresh temp folder; files are written before the first load.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.Assets;
 
 // The layer names past the built-in slots come from the project settings that every world of these tests reads.

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.Assets;
 
 public class NestedPrefabTests

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Text;
-using RescueRaid.Engine;
 
 namespace RescueRaid.Engine.Tests.Audio;
 

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.Audio;
 
 /// <summary>An audio backend that records what it was asked to do.</summary>

@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using RescueRaid.Engine;
 
 namespace RescueRaid.Engine.Tests.Core;
 

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.Core;
 
 /// <summary>A component that writes every lifecycle call it gets into a shared log.</summary>

@@ -1,4 +1,3 @@
-using RescueRaid.Engine;
 using RescueRaid.Engine.Tests.UI;
 
 namespace RescueRaid.Engine.Tests.Core;

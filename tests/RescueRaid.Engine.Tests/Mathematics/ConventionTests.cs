@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.Mathematics;
 
 /// <summary>Pins the coordinate conventions every system relies on: x right, y up, z forward, yaw turns +z toward +x.</summary>

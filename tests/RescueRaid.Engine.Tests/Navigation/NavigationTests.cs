@@ -1,4 +1,3 @@
-using RescueRaid.Engine;
 using RescueRaid.Engine.Tests.Physics;
 
 namespace RescueRaid.Engine.Tests.Navigation;

@@ -1,4 +1,3 @@
-using RescueRaid.Engine;
 using RescueRaid.Engine.Tests.Assets;
 
 namespace RescueRaid.Engine.Tests.Particles;

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.Particles;
 
 /// <summary>Copies of templates carrying effect components: designer data copied and independent, state fresh.</summary>

@@ -1,4 +1,3 @@
-using RescueRaid.Engine;
 using static RescueRaid.Engine.Tests.Particles.ParticleFixtures;
 
 namespace RescueRaid.Engine.Tests.Particles;

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.Physics;
 
 /// <summary>Writes every contact callback as "object:Kind:other[tag]" into a journal.</summary>

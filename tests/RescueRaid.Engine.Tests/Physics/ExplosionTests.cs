@@ -1,4 +1,3 @@
-using RescueRaid.Engine;
 using static RescueRaid.Engine.Tests.Physics.PhysicsFixture;
 
 namespace RescueRaid.Engine.Tests.Physics;

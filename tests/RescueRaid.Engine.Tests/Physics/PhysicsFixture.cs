@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.Physics;
 
 /// <summary>Builders for small physics scenes.</summary>

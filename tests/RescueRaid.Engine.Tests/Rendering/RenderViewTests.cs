@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.Rendering;
 
 /// <summary>What the host's renderer reads from the engine: scenes, roots, children, the current camera, mesh slots.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.Tweening;
 
 /// <summary>A component with a colour, an opacity and a volume, standing in for an image, a canvas group, a sound.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.Tweening;
 
 /// <summary>Tweens play in the world of what they animate, or in a world named explicitly.</summary>

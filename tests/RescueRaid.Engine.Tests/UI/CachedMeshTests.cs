@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.UI;
 
 /// <summary>A graphic's cached mesh is reused while nothing it is made of changes, and matches a fresh build after any change.</summary>

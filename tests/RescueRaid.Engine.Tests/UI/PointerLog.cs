@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.UI;
 
 /// <summary>Writes every pointer event it receives as "object.Event" into a shared list.</summary>

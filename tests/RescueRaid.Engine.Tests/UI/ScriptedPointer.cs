@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Engine.Tests.UI;
 
 /// <summary>A pointer a test moves and presses by hand.</summary>

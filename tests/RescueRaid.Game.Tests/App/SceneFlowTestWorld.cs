@@ -1,4 +1,3 @@
-using RescueRaid.Engine;
 using RescueRaid.Game.Tests.Util;
 
 namespace RescueRaid.Game.Tests.App;

@@ -1,5 +1,4 @@
 using System.Reflection;
-using RescueRaid.Engine;
 using RescueRaid.Game.Tests.Data;
 
 namespace RescueRaid.Game.Tests.Audio;

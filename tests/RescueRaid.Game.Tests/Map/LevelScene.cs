@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game.Tests.Map;
 
 /// <summary>Loads the real level scene in a <see cref="LevelWorld"/> and reaches its controller and map.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game.Tests.Map;
 
 /// <summary>An enemy that records being switched on and off and can be killed.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game.Tests.Replay;
 
 /// <summary>The replay file keeps every field of every frame exactly, and any damage to it is one clear error, never another exception.</summary>

@@ -1,4 +1,3 @@
-using RescueRaid.Engine;
 using RescueRaid.Game.Tests.Data;
 using static RescueRaid.Game.Tests.UI.UiScene;
 

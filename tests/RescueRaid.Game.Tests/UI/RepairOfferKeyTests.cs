@@ -1,4 +1,3 @@
-using RescueRaid.Engine;
 using RescueRaid.Game.Tests.Data;
 using RescueRaid.Game.Tests.Map;
 

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game.Tests.UI;
 
 /// <summary>A pointer a test moves and presses; the event system reads it once per frame.</summary>

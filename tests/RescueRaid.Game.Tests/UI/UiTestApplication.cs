@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game.Tests.UI;
 
 /// <summary>The application object with scripted rewarded videos and a record of the vibrations asked for.</summary>

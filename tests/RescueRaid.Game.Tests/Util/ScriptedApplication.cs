@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game.Tests.Util;
 
 /// <summary>The application object with ads whose readiness and outcome a test decides, recording what was shown.</summary>

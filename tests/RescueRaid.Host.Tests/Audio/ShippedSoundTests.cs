@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Host.Tests;
 
 public sealed class ShippedSoundTests

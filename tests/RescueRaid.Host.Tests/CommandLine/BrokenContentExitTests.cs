@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Host.Tests;
 
 /// <summary>Broken content met in a frame stops the program with one line naming the file, the place and the reason.</summary>

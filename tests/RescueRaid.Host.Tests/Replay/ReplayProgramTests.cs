@@ -1,4 +1,3 @@
-using RescueRaid.Engine;
 using RescueRaid.Game;
 
 namespace RescueRaid.Host.Tests;

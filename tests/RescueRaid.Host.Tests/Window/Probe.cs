@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Host.Tests;
 
 /// <summary>Pixel checks on a captured frame with readable failure messages.</summary>

@@ -1,5 +1,3 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Host.Tests;
 
 /// <summary>A fresh world in a real window for one test; disposing closes both.</summary>
