@@ -47,6 +47,26 @@ public class WeaponStatusHUDUI : UiHud
     /// <summary>The animator of the active level look, or none.</summary>
     public Animator? LevelAnimator => IsAlive(_animator) ? _animator : null;
 
+    // The badge's bar fills over the reload while the body shows.
+    private void StartReloadFill(float cdTime)
+    {
+        totalCDTime = cdTime;
+        curInCDTime = 0f;
+        inCD = true;
+        if (IsAlive(cdProgressImg)) cdProgressImg.FillAmount = 0f;
+    }
+
+    /// <summary>Follows the weapon's point and runs the reload bar.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (!inCD) return;
+        curInCDTime += Time.DeltaTime;
+        float ratio = totalCDTime > 0f ? Math.Min(curInCDTime / totalCDTime, 1f) : 1f;
+        if (IsAlive(cdProgressImg)) cdProgressImg.FillAmount = ratio;
+        if (ratio >= 1f) inCD = false;
+    }
+
     /// <summary>Activates the look of <paramref name="weaponLevel"/> and deactivates the others.</summary>
     public void UpdateWeaponLevel(int weaponLevel)
     {
@@ -67,6 +87,7 @@ public class WeaponStatusHUDUI : UiHud
     /// </summary>
     public void RefreshInfo(int bulletNum, float cdTime, int weaponLevel)
     {
+        if (bulletNum == 0 && beforeBulletNum != 0) StartReloadFill(cdTime);
         if (_hiding)
         {
             if (bulletNum != 0) return;

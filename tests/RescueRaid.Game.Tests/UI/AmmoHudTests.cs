@@ -84,8 +84,14 @@ public class AmmoHudTests : IDisposable
         WeaponStatusHUDUI badge = Badge(path);
         Assert.NotNull(badge.LevelAnimator);
         Assert.True(badge.LevelAnimator!.HasState(WeaponStatusHUDUI.OutState));
+        badge.beforeBulletNum = 10;
         badge.RefreshInfo(0, 1f, 0);
         Assert.True(badge.rootGo!.ActiveSelf);
+        Assert.Equal(0f, badge.cdProgressImg!.FillAmount);
+        _scene.Run(0.5f);
+        Assert.InRange(badge.cdProgressImg.FillAmount, 0.4f, 0.6f);
+        _scene.Run(0.6f);
+        Assert.Equal(1f, badge.cdProgressImg.FillAmount);
 
         badge.RefreshInfo(10, 1f, 0);
         _scene.Run(0.3f);
