@@ -73,7 +73,7 @@ def projectile(name, comment, components, children):
 def player_bullet():
     return projectile("PlayerBullet", "The machine gun's round: a homing tracer (homing off in a spread), hits spark.", [
         body(0.1, False), {"type": "SphereCollider", "Radius": 0.3}, {"type": "ObjectPool", "LifeTime": 0},
-        {"type": "MoverBullet", "LifeTime": 0.8, "Speed": 55, "SpeedMax": 70, "SpeedMult": 40, "AutoTrack": True},
+        {"type": "MoverBullet", "LifeTime": 1.0, "Speed": 55, "SpeedMax": 70, "SpeedMult": 40, "AutoTrack": True},
         damage("Bullet", 10, Effect="@Effect/Prefabs/Hit_Bullet", ActiveSoundId="bulletHit"),
         trail(0.09, 0.16, [1, 0.92, 0.55, 1], [1, 0.5, 0.15, 0]),
     ], [
@@ -87,10 +87,10 @@ def grenade(name, comment, amount, cluster=False):
                   EffectOnGround=True, ActiveSoundId="grenadeBlast", LifeEndActive=True, LifeEndDamage=amount)
     if cluster:
         fields.update(HitCheckNewBullet=True, activeNewBulletGos=["@" + BULLETS + "PlayerGrenadeShard"] * 4,
-                      newBulletSpreads=[[-30, 45, 0], [-30, 135, 0], [-30, 225, 0], [-30, 315, 0]])
+                      newBulletSpreads=[[15, 45, 0], [15, 135, 0], [15, 225, 0], [15, 315, 0]])
     return projectile(name, comment, [
         body(1, True), {"type": "SphereCollider", "Radius": 0.32}, {"type": "ObjectPool", "LifeTime": 0},
-        {"type": "MoverBullet", "LifeTime": 2.2, "Speed": 0, "SpeedMax": 0, "RigidbodyProjectile": True},
+        {"type": "MoverBullet", "LifeTime": 3.4, "Speed": 0, "SpeedMax": 0, "RigidbodyProjectile": True},
         damage("Grenade", amount, **fields),
         trail(0.25, 0.22, [0.85, 0.85, 0.8, 0.7], [0.6, 0.6, 0.6, 0]),
     ], [
