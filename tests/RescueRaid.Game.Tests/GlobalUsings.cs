@@ -11,6 +11,7 @@ global using RescueRaid.Engine.Navigation;
 global using RescueRaid.Engine.Particles;
 global using RescueRaid.Engine.Physics;
 global using RescueRaid.Engine.Rendering;
+global using RescueRaid.Engine.Splines;
 global using RescueRaid.Engine.Storage;
 global using RescueRaid.Engine.Timing;
 global using RescueRaid.Engine.Tweening;

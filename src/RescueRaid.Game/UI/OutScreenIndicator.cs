@@ -72,8 +72,8 @@ public class OutScreenIndicator : Behaviour
         }
     }
 
-    // The finder's collector of the tag, or none when nothing asked for that tag yet (no finder in this build yet).
-    private static IReadOnlyList<GameObject>? TargetsOf(string tag) => null;
+    // The finder's collector of the tag, or none when nothing asked for that tag yet.
+    private static IReadOnlyList<GameObject>? TargetsOf(string tag) => WeaponSystem.Finder?.FindTargetTag(tag)?.Targets;
 
     /// <summary>Hides every mark, then gives the in-range targets of one tag a slot each, in order.</summary>
     public void PlaceMarks(string tag, IReadOnlyList<GameObject> targets, Vector3 carPosition)
@@ -83,7 +83,8 @@ public class OutScreenIndicator : Behaviour
         for (int i = 0; i < targets.Count && m < list_markGo.Count; i++)
         {
             GameObject target = targets[i];
-            if (!IsAlive(target)) continue;
+            // The collector is refilled now and then: skip what was destroyed, hidden or retagged since.
+            if (!IsAlive(target) || !target.ActiveInHierarchy || !target.CompareTag(tag)) continue;
             Vector3 p = target.Transform.Position;
             if (Vector3.Distance(p, carPosition) >= searchRange) continue;
             GameObject mark = list_markGo[m++];

@@ -2,9 +2,10 @@ using RescueRaid.Engine;
 
 namespace RescueRaid.Game;
 
-// Complete already; it stays with the weapon system's damage code when that replaces the stand-ins around it.
-
-/// <summary>What an "ApplyDamage" message carries: kind, amount, attacker and the damaging object.</summary>
+/// <summary>
+/// What an "ApplyDamage" message carries: kind, amount, attacker and the damaging object. A damage component
+/// fills and sends the same pack for each delivery, so a receiver reads it during the call and does not keep it.
+/// </summary>
 public class DamagePack
 {
     /// <summary>Kind of damage.</summary>

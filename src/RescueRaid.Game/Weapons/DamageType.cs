@@ -1,13 +1,20 @@
 namespace RescueRaid.Game;
 
-// Complete already; it stays with the weapon system's damage code when that replaces the stand-ins around it.
-
 /// <summary>Kind of damage a delivery carries.</summary>
 public enum DamageType
 {
+    /// <summary>Bullets and beams.</summary>
     Bullet = 0,
+
+    /// <summary>Explosive projectiles.</summary>
     Grenade = 1,
+
+    /// <summary>Missiles.</summary>
     Missile = 2,
+
+    /// <summary>Flames.</summary>
     Fire = 3,
+
+    /// <summary>A vehicle running an enemy over (never set on a template).</summary>
     Crush = 4,
 }

@@ -1,18 +1,50 @@
-using RescueRaid.Engine;
-
 namespace RescueRaid.Game;
 
 /// <summary>
-/// Stand-in for the scene's object pool until it lands: a plain copy that is destroyed after its life. Replace
-/// this file with the real pool.
+/// The scene's object pool: hands out resting copies of a template again instead of creating new ones, so that
+/// frequent effects and projectiles create nothing once the pool has warmed up. Copies are never destroyed by the
+/// pool; an entry rests (inactive) until its <see cref="ObjectPool"/> hands it out again.
 /// </summary>
 public class ObjectPoolManager : Behaviour
 {
-    /// <summary>A copy of the template at the pose, returned after lifeTime seconds (stand-in: destroyed then).</summary>
+    /// <summary>Every entry the pool created, in use or resting, in creation order.</summary>
+    [NotAuthored] public List<ObjectPool> usedObject = new();
+
+    /// <summary>
+    /// A copy of <paramref name="obj"/> at the pose: the first resting entry of the same template, or a new copy.
+    /// A lifetime of −1 keeps the entry's own <see cref="ObjectPool.LifeTime"/>. A template without an
+    /// <see cref="ObjectPool"/> gives a plain copy that the pool never sees again.
+    /// </summary>
     public GameObject Instantiate(GameObject obj, Vector3 position, Quaternion rotation, float lifeTime)
     {
-        GameObject copy = Instantiate(obj, position, rotation);
-        if (lifeTime > 0f) Destroy(copy, lifeTime);
+        ArgumentNullException.ThrowIfNull(obj);
+        List<ObjectPool> entries = usedObject;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            ObjectPool entry = entries[i];
+            if (entry.IsDestroyed)
+            {
+                // Destroyed with its scene or by a user that did not know it was pooled.
+                entries.RemoveAt(i--);
+                continue;
+            }
+            if (entry.Active || !ReferenceEquals(entry.Template, obj)) continue;
+            entry.OnSpawn(position, obj.Transform.LocalScale, rotation, obj, lifeTime);
+            return entry.GameObject;
+        }
+
+        GameObject copy = EngineObject.Instantiate(obj, position, obj.Transform.Rotation);
+        ObjectPool? pool = copy.GetComponent<ObjectPool>();
+        if (pool is null) return copy;
+        pool.OnSpawn(position, copy.Transform.LocalScale, rotation, obj, lifeTime);
+        entries.Add(pool);
         return copy;
     }
+
+    /// <summary>The same with the entry's own lifetime.</summary>
+    public GameObject Instantiate(GameObject obj, Vector3 position, Quaternion rotation) =>
+        Instantiate(obj, position, rotation, -1f);
+
+    /// <summary>Forgets every entry (the copies stay in the scene).</summary>
+    public void ClearPool() => usedObject = new List<ObjectPool>();
 }
