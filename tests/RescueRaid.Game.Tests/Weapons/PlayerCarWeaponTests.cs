@@ -149,4 +149,22 @@ public class PlayerCarWeaponTests
         Assert.True(dummy.deathCount >= 1);
         Assert.NotSame(dummy.GameObject, gun.GetLockedTarget());
     }
+
+    [Fact]
+    public void Every_weapon_row_names_shipped_projectiles_and_every_special_row_a_launcher_on_the_car()
+    {
+        using var range = new Range();
+        var launchers = range.Car.specialWeaponController!.GetComponentsInChildren<WeaponLauncher>(true).Select(l => l.Name).ToHashSet();
+        foreach (WeaponTemplate row in range.Scene.Manager.dict_weaponTemplate.Values)
+        {
+            foreach (string name in row.bulletTemplate.Split(','))
+            {
+                GameObject? asset = range.Scene.World.Resources.Load<GameObject>(BulletFolder + name);
+                Assert.True(asset is not null, $"{row.key}: no projectile \"{name}\"");
+                Assert.NotNull(asset!.GetComponent<ObjectPool>());
+            }
+            SkillTemplate skill = range.Scene.Manager.dict_skillTemplate[row.key[..row.key.IndexOf('-')]];
+            if (skill.skillType == (int)SkillType.Special) Assert.Contains(row.weaponName, launchers);
+        }
+    }
 }
