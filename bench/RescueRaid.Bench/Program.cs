@@ -1,6 +1,6 @@
 namespace RescueRaid.Bench;
 
-/// <summary>Benchmarks that print "name: value unit" lines. Usage: RescueRaid.Bench core|physics|render|projectiles|all</summary>
+/// <summary>Benchmarks that print "name: value unit" lines. Usage: RescueRaid.Bench core|physics|render|projectiles (or combat)|all</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -12,10 +12,10 @@ public static class Program
             case "tweens": TweenBenchmarks.Run(); break;
             case "physics": PhysicsBenchmarks.Run(); break;
             case "render": RenderBenchmarks.Run(); break;
-            case "projectiles": ProjectileBenchmarks.Run(); break;
+            case "projectiles" or "combat": ProjectileBenchmarks.Run(); break;
             case "all": CoreBenchmarks.Run(); TweenBenchmarks.Run(); PhysicsBenchmarks.Run(); break;
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\" (core, tweens, physics, render, projectiles, all)");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\" (core, tweens, physics, render, projectiles or combat, all)");
                 return 2;
         }
         return 0;
