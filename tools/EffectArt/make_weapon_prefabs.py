@@ -136,7 +136,7 @@ def laser():
         {"type": "ObjectPool", "LifeTime": 0},
         {"type": "BulletRay", "damageType": "Bullet", "Damage": 15, "Range": 20, "MakeDamageRate": 0.25,
          "Explosion": "@Effect/Prefabs/Hit_Laser", "Trails": ["#Core:LineRenderer", "#Glow:LineRenderer"]},
-    ], [line("Core", 0.14, [0.9, 1, 1, 1]), line("Glow", 0.5, [0.25, 0.8, 1, 0.45])])
+    ], [line("Core", 0.22, [0.9, 1, 1, 1]), line("Glow", 0.8, [0.25, 0.8, 1, 0.5])])
 
 
 def flame():
