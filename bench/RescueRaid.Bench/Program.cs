@@ -1,6 +1,6 @@
 namespace RescueRaid.Bench;
 
-/// <summary>Benchmarks that print "name: value unit" lines. Usage: RescueRaid.Bench core|physics|render [base|combat]|projectiles|game [alloc]|all</summary>
+/// <summary>Benchmarks that print "name: value unit" lines. Usage: RescueRaid.Bench core|physics|render [base|combat]|projectiles (or combat)|game [alloc]|all</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -12,11 +12,11 @@ public static class Program
             case "tweens": TweenBenchmarks.Run(); break;
             case "physics": PhysicsBenchmarks.Run(); break;
             case "render": RenderBenchmarks.Run(args.Length > 1 ? args[1] : "all"); break;
-            case "projectiles": ProjectileBenchmarks.Run(); break;
+            case "projectiles" or "combat": ProjectileBenchmarks.Run(); break;
             case "game": GameBenchmarks.Run(args.Length > 1 ? args[1] : ""); break;
             case "all": CoreBenchmarks.Run(); TweenBenchmarks.Run(); PhysicsBenchmarks.Run(); break;
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{which}\" (core, tweens, physics, render, projectiles, game, all)");
+                Console.Error.WriteLine($"unknown benchmark \"{which}\" (core, tweens, physics, render, projectiles or combat, game, all)");
                 return 2;
         }
         return 0;

@@ -15,6 +15,10 @@ public static class CommandLine
           --seed N            fix every random draw
           --level N           start at level N (0 = the tutorial, up to 1000000); this overwrites
                               the stored level and restarts that level from its beginning
+          --map NAME          open the map NAME (Range, Guide, Level01 ...) instead of the level's
+                              own, with the tutorial counted as done; Range is the weapons test range
+          --weapon ID         equip the special weapon with the skill id ID (grenade-1, missile-2,
+                              laser-1, flame-1, mortar-3 ...)
           --lang en|zh        language of the texts for this run (the settings screen keeps a choice)
           --mute              no sound
           --fullscreen        full screen for this run (the settings screen keeps a choice)
@@ -70,6 +74,8 @@ public static class CommandLine
                         throw new CommandLineException($"--window takes a size such as 1600x900 (each side from 320 to 8192), not \"{size}\"");
                     o.WindowSize = parsed;
                     break;
+                case "--map": o.Map = Name(args, ref i, a, "a map name such as Range"); break;
+                case "--weapon": o.Weapon = Name(args, ref i, a, "a skill id such as grenade-1"); break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i, a);
                     if (string.IsNullOrWhiteSpace(o.DataDir)) throw new CommandLineException("--data-dir needs a folder name, not an empty text");
@@ -95,6 +101,13 @@ public static class CommandLine
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new CommandLineException($"{option} needs a value");
         return args[++i];
+    }
+
+    private static string Name(IReadOnlyList<string> args, ref int i, string option, string what)
+    {
+        string v = Value(args, ref i, option);
+        if (string.IsNullOrWhiteSpace(v)) throw new CommandLineException($"{option} needs {what}, not an empty text");
+        return v;
     }
 
     private static int Int(IReadOnlyList<string> args, ref int i, string option, int min, int max = int.MaxValue)

@@ -11,6 +11,10 @@ public sealed class LaunchOptions
     public string? DataDir { get; set; }
     public int? Seed { get; set; }
     public int? Level { get; set; }
+    /// <summary>Map name to open instead of the level's own, or null.</summary>
+    public string? Map { get; set; }
+    /// <summary>Special weapon skill id to equip, or null.</summary>
+    public string? Weapon { get; set; }
     /// <summary>"en" or "zh", or null for the system language.</summary>
     public string? Language { get; set; }
     public bool Mute { get; set; }

@@ -18,6 +18,8 @@ public static class Program
         DataFolder = DataFolder.Resolve(options.DataDir),
         Level = options.Level,
         Autoplay = options.Autoplay,
+        Map = options.Map,
+        Weapon = options.Weapon,
         Settings = new PlayerSettings.Overrides
         {
             FullScreen = options.FullScreen,

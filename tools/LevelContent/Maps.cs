@@ -52,6 +52,8 @@ internal static class Maps
             B("Village_A", 0, 0, GuideTrigger("GuideTrigger2", 20f)),
             B("Forest_A", 0, 0),
             B("Airfield", 0, 0, AirportSpot()));
+        // The weapons test range: a straight road of two open blocks with the dummy targets on it, then the end.
+        Build(root, "Range", 0f, [B("Farm_A", 0, 0), B("Farm_B", 0, 0), E(0)], Range.Targets());
     }
 
     // A gate across the whole corridor tagged "Guide": the car that touches it moves the tutorial on.
@@ -74,7 +76,9 @@ internal static class Maps
             Part("SockPole", "Cylinder", "Metal", (11.5f, 2f, 7f), (0.12f, 2f, 0.12f)),
             Part("Sock", "Cone", "BarrierRed", (12.3f, 3.8f, 7f), (0.5f, 1.4f, 0.5f), (0, 0, 90)))));
 
-    private static void Build(string root, string name, float startZ, params Piece[] pieces)
+    private static void Build(string root, string name, float startZ, params Piece[] pieces) => Build(root, name, startZ, pieces, null);
+
+    private static void Build(string root, string name, float startZ, Piece[] pieces, JsonArray? enemies)
     {
         // Lay the pieces: origins and headings along the road, the start apron first.
         var segs = new List<Seg>();
@@ -131,7 +135,7 @@ internal static class Maps
         var children = new JsonArray
         {
             Obj(("name", Str("playerStartPoint")), ("position", V(0, 0, startZ)), ("rotation", V(0, pieces[0].Heading, 0))),
-            Obj(("name", Str("EnemyRoot"))),
+            enemies is null ? Obj(("name", Str("EnemyRoot"))) : Obj(("name", Str("EnemyRoot")), ("children", enemies)),
             Obj(("name", Str("BossPoints"))),
             Obj(("name", Str("BossBoundary")), ("active", false)),
         };

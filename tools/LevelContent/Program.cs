@@ -13,6 +13,7 @@ internal static class Program
         Scenery.Write(root);
         MapParts.Write(root);
         Blocks.Write(root);
+        Range.Write(root);
         Maps.Write(root);
         Console.WriteLine("level content written to " + Path.GetFullPath(root));
         return 0;

@@ -164,10 +164,81 @@ def game_ui():
         "name": "GameUI",
         "components": [stretch(), {"type": "UiLabels"},
                        {"type": "GameUI", "scoreText": "#TopBar/ScorePanel/ScoreText", "timeText": "#TopBar/TimePanel/TimeText",
-                        "limitTime": 3600, "checkPointRootTrans": "#TopBar/CheckPointRow"}],
+                        "limitTime": 3600, "checkPointRootTrans": "#TopBar/CheckPointRow", "ammoPanel": "#AmmoPanel"}],
         "children": [
             obj("TopBar", [rect((0, -30), (-40, 120), (0, 1), (1, 1), (0.5, 1))], [score, row, clock]),
+            ammo_panel(),
+            out_screen_indicator(),
         ],
+    }
+
+
+SPECIAL_ICONS = ["icon_grenade", "icon_missile", "icon_laser", "icon_flame", "icon_mortar"]
+
+
+def ammo_info(name, pos, icon_children):
+    """One ammunition display: icon, count and the reload bar under it."""
+    if icon_children:
+        icons = obj("Icon", [rect((-110, 8), (96, 96))],
+                    [obj(n, [stretch()] + image(n, atlas="Icon"), active=(i == 0)) for i, n in enumerate(SPECIAL_ICONS)])
+    else:
+        icons = obj("Icon", [rect((-110, 8), (96, 96))] + image("icon_base", atlas="Icon"))
+    path = "#AmmoPanel/" + name
+    return obj(name, [rect(pos, (330, 150), (1, 0), pivot=(1, 0)),
+                      {"type": "AmmoInfoUI", "cdProgressImg": path + "/Bar/Fill", "iconTrans": path + "/Icon",
+                       "bulletNumText": path + "/Count"}] + image("panel_dark", kind="Sliced"), [
+        icons,
+        obj("Count", [rect((50, 14), (170, 90))] + text("0", 76, WHITE, outline=4)),
+        obj("Bar", [rect((0, -52), (290, 26))] + image("bar_bg", kind="Sliced"), [
+            obj("Fill", [rect((0, 0), (278, 16))] +
+                image("progress_fill", kind="Filled", FillMethod="Horizontal", FillOrigin=0, fillAmount=1)),
+        ]),
+    ])
+
+
+def ammo_panel():
+    return obj("AmmoPanel", [rect((-40, 40), (700, 150), (1, 0), pivot=(1, 0)),
+                             {"type": "AmmoPanel", "normalInfoUI": "#AmmoPanel/NormalAmmo:AmmoInfoUI",
+                              "specialInfoUI": "#AmmoPanel/SpecialAmmo:AmmoInfoUI"}], [
+        ammo_info("NormalAmmo", (-360, 0), False),
+        ammo_info("SpecialAmmo", (0, 0), True),
+    ])
+
+
+def out_screen_indicator():
+    """Full-screen layer of edge marks; each mark's arrow points up, the mark turns toward its target."""
+    marks = [obj("Mark%d" % i, [rect((0, 0), (84, 84))] + image("circle", color="#ff3b30dd"), [
+        obj("Skull", [rect((0, 0), (56, 56))] + image("boss")),
+        obj("Arrow", [rect((0, 54), (40, 40)), ] + image("play", color="#ff3b30"), ),
+    ]) for i in range(6)]
+    for m in marks:
+        m["children"][1]["rotation"] = [0, 0, 90]
+    return obj("OutScreenIndicator", [stretch(),
+                                      {"type": "OutScreenIndicator", "searchRange": 40, "rotateIndicator": True,
+                                       "TargetTag": ["Enemy"]}], marks)
+
+
+def weapon_hud(name, levels):
+    """A badge above one of the car's weapons, shown while it reloads; one look per level, each with "hdr_out"."""
+    looks = []
+    for i, colour in enumerate(levels):
+        looks.append(obj("Level%d" % i, [rect((0, 0), (200, 70)),
+                                         {"type": "Animator", "Controller": "@UI/Animations/WeaponHUD"},
+                                         {"type": "CanvasGroup", "BlocksRaycasts": False}] +
+                         image("panel_dark", kind="Sliced", color=colour), [
+            obj("ReloadText", [rect((0, 10), (190, 40))] + text("Reload", 30, WHITE, outline=2)),
+            obj("Bar", [rect((0, -18), (170, 16))] + image("bar_bg", kind="Sliced"), [
+                obj("Fill", [rect((0, 0), (162, 10))] +
+                    image("progress_fill", kind="Filled", FillMethod="Horizontal", FillOrigin=0, fillAmount=1)),
+            ]),
+        ], active=(i == 0)))
+    return {
+        "name": name,
+        "components": [rect((0, 0), (200, 70), (0, 0)),
+                       {"type": "WeaponStatusHUDUI", "rootGo": "#Body",
+                        "weaponLevelGo": ["#Body/Level%d" % i for i in range(len(levels))],
+                        "cdProgressImg": "#Body/Level0/Bar/Fill", "bulletNumText": "#Body/Level0/ReloadText"}],
+        "children": [obj("Body", [rect((0, 0), (200, 70))], looks, active=False)],
     }
 
 
@@ -325,7 +396,7 @@ def gold_panel():
     }
 
 
-def fly_panel(name, colour_a, colour_b, size):
+def fly_panel(name, colour_a, colour_b, size, sound):
     particles = {"type": "ParticleSystem",
                  "Main": {"Duration": 1, "Looping": False, "Prewarm": False, "PlayOnCreate": False,
                           "StartLifetime": {"Min": 1.2, "Max": 1.4}, "StartSpeed": {"Min": 250, "Max": 450},
@@ -333,11 +404,13 @@ def fly_panel(name, colour_a, colour_b, size):
                           "MaxParticles": 50, "SimulationSpace": "World"},
                  "Emission": {"RateOverTime": 0},
                  "Shape": {"ShapeType": "Circle", "Radius": 30}}
+    homing = {"type": "ParticleSystemTarget", "f_Time": 0.8, "Speed": 1, "SpeedSmoothness": 1,
+              "flyEndOffset": [0, 0, 0], "needFinishSound": sound}
     return {
         "name": name,
         "components": [rect((0, 0), (0, 0)),
-                       {"type": "GoldFlyPanel", "maxFlyGold": 50, "particleGo": "#Particles:ParticleSystem"}],
-        "children": [obj("Particles", [particles])],
+                       {"type": "GoldFlyPanel", "maxFlyGold": 50, "particleGo": "#Particles:ParticleSystemTarget"}],
+        "children": [obj("Particles", [particles, homing])],
     }
 
 
@@ -433,8 +506,10 @@ def main():
     prefabs = {
         "HomeUI": home_ui(), "GameUI": game_ui(), "CheckPointNode": check_point_node(), "FinishUI": finish_ui(),
         "FailUI": fail_ui(), "GoldPanel": gold_panel(),
-        "GoldFlyPanel": fly_panel("GoldFlyPanel", "#ffe066", "#f5a300", 34),
-        "ScoreFlyPanel": fly_panel("ScoreFlyPanel", "#fff6a0", "#9cc3ff", 24),
+        "GoldFlyPanel": fly_panel("GoldFlyPanel", "#ffe066", "#f5a300", 34, True),
+        "ScoreFlyPanel": fly_panel("ScoreFlyPanel", "#fff6a0", "#9cc3ff", 24, False),
+        "NormalWeaponHUD": weapon_hud("NormalWeaponHUD", ["#0b1530e6"]),
+        "SpecialWeaponHUD": weapon_hud("SpecialWeaponHUD", ["#0b1530e6", "#5a1a00e6"]),
         "FlyTextUI": fly_text_ui(), "BossTips": boss_tips(), "PauseUI": pause_ui(), "SettingsUI": settings_ui(),
     }
     for name, data in prefabs.items():

@@ -17,6 +17,12 @@ public sealed class GameBootOptions
     /// <summary>Start at this level (1 = the first after the tutorial, which then counts as done).</summary>
     public int? Level { get; init; }
 
+    /// <summary>Open this map (a name under "Entities/Prefabs/Map/") instead of the level's own.</summary>
+    public string? Map { get; init; }
+
+    /// <summary>Equip this special weapon (a skill id such as "grenade-1") on the car.</summary>
+    public string? Weapon { get; init; }
+
     /// <summary>Let the built-in driver play through the same pointer input as a player.</summary>
     public bool Autoplay { get; init; }
 
@@ -46,6 +52,19 @@ public static class GameBoot
         {
             if (level < 0 || level > GameManager.MaxLevel) throw new ArgumentException($"--level must be from 0 to {GameManager.MaxLevel}, not {level}");
             GameScene.StartLevelOverride = level;
+        }
+        if (options.Map is string map)
+        {
+            if (!GameScene.MapExists(map)) throw new ArgumentException($"--map: there is no map \"{map}\" (maps are named like Range, Guide, Level01)");
+            GameScene.StartMapOverride = map;
+        }
+        if (options.Weapon is string weapon)
+        {
+            int dash = weapon.IndexOf('-');
+            bool special = WeaponTemplate.Dic().ContainsKey(weapon) && dash > 0
+                && SkillTemplate.Dic().TryGetValue(weapon[..dash], out SkillTemplate? skill) && skill.skillType == (int)SkillType.Special;
+            if (!special) throw new ArgumentException($"--weapon: \"{weapon}\" is not a special weapon of the weapon table (for example grenade-1, missile-2, laser-1, flame-1, mortar-3)");
+            GameScene.StartWeaponOverride = weapon;
         }
         if (options.Autoplay) AutoplayDriver.Install(new AutoplayOptions());
 

@@ -26,6 +26,8 @@ public class GameScene : SceneBase
     {
         public int? Level;
         public bool SkipHome;
+        public string? Map;
+        public string? Weapon;
     }
 
     /// <summary>
@@ -44,6 +46,27 @@ public class GameScene : SceneBase
         get => PerWorld<StartOverride>.Current.SkipHome;
         set => PerWorld<StartOverride>.Current.SkipHome = value;
     }
+
+    /// <summary>
+    /// Map every level scene of this run opens instead of the level's own (the --map option), with the tutorial
+    /// counted as done for the run; set it after the world is created.
+    /// </summary>
+    public static string? StartMapOverride
+    {
+        get => PerWorld<StartOverride>.Current.Map;
+        set => PerWorld<StartOverride>.Current.Map = value;
+    }
+
+    /// <summary>Special weapon skill id ("grenade-1") the car carries in every level scene of this run (the --weapon option).</summary>
+    public static string? StartWeaponOverride
+    {
+        get => PerWorld<StartOverride>.Current.Weapon;
+        set => PerWorld<StartOverride>.Current.Weapon = value;
+    }
+
+    /// <summary>True when the map folder holds a map of that name.</summary>
+    public static bool MapExists(string name) =>
+        name.Length > 0 && name.IndexOfAny(['/', '\\']) < 0 && Resources.Load<GameObject>(MapFolder + name) is not null;
 
     /// <summary>Copied into the game manager's mode at wake-up.</summary>
     public GameMode gameMode;
@@ -91,6 +114,8 @@ public class GameScene : SceneBase
             manager.StartAtLevel(startLevel);
         }
 
+        if (StartWeaponOverride is string weapon) EquipSpecialWeapon(manager, weapon);
+
         manager.curGameState = GameState.Prepare;
         manager.curGameMode = gameMode;
 
@@ -115,7 +140,19 @@ public class GameScene : SceneBase
         _mapController.onKillAllBoss += GameWin;
         manager.mapController = _mapController;
 
-        if (isSkipGuide) manager.curGuideState = GuideState.Done;
+        if (isSkipGuide || StartMapOverride is not null) manager.curGuideState = GuideState.Done;
+    }
+
+    // The run's special weapon, for this run only: the stored progress keeps its own.
+    private static void EquipSpecialWeapon(GameManager manager, string id)
+    {
+        int dash = id.IndexOf('-');
+        string key = dash < 0 ? id : id[..dash];
+        if (!manager.dict_weaponTemplate.ContainsKey(id)
+            || !manager.dict_skillTemplate.TryGetValue(key, out SkillTemplate? skill) || skill.skillType != (int)SkillType.Special)
+            throw new ArgumentException($"\"{id}\" is not a special weapon of the weapon table (for example grenade-1, missile-2, laser-1, flame-1, mortar-3)");
+        manager.playerSkillDict[(int)SkillType.Special] = id;
+        manager.specialSkillLevelDict[key] = int.Parse(id.AsSpan(dash + 1), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -144,6 +181,13 @@ public class GameScene : SceneBase
     // file that holds it.
     private MapController LoadMap(GameManager manager)
     {
+        if (StartMapOverride is string name)
+        {
+            GameObject map = Resources.Load<GameObject>(MapFolder + name)
+                ?? throw new ArgumentException($"there is no map \"{name}\" in {MapFolder}");
+            return Instantiate(map, Transform).GetComponent<MapController>()
+                ?? throw new ContentException(MapFolder + name, "$", "the map has no MapController on its root");
+        }
         int row = manager.curLevel != 0 ? manager.GetRealLevel() : 0;
         string mapName = row != 0 ? manager.list_mapTemplate[row - 1].LevelTemplate : GameSetting.Instance.guideLevelName;
         (string file, string at) = row != 0

@@ -6,9 +6,11 @@ namespace RescueRaid.Game;
 /// Plays the level by itself through the UI pointer a player's touches come through (the --autoplay option), or
 /// through the gamepad's stick or the keys (<see cref="AutoplayOptions.SteerWithPad"/>, <see cref="AutoplayOptions.SteerWithKeys"/>). It touches the stick to start,
 /// drags it toward the next point of the map's route, lifts the finger and waits in each save point,
-/// answers the repair offer, and presses a button of the finish or fail screen. It opens the pause menu when told
-/// to and resumes any open one, through the keys a player would press. It lives on an object that survives scene
-/// loads, so it goes on level after level.
+/// answers the repair offer, and presses a button of the finish or fail screen. It fights on the way: with an
+/// enemy near the road it steers at it, so the normal gun (which fires while the car is steered) locks on, and
+/// with an enemy close ahead it lifts the finger for a moment, which launches the special weapon. It opens the pause
+/// menu when told to and resumes any open one, through the keys a player would press. It lives on an object that
+/// survives scene loads, so it goes on level after level.
 /// </summary>
 public class AutoplayDriver : Behaviour
 {
@@ -17,6 +19,17 @@ public class AutoplayDriver : Behaviour
 
     // A route point counts as reached this close to the car (metres, on the ground plane).
     private const float ReachDistance = 3.5f;
+
+    // Enemies this near (metres) and no farther behind than the cosine below draw the car's nose.
+    private const float EngageDistance = 26f;
+    private const float EngageCosine = -0.2f;
+    // Closer than this the car drives on along the road instead of ramming the target.
+    private const float PassDistance = 4.5f;
+    // An enemy this near and within this cosine of the nose is worth a special shot.
+    private const float LaunchDistance = 16f;
+    private const float LaunchCosine = 0.94f;
+    // Seconds between two lifts: the normal gun only opens fire after half a second of steering.
+    private const float LaunchInterval = 1.6f;
 
     /// <summary>The driver's answers and waits.</summary>
     [NotAuthored] public AutoplayOptions Options = new();
@@ -38,6 +51,12 @@ public class AutoplayDriver : Behaviour
 
     /// <summary>Route points given up on because the car made no progress toward them.</summary>
     public int PointsSkipped { get; private set; }
+
+    /// <summary>Times the finger was lifted to launch the special weapon at an enemy ahead.</summary>
+    public int SpecialLaunches { get; private set; }
+
+    /// <summary>Frames spent steering at an enemy.</summary>
+    public int FramesEngaged { get; private set; }
 
     /// <summary>The route point the car heads for (index into the route).</summary>
     public int TargetIndex => _target;
@@ -66,6 +85,7 @@ public class AutoplayDriver : Behaviour
     private float _playTime;
     private bool _pausedThisScene;
     private float _pauseTime;
+    private float _sinceLaunch = LaunchInterval;
 
     /// <summary>Creates the driver on its own object that survives scene loads.</summary>
     public static AutoplayDriver Install(AutoplayOptions? options = null)
@@ -234,6 +254,26 @@ public class AutoplayDriver : Behaviour
         }
 
         Vector3 to = points[_target] - position;
+        _sinceLaunch += dt;
+        bool fighting = GameManager.Instance!.curGameState == GameState.Playing && car.enableWeaponController;
+        AIBase? enemy = fighting ? NearestEnemy(map, car.Transform) : null;
+        if (enemy is not null)
+        {
+            Vector3 toEnemy = enemy.Transform.Position - position;
+            if (ShouldLaunch(car, toEnemy))
+            {
+                // Lifting the finger launches the special weapon (the car turns to the enemy first).
+                _pointer.Release();
+                _sinceLaunch = 0f;
+                SpecialLaunches++;
+                return;
+            }
+            if (AutoplayRoute.FlatDistance(enemy.Transform.Position, position) > PassDistance)
+            {
+                to = toEnemy;
+                FramesEngaged++;
+            }
+        }
         var dir = new Vector2(to.X, to.Z);
         dir = dir.Magnitude > 1e-4f ? dir.Normalized : Vector2.Up;
         JoystickControl? stick = scene.joystickControl;
@@ -280,6 +320,45 @@ public class AutoplayDriver : Behaviour
             _stuckTime = 0f;
             Lift();
         }
+    }
+
+    // ---- Fighting ----
+
+    // The nearest live enemy of the map near the car and not behind it.
+    private static AIBase? NearestEnemy(MapController map, Transform car)
+    {
+        AIBase? best = null;
+        float bestDistance = EngageDistance;
+        Vector3 p = car.Position, forward = car.Forward;
+        IReadOnlyList<AIBase> enemies = map.RegisteredAI;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            AIBase ai = enemies[i];
+            if (!IsAlive(ai) || ai.isDead || !ai.GameObject.ActiveInHierarchy || !ai.CompareTag("Enemy")) continue;
+            Vector3 to = ai.Transform.Position - p;
+            to.Y = 0f;
+            float d = to.Magnitude;
+            if (d >= bestDistance) continue;
+            if (d > 1e-3f && Vector3.Dot(forward, to / d) < EngageCosine) continue;
+            best = ai;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    // An enemy close ahead, a loaded special weapon and enough steering since the last lift.
+    private bool ShouldLaunch(PlayerCar car, Vector3 toEnemy)
+    {
+        if (_sinceLaunch < LaunchInterval || _framesSincePress < 3) return false;
+        if (GameManager.Instance!.curGuideState < GuideState.SpecialAttack) return false;
+        WeaponLauncher? special = IsAlive(car.specialWeaponController) ? car.specialWeaponController.GetCurrentWeapon() : null;
+        if (!IsAlive(special) || special.Ammo <= 0) return false;
+        toEnemy.Y = 0f;
+        float d = toEnemy.Magnitude;
+        if (d > LaunchDistance || d < 1e-3f) return false;
+        Vector3 forward = car.Transform.Forward;
+        forward.Y = 0f;
+        return Vector3.Dot(forward.Normalized, toEnemy / d) >= LaunchCosine;
     }
 
     // Where the finger lands: low in the middle of the stick's area, clear of the car and the top bar.

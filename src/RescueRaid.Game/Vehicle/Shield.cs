@@ -14,9 +14,6 @@ public class Shield : Behaviour
     /// <summary>Resource path of the flash shown when the bubble absorbs a hit.</summary>
     public const string HitPath = "Effect/Prefabs/hudun_hit";
 
-    // A hit flash that never stops by itself is removed after this long.
-    private const float HitFlashMaxLife = 3f;
-
     private float _existTime;
     private bool _bUpdate;
     private GameObject? _effectGo;
@@ -63,30 +60,15 @@ public class Shield : Behaviour
     /// <summary>An absorbed hit: a flash on the car, a short shake of flash and bubble, the "hitShield" sound.</summary>
     public void HitShield(DamageType damageType)
     {
-        GameObject? flash = TamberUtils.InstantiateTemplate(HitPath, GameObject);
-        if (IsAlive(flash))
+        // The flash removes itself once its particles have played out.
+        ParticleSystem? flash = AutoDestructParticleSystem.Generate(Transform, HitPath, false);
+        if (flash is not null)
         {
             Transform t = flash.Transform;
-            t.LocalPosition = Vector3.Zero;
             t.LocalRotation = Quaternion.Euler(-90f, 0f, 0f);
-            t.LocalScale = Vector3.One;
-            flash.Layer = GameObject.Layer;
             t.ShakePosition(0.2f, 0.2f, 5, 90f, false, true);
-            Destroy(flash, ParticleLife(flash));
         }
         SampleSound2D.PlayEffect("hitShield");
         if (IsAlive(_effectGo)) _effectGo.Transform.ShakePosition(0.2f, 0.2f, 5, 90f, false, true);
-    }
-
-    // How long the flash's particle systems play out (one cycle plus the longest particle life).
-    private static float ParticleLife(GameObject go)
-    {
-        float life = 0f;
-        foreach (ParticleSystem ps in go.GetComponentsInChildren<ParticleSystem>())
-        {
-            if (ps.Main.Looping) return HitFlashMaxLife;
-            life = MathF.Max(life, ps.Main.Duration + ps.Main.StartLifetime.Max);
-        }
-        return life > 0f ? life : HitFlashMaxLife;
     }
 }

@@ -204,7 +204,19 @@ public class PlayerCarTests
     public void Without_a_blast_template_a_revive_spawns_nothing()
     {
         using var level = new Level(enable: false);
+        level.Car.rebornDamageTemplateGo = null;
         level.Car.Reborn();
         Assert.Empty(EngineObject.FindAll<DamageBase>());
+    }
+
+    [Fact]
+    public void The_shipped_car_revives_with_a_blast_it_owns()
+    {
+        using var level = new Level(enable: false);
+        Assert.NotNull(level.Car.rebornDamageTemplateGo);
+        level.Car.Reborn();
+        DamageBase blast = Assert.Single(EngineObject.FindAll<DamageBase>());
+        Assert.Same(level.Car.GameObject, blast.Owner);
+        Assert.Equal(level.Car.Transform.Position, blast.Transform.Position);
     }
 }

@@ -30,6 +30,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--record", "b.rrr", "--replay", "a.rrr" }, ReplayConflict)]
     [InlineData(new[] { "--perf-log" }, "--perf-log needs a value")]
     [InlineData(new[] { "--headless", "--show-fps" }, "--show-fps needs a window; it cannot be used with --headless")]
+    [InlineData(new[] { "--map" }, "--map needs a value")]
+    [InlineData(new[] { "--map", " " }, "--map needs a map name such as Range, not an empty text")]
+    [InlineData(new[] { "--weapon", "--autoplay" }, "--weapon needs a value")]
     public void Bad_options_give_one_clear_line(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => RescueRaid.CommandLine.Parse(args));
@@ -40,7 +43,7 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         LaunchOptions o = RescueRaid.CommandLine.Parse(["--headless", "--frames", "12", "--data-dir", "/tmp/x", "--seed", "-7", "--level", "3",
-            "--lang", "zh", "--mute", "--autoplay", "--verbose", "--record", "run.rrr", "--perf-log", "/tmp/p.log"]);
+            "--lang", "zh", "--mute", "--autoplay", "--verbose", "--record", "run.rrr", "--perf-log", "/tmp/p.log", "--map", "Range", "--weapon", "laser-2"]);
         Assert.True(o.Headless && o.Mute && o.Autoplay && o.Verbose);
         Assert.Equal("/tmp/p.log", o.PerfLog);
         Assert.True(RescueRaid.CommandLine.Parse(["--show-fps"]).ShowFps);
@@ -49,6 +52,10 @@ public sealed class CommandLineTests
         Assert.Equal(-7, o.Seed);
         Assert.Equal(3, o.Level);
         Assert.Equal("zh", o.Language);
+        Assert.Equal("Range", o.Map);
+        Assert.Equal("laser-2", o.Weapon);
+        Assert.Contains("--map NAME", RescueRaid.CommandLine.Usage);
+        Assert.Contains("--weapon ID", RescueRaid.CommandLine.Usage);
         Assert.Null(o.Screenshot);
         Assert.Equal("run.rrr", o.Record);
         Assert.Equal("in.rrr", RescueRaid.CommandLine.Parse(["--replay", "in.rrr", "--headless"]).Replay);
@@ -120,6 +127,23 @@ public sealed class CommandLineTests
     public void A_bad_option_exits_non_zero()
     {
         Assert.Equal(2, RescueRaid.Program.Main(["--nonsense"]));
+    }
+
+    [Theory]
+    [InlineData("--map", "NoSuchMap")]
+    [InlineData("--weapon", "base-1")]
+    [InlineData("--weapon", "grenade-99")]
+    public void An_unknown_map_or_special_weapon_stops_with_an_error(string option, string value)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "rr-map-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(1, RescueRaid.Program.Main(["--headless", "--frames", "2", "--data-dir", dir, option, value]));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
     }
 
     [Fact]

@@ -81,4 +81,45 @@ public static class WeaponRecipes
         Noise(b, 0.0, rng, envelope, 0.4, BiquadType.BandPass, Sweep.Hold(320), 1.0);
         return b;
     }
+
+    /// <summary>Grenade launcher: a hollow pop from the tube and a short rattle of the breech.</summary>
+    public static AudioBuffer GrenadeLauncher(NoiseSource rng)
+    {
+        var b = AudioBuffer.OfSeconds(0.45);
+        Tone(b, 0.0, Waveform.Sine, new Sweep(210, 90, 0.06), Envelope.Percussive(0.001, 0.16), 1.0);
+        Noise(b, 0.0, rng, Envelope.Percussive(0.0005, 0.07), 0.7, BiquadType.BandPass, Sweep.Hold(900), 1.4);
+        Noise(b, 0.0, rng, new Envelope().Line(0.01, 0.6).Curve(0.25, 0.0, 4.0), 0.35, BiquadType.LowPass, new Sweep(1600, 300, 0.2), 0.8);
+        Modes(b, 0.08, 0.08, new[] { new Mode(1250, 0.06, 1.0), new Mode(2300, 0.04, 0.5) });
+        return b;
+    }
+
+    /// <summary>Mortar: a deep thump out of a long tube, its ring, and the shell whistling away.</summary>
+    public static AudioBuffer Mortar(NoiseSource rng)
+    {
+        var b = AudioBuffer.OfSeconds(1.0);
+        Tone(b, 0.0, Waveform.Sine, new Sweep(120, 45, 0.12), Envelope.Percussive(0.002, 0.4), 1.2);
+        Noise(b, 0.0, rng, Envelope.Percussive(0.001, 0.12), 0.8, BiquadType.LowPass, Sweep.Hold(1100), 0.8);
+        Modes(b, 0.005, 0.12, new[] { new Mode(420, 0.35, 1.0), new Mode(980, 0.22, 0.6), new Mode(1730, 0.12, 0.3) });
+        Tone(b, 0.25, Waveform.Sine, new Sweep(2400, 1500, 0.7), new Envelope().Line(0.15, 0.25).Curve(0.55, 0.0, 2.5), 0.12);
+        return b;
+    }
+
+    /// <summary>Dry fire: the hammer falling on an empty chamber.</summary>
+    public static AudioBuffer Empty(NoiseSource rng)
+    {
+        var b = AudioBuffer.OfSeconds(0.12);
+        MechanicalRecipes.Click(b, 0.0, rng, 3200, 0.8);
+        MechanicalRecipes.Click(b, 0.035, rng, 1900, 0.5);
+        return b;
+    }
+
+    /// <summary>Bullet impact: a sharp crack with a short metallic tick.</summary>
+    public static AudioBuffer BulletHit(NoiseSource rng)
+    {
+        var b = AudioBuffer.OfSeconds(0.16);
+        Noise(b, 0.0, rng, Envelope.Percussive(0.0003, 0.05, 8.0), 1.0, BiquadType.BandPass, Sweep.Hold(2600), 1.0);
+        Modes(b, 0.0, 0.1, new[] { new Mode(3100, 0.05, 1.0), new Mode(4700, 0.03, 0.4) });
+        Tone(b, 0.0, Waveform.Sine, new Sweep(400, 180, 0.03), Envelope.Percussive(0.0005, 0.04), 0.4);
+        return b;
+    }
 }
