@@ -90,8 +90,8 @@ public static class CommandLine
             }
         }
         if (o.Headless && o.Screenshot is not null) throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless");
-        if (o.Replay is not null && (o.Record is not null || o.Autoplay || o.Seed is not null || o.Level is not null || o.Language is not null || o.Frames > 0))
-            throw new CommandLineException("--replay takes the seed, level, language, frames and input from its file; it cannot be used with --record, --autoplay, --seed, --level, --lang or --frames");
+        if (o.Replay is not null && (o.Record is not null || o.Autoplay || o.Seed is not null || o.Level is not null || o.Language is not null || o.Frames > 0 || o.Map is not null || o.Weapon is not null))
+            throw new CommandLineException("--replay takes the seed, level, map, weapon, language, frames and input from its file; it cannot be used with --record, --autoplay, --seed, --level, --map, --weapon, --lang or --frames");
         if (o.Headless && o.ShowFps) throw new CommandLineException("--show-fps needs a window; it cannot be used with --headless");
         return o;
     }

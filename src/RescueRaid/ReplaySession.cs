@@ -62,6 +62,8 @@ internal sealed class ReplaySession : IDisposable
             options.Level = n;
         }
         options.Language = header.Option("lang");
+        options.Map = header.Option("map");
+        options.Weapon = header.Option("weapon");
         // The driver's finger is in the recording: it does not play again.
         options.Autoplay = false;
         options.Frames = recording.Ending.FrameCount;
@@ -138,6 +140,8 @@ internal sealed class ReplaySession : IDisposable
         };
         if (o.Level is int level) list.Add(new("level", level.ToString(CultureInfo.InvariantCulture)));
         if (o.Language is string lang) list.Add(new("lang", lang));
+        if (o.Map is string map) list.Add(new("map", map));
+        if (o.Weapon is string weapon) list.Add(new("weapon", weapon));
         if (o.Autoplay) list.Add(new("autoplay", "1"));
         if (o.Headless) list.Add(new("headless", "1"));
         if (o.Mute) list.Add(new("mute", "1"));

@@ -4,7 +4,7 @@ namespace RescueRaid.Host.Tests;
 
 public sealed class CommandLineTests
 {
-    private const string ReplayConflict = "--replay takes the seed, level, language, frames and input from its file; it cannot be used with --record, --autoplay, --seed, --level, --lang or --frames";
+    private const string ReplayConflict = "--replay takes the seed, level, map, weapon, language, frames and input from its file; it cannot be used with --record, --autoplay, --seed, --level, --map, --weapon, --lang or --frames";
 
     [Theory]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
@@ -28,6 +28,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--replay", "a.rrr", "--frames", "9" }, ReplayConflict)]
     [InlineData(new[] { "--replay", "a.rrr", "--lang", "en" }, ReplayConflict)]
     [InlineData(new[] { "--record", "b.rrr", "--replay", "a.rrr" }, ReplayConflict)]
+    [InlineData(new[] { "--replay", "a.rrr", "--map", "Range" }, ReplayConflict)]
     [InlineData(new[] { "--perf-log" }, "--perf-log needs a value")]
     [InlineData(new[] { "--headless", "--show-fps" }, "--show-fps needs a window; it cannot be used with --headless")]
     [InlineData(new[] { "--map" }, "--map needs a value")]
