@@ -74,68 +74,81 @@ public sealed class GameFont : IDisposable
     }
 
     /// <summary>Draws text with its top-left corner at a screen point (y down).</summary>
-    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
     {
-        float scale = size / _font.BaseSize;
-        float x = topLeft.X, y = topLeft.Y;
         var tint = Convert(color);
-        float pad = _font.GlyphPadding;
-        for (int i = 0; i < text.Length; i++)
-        {
-            int cp = NextCodepoint(text, ref i);
-            if (cp == '\n')
-            {
-                x = topLeft.X;
-                y += LineHeight(size);
-                continue;
-            }
-            int g = Index(cp);
-            if (cp != ' ' && cp != '\t')
-            {
-                Rectangle rec = _font.Recs[g];
-                GlyphInfo info = _font.Glyphs[g];
-                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
-                var dst = new Rectangle(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale,
-                    (rec.Width + 2f * pad) * scale, (rec.Height + 2f * pad) * scale);
-                Raylib.DrawTexturePro(_font.Texture, src, dst, Vector2.Zero, 0f, tint);
-            }
-            x += Advance(g, scale);
-        }
+        for (var quads = new GlyphQuads(this, text, topLeft, size); quads.MoveNext();)
+            Raylib.DrawTexturePro(_font.Texture, quads.Source, quads.Target, Vector2.Zero, 0f, tint);
     }
 
     /// <summary>
     /// Writes the glyph quads of a text (top-left corner at a screen point, y down) into a geometry run with the
     /// font atlas, the same quads <see cref="Draw"/> draws one by one.
     /// </summary>
-    internal unsafe void Emit(DynamicGeometry into, int group, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    internal void Emit(DynamicGeometry into, int group, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
     {
         into.BeginRun(_font.Texture.Id, group, 0f);
-        float scale = size / _font.BaseSize;
-        float x = topLeft.X, y = topLeft.Y;
         uint rgba = DynamicGeometry.Pack(color.R8, color.G8, color.B8, color.A8);
-        float pad = _font.GlyphPadding;
         float tw = _font.Texture.Width, th = _font.Texture.Height;
-        for (int i = 0; i < text.Length; i++)
+        for (var quads = new GlyphQuads(this, text, topLeft, size); quads.MoveNext();)
         {
-            int cp = NextCodepoint(text, ref i);
-            if (cp == '\n')
+            Rectangle src = quads.Source, dst = quads.Target;
+            float dx = dst.X, dy = dst.Y, dw = dst.Width, dh = dst.Height;
+            float u0 = src.X / tw, v0 = src.Y / th, u1 = (src.X + src.Width) / tw, v1 = (src.Y + src.Height) / th;
+            into.Quad(new Vector3(dx, dy, 0f), new Vector3(dx, dy + dh, 0f), new Vector3(dx + dw, dy + dh, 0f), new Vector3(dx + dw, dy, 0f),
+                new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), rgba, rgba, rgba, rgba);
+        }
+    }
+
+    // Walks a text's visible glyphs: each one's padded rectangle in the atlas and on the screen (top-left, y down).
+    private unsafe ref struct GlyphQuads
+    {
+        private readonly GameFont _owner;
+        private readonly ReadOnlySpan<char> _text;
+        private readonly float _left, _size, _scale, _pad;
+        private float _x, _y;
+        private int _i;
+
+        public GlyphQuads(GameFont owner, ReadOnlySpan<char> text, Vector2 topLeft, float size)
+        {
+            _owner = owner;
+            _text = text;
+            _left = _x = topLeft.X;
+            _y = topLeft.Y;
+            _size = size;
+            _scale = size / owner._font.BaseSize;
+            _pad = owner._font.GlyphPadding;
+            _i = 0;
+            Source = Target = default;
+        }
+
+        public Rectangle Source { get; private set; }
+        public Rectangle Target { get; private set; }
+
+        public bool MoveNext()
+        {
+            for (; _i < _text.Length; _i++)
             {
-                x = topLeft.X;
-                y += LineHeight(size);
-                continue;
+                int cp = NextCodepoint(_text, ref _i);
+                if (cp == '\n')
+                {
+                    _x = _left;
+                    _y += _owner.LineHeight(_size);
+                    continue;
+                }
+                int g = _owner.Index(cp);
+                float x = _x;
+                _x += _owner.Advance(g, _scale);
+                if (cp == ' ' || cp == '\t') continue;
+                Rectangle rec = _owner._font.Recs[g];
+                GlyphInfo info = _owner._font.Glyphs[g];
+                Source = new Rectangle(rec.X - _pad, rec.Y - _pad, rec.Width + 2f * _pad, rec.Height + 2f * _pad);
+                Target = new Rectangle(x + (info.OffsetX - _pad) * _scale, _y + (info.OffsetY - _pad) * _scale,
+                    (rec.Width + 2f * _pad) * _scale, (rec.Height + 2f * _pad) * _scale);
+                _i++;
+                return true;
             }
-            int g = Index(cp);
-            if (cp != ' ' && cp != '\t')
-            {
-                Rectangle rec = _font.Recs[g];
-                GlyphInfo info = _font.Glyphs[g];
-                float sx = rec.X - pad, sy = rec.Y - pad, sw = rec.Width + 2f * pad, sh = rec.Height + 2f * pad;
-                float dx = x + (info.OffsetX - pad) * scale, dy = y + (info.OffsetY - pad) * scale, dw = sw * scale, dh = sh * scale;
-                float u0 = sx / tw, v0 = sy / th, u1 = (sx + sw) / tw, v1 = (sy + sh) / th;
-                into.Quad(new Vector3(dx, dy, 0f), new Vector3(dx, dy + dh, 0f), new Vector3(dx + dw, dy + dh, 0f), new Vector3(dx + dw, dy, 0f),
-                    new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), rgba, rgba, rgba, rgba);
-            }
-            x += Advance(g, scale);
+            return false;
         }
     }
 
