@@ -93,6 +93,6 @@ public class Toggle : Selectable, ITapHandler
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (group) group!.Unregister(this);
+        if (IsAlive(group)) group.Unregister(this);
     }
 }

@@ -242,7 +242,7 @@ public class GameScene : SceneBase
 
         // The home screen's start, pressed from the keys, starts play like the first touch.
         HomeUI? home = FindFirst<HomeUI>(includeInactive: true);
-        if (home) home!.onStartBtnClick += StartGame;
+        if (IsAlive(home)) home.onStartBtnClick += StartGame;
         if (SkipHomeScreenOnce)
         {
             SkipHomeScreenOnce = false;

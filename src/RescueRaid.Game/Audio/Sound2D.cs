@@ -114,7 +114,7 @@ public sealed class Sound2D : Behaviour
         {
             State s = Current;
             s.MusicLevel = Maths.Clamp01(value);
-            if (s.BackgroundSource) s.BackgroundSource!.MixLevel = s.MusicLevel;
+            if (EngineObject.IsAlive(s.BackgroundSource)) s.BackgroundSource.MixLevel = s.MusicLevel;
         }
     }
 

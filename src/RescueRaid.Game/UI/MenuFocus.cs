@@ -157,7 +157,7 @@ public class MenuFocus : Behaviour
         GameObject? item = Focused;
         if (item is null || !item.ActiveInHierarchy) return;
         CustomButton? button = item.GetComponent<CustomButton>();
-        if (button) button!.Click();
+        if (IsAlive(button)) button.Click();
     }
 
     private void FocusFirst()
@@ -168,7 +168,7 @@ public class MenuFocus : Behaviour
             FocusOn(i);
             return;
         }
-        if (focusFrame) focusFrame!.GameObject.SetActive(false);
+        if (IsAlive(focusFrame)) focusFrame.GameObject.SetActive(false);
     }
 
     private bool IsUsable(int index) =>

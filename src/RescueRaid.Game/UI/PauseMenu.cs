@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace RescueRaid.Game;
 
 /// <summary>
@@ -42,13 +44,13 @@ public class PauseMenu : Behaviour
     public static PauseMenu? Find()
     {
         Registration known = PerWorld<Registration>.Current;
-        if (known.Menu && known.Menu!.GameObject.Scene is { IsLoaded: true }) return known.Menu;
+        if (IsAlive(known.Menu) && known.Menu.GameObject.Scene is { IsLoaded: true }) return known.Menu;
         known.Menu = FindFirst<PauseMenu>(includeInactive: true);
         return known.Menu;
     }
 
     /// <summary>True when a pause menu could open now: there is one, the level is at its start or in play, and no other screen is up.</summary>
-    public static bool CanOpen(out PauseMenu? menu)
+    public static bool CanOpen([NotNullWhen(true)] out PauseMenu? menu)
     {
         menu = Find();
         if (menu is null || menu.IsOpen) return false;
@@ -62,7 +64,7 @@ public class PauseMenu : Behaviour
     public static bool TryOpen()
     {
         if (!CanOpen(out PauseMenu? menu)) return false;
-        menu!.Open();
+        menu.Open();
         return true;
     }
 
@@ -109,13 +111,13 @@ public class PauseMenu : Behaviour
         SettingsScreen? settings = SettingsScreen.Find();
         if (settings is null) return;
         GameObject.SetActive(false);
-        int from = _focus ? _focus!.FocusIndex : 0;
+        int from = IsAlive(_focus) ? _focus.FocusIndex : 0;
         settings.Show(() =>
         {
             if (!_open || !this) return;
             GameObject.SetActive(true);
             // Back on the button that opened the settings.
-            if (_focus) _focus!.FocusOn(from);
+            if (IsAlive(_focus)) _focus.FocusOn(from);
         });
     }
 
@@ -156,17 +158,17 @@ public class PauseMenu : Behaviour
         AddButton(settingsBtnGo, OpenSettings);
         AddButton(quitBtnGo, Quit);
         _focus = GetComponent<MenuFocus>();
-        if (_focus)
+        if (IsAlive(_focus))
         {
-            _focus!.onBack += Quit;
+            _focus.onBack += Quit;
             _focus.onCancel += Resume;
         }
     }
 
     private static void AddButton(GameObject? go, ED_Void handler)
     {
-        if (!go) return;
-        CustomButton button = go!.GetComponent<CustomButton>() ?? go.AddComponent<CustomButton>();
+        if (!IsAlive(go)) return;
+        CustomButton button = go.GetComponent<CustomButton>() ?? go.AddComponent<CustomButton>();
         button.onClick += handler;
     }
 }

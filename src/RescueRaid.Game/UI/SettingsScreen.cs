@@ -140,19 +140,19 @@ public class SettingsScreen : Behaviour
         for (int i = 0; i < rows.Length; i++)
         {
             GameObject? go = rows[i];
-            if (!go) continue;
+            if (!IsAlive(go)) continue;
             var row = (Row)i;
-            CustomButton button = go!.GetComponent<CustomButton>() ?? go.AddComponent<CustomButton>();
+            CustomButton button = go.GetComponent<CustomButton>() ?? go.AddComponent<CustomButton>();
             button.onClick += () => Step(row, 1, wrap: true);
         }
-        if (backBtnGo)
+        if (IsAlive(backBtnGo))
         {
-            CustomButton back = backBtnGo!.GetComponent<CustomButton>() ?? backBtnGo.AddComponent<CustomButton>();
+            CustomButton back = backBtnGo.GetComponent<CustomButton>() ?? backBtnGo.AddComponent<CustomButton>();
             back.onClick += Close;
         }
         MenuFocus? focus = GetComponent<MenuFocus>();
-        if (!focus) return;
-        focus!.onBack += Close;
+        if (!IsAlive(focus)) return;
+        focus.onBack += Close;
         focus.onAdjust = (index, direction) =>
         {
             if (index >= 0 && index < rows.Length) Step((Row)index, direction);
@@ -160,7 +160,7 @@ public class SettingsScreen : Behaviour
     }
 
     private static Text? ValueOf(GameObject? row) =>
-        row ? row!.Transform.Find("Value")?.GetComponent<Text>() : null;
+        IsAlive(row) ? row.Transform.Find("Value")?.GetComponent<Text>() : null;
 
     private static float StepLevel(float level, int direction, bool wrap)
     {

@@ -49,7 +49,7 @@ public class KeySteering : Behaviour
         if (MenuFocus.Top is null && (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.GamepadSouth)))
         {
             PlayerCar? car = GameManager.Instance?.playerCar;
-            if (car) car!.LaunchSpecialWeapon();
+            if (IsAlive(car)) car.LaunchSpecialWeapon();
         }
     }
 

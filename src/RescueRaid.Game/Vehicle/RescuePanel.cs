@@ -50,7 +50,7 @@ public class RescuePanel : Behaviour
     {
         // The keys go back to the game at once, not after the leaving animation.
         MenuFocus? focus = GetComponent<MenuFocus>();
-        if (focus) focus!.Enabled = false;
+        if (IsAlive(focus)) focus.Enabled = false;
         GetComponent<Animator>()?.Play("RescuePanel_out");
         Destroy(GameObject, 1f);
     }
