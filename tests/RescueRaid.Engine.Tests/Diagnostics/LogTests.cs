@@ -40,7 +40,7 @@ public sealed class LogTests : IDisposable
 
         _log.Enabled = false;
         _log.Info("quit");
-        _log.Warning("PageView Component Need Activity ScrollRect !");
+        _log.Warning("the page view has no active scroll view");
         _log.Error("必须做一个Key转audio信息的代理！");
         _log.Exception(new InvalidOperationException("boom"));
         _log.CloseFile();
@@ -51,7 +51,7 @@ public sealed class LogTests : IDisposable
         // The exception's stack trace spans lines; its first line carries the tag.
         Assert.Equal(file, stderr);
         Assert.DoesNotContain(file, l => l.Contains("quit", StringComparison.Ordinal));
-        Assert.EndsWith("[W] PageView Component Need Activity ScrollRect !", file[0]);
+        Assert.EndsWith("[W] the page view has no active scroll view", file[0]);
         Assert.EndsWith("[E] 必须做一个Key转audio信息的代理！", file[1]);
         Assert.EndsWith("[E] System.InvalidOperationException: boom", file[2]);
         // A sink observes every line, the silenced information included.

@@ -176,6 +176,6 @@ public class PageViewTests : IDisposable
         GameObject bare = Ui("Bare", _scene.Canvas.Transform);
         var view = bare.AddComponent<UiPageView>();
         Assert.False(view.Enabled);
-        Assert.Contains(UiPageView.NeedScrollRectWarning, log.Problems);
+        Assert.Contains(UiPageView.NeedScrollViewWarning, log.Problems);
     }
 }
