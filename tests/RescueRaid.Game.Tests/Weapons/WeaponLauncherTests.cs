@@ -229,13 +229,12 @@ public class WeaponLauncherTests
         Assert.Equal(0, gun.Ammo);
     }
 
-    [Fact]
-    public void A_beam_drains_its_rounds_only_while_a_target_is_held()
+    // An automatic beam launcher of three rounds spent at half a round a second, without reloading.
+    private static WeaponLauncher BeamLauncher(WeaponRange range)
     {
-        using var range = new WeaponRange();
         GameObject beam = GameObject.CreateTemplate("Beam");
         beam.AddComponent<ContinueDamage>();
-        WeaponLauncher laser = range.AutoGun(l =>
+        return range.AutoGun(l =>
         {
             l.weaponType = WeaponType.ContinueDmg;
             l.Missile = beam;
@@ -243,6 +242,13 @@ public class WeaponLauncherTests
             l.AmmoCostSpd = 0.5f;
             l.AutoReloading = false;
         });
+    }
+
+    [Fact]
+    public void A_beam_drains_its_rounds_only_while_a_target_is_held()
+    {
+        using var range = new WeaponRange();
+        WeaponLauncher laser = BeamLauncher(range);
         GameObject enemy = WeaponRange.Target(new Vector3(0f, 0f, 30f));
         Assert.NotNull(range.RunUntil(() => laser.ContinueBullet is not null, 1f));
         Assert.Equal(3, laser.Ammo); // starting the beam costs nothing
@@ -262,16 +268,7 @@ public class WeaponLauncherTests
     public void A_beam_with_three_rounds_at_half_a_round_per_second_runs_six_seconds_then_shuts_down()
     {
         using var range = new WeaponRange();
-        GameObject beam = GameObject.CreateTemplate("Beam");
-        beam.AddComponent<ContinueDamage>();
-        WeaponLauncher laser = range.AutoGun(l =>
-        {
-            l.weaponType = WeaponType.ContinueDmg;
-            l.Missile = beam;
-            l.AmmoMax = 3;
-            l.AmmoCostSpd = 0.5f;
-            l.AutoReloading = false;
-        });
+        WeaponLauncher laser = BeamLauncher(range);
         WeaponRange.Target(new Vector3(0f, 0f, 30f));
         float? startedAt = range.RunUntil(() => laser.ContinueBullet is not null, 1f);
         Assert.NotNull(startedAt);
