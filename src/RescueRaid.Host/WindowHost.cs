@@ -61,11 +61,6 @@ public sealed class WindowHost : IDisposable
         if (!options.Mute) _audio = RaylibAudioBackend.TryOpen();
     }
 
-    /// <summary>True while the frame-time readout is drawn over the game (the attached world's switch).</summary>
-    public bool ShowFrameStats => _world?.Screen.ShowFrameStats ?? Options.ShowFrameStats;
-
-    private World? _world;
-
     /// <summary>Frame figures of whole seconds so far.</summary>
     public FrameStats Stats => _stats;
 
@@ -104,8 +99,8 @@ public sealed class WindowHost : IDisposable
         TextMetrics.Set(world, new FontTextMeasurer(Renderer.Fonts));
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
+        // The readout is the world's switch (F3, the game's settings); the option only turns it on at the start.
         if (Options.ShowFrameStats) world.Screen.ShowFrameStats = true;
-        _world = world;
     }
 
     /// <summary>Runs frames until the window is closed or <paramref name="maxFrames"/> (0 = no limit) were drawn; saves the last as PNG when asked; broken content met in a frame is thrown.</summary>
