@@ -80,7 +80,7 @@ public class HomeUI : Behaviour
     public void OnStartBtnClick() => onStartBtnClick?.Invoke();
 
     /// <summary>Opens the skill exhibition screen.</summary>
-    public void OnSkillBtnClick() => LateBound.CallStatic("SkillExhibitionUI", "ShowUI");
+    public void OnSkillBtnClick() => SkillExhibitionUI.ShowUI();
 
     /// <summary>Opens the skill choice screen (a test entry).</summary>
     public void OnTestChooseSkillBtnClick() => LateBound.CallStatic("ChooseSkillUI", "ShowUI");
