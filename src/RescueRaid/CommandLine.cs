@@ -11,6 +11,8 @@ public static class CommandLine
           --frames N          stop after N frames
           --screenshot FILE   save the last frame as PNG
           --autoplay          a built-in driver plays the level
+          --autoplay-exhibition  the same, opening the skill exhibition from the home screen
+                              first and running the daily skill unlock
           --data-dir DIR      where progress and logs are kept (default: $XDG_DATA_HOME/RescueRaid)
           --seed N            fix every random draw
           --level N           start at level N (0 = the tutorial, up to 1000000); this overwrites
@@ -51,6 +53,7 @@ public static class CommandLine
             {
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay-exhibition": o.Autoplay = o.AutoplayExhibition = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--show-fps": o.ShowFps = true; break;

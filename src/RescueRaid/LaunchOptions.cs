@@ -8,6 +8,8 @@ public sealed class LaunchOptions
     public int Frames { get; set; }
     public string? Screenshot { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>The autoplay first opens the skill exhibition and runs the daily unlock.</summary>
+    public bool AutoplayExhibition { get; set; }
     public string? DataDir { get; set; }
     public int? Seed { get; set; }
     public int? Level { get; set; }

@@ -14,6 +14,7 @@ sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from draw import (Image, arc, capsule, circle, grow, hex_color, mix, offset, polygon, polyline, rbox, ring,
                   star, subtract, union, vertical)
 from png import write_png
+import skill_art
 
 OUT = os.path.join("src", "RescueRaid.Game", "Resources", "UI")
 
@@ -397,6 +398,7 @@ def main():
         ("gear", gear(), None),
         ("pause", pause_icon(), None),
     ]
+    game += skill_art.game_sprites()
     pack("Game", game, 1024)
 
     background = [
@@ -408,6 +410,7 @@ def main():
     pack("Background", background, 1024)
 
     shapes = glyphs()
+    skill_art.add_icons(shapes, ICON_TYPES, TYPE_COLOURS)
     icons = [(name, icon(name, shapes[name]), None) for name in ICON_TYPES]
     pack("Icon", icons, 5 * 130)
 

@@ -517,6 +517,7 @@ def main():
     for name, data in controllers().items():
         write(os.path.join("Animations", name + ".controller.json"), data)
     print(f"{len(prefabs)} prefabs, {len(controllers())} controllers")
+    __import__("skill_screens").write_all()
 
 
 if __name__ == "__main__":

@@ -30,6 +30,9 @@ public sealed class AutoplayOptions
     /// <summary>Seconds an open pause menu stays open before the driver resumes with the resume key.</summary>
     public float PauseSeconds { get; init; } = 1f;
 
+    /// <summary>Before the first level starts, open the skill exhibition from the home screen and run the daily unlock.</summary>
+    public bool VisitExhibition { get; init; }
+
     /// <summary>Seconds without progress after which the driver gives up on its current route point.</summary>
     public float StuckSeconds { get; init; } = 4f;
 }
