@@ -63,6 +63,17 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--autoplay" }, false)]
+    [InlineData(new[] { "--autoplay-exhibition" }, true)]
+    public void The_exhibition_autoplay_is_an_autoplay_that_visits_the_exhibition_first(string[] args, bool exhibition)
+    {
+        LaunchOptions o = RescueRaid.CommandLine.Parse(args);
+        Assert.True(o.Autoplay);
+        Assert.Equal(exhibition, o.AutoplayExhibition);
+        Assert.Contains("--autoplay-exhibition", RescueRaid.CommandLine.Usage);
+    }
+
+    [Theory]
     [InlineData("0")]
     [InlineData("1000000")]
     public void The_level_range_runs_from_the_tutorial_to_the_bound(string level)
