@@ -5,7 +5,7 @@ make_ui_prefabs.py calls write_all() after its own screens.
 """
 import os
 
-from make_ui_prefabs import WHITE, GOLD, controller, curve, image, obj, rect, stretch, text, write
+from make_ui_prefabs import WHITE, GOLD, controller, curve, focus_frame, image, menu_focus, obj, rect, stretch, text, write
 
 GREY = "#9aa1b3"
 
@@ -99,10 +99,11 @@ def skill_exhibition():
                        {"type": "SkillExhibitionUI", "contentTrans": "#Scroll View/Viewport/Content",
                         "adsBtnGo": "#AdsBtn", "returnBtnGo": "#ReturnBtn", "Test_ClickSkillEquip": False},
                        {"type": "ScrollToItem", "m_type": "Grid", "m_content": "#Scroll View/Viewport/Content",
-                        "m_view": "#Scroll View", "m_cellY": CARD[1]}],
+                        "m_view": "#Scroll View", "m_cellY": CARD[1]},
+                       menu_focus(["#AdsBtn", "#ReturnBtn"])],
         "children": [obj("Dim", [stretch()] + image("plain", atlas="Background", color="#081126ff", raycast=True)),
                      obj("Vignette", [stretch()] + image("vignette", atlas="Background"))] + side +
-                    [scroll, ads, ret],
+                    [scroll, ads, ret, focus_frame()],
     }
 
 
@@ -128,7 +129,10 @@ def draw_panel():
         "components": [stretch(), {"type": "UiLabels"},
                        {"type": "DrawPanel", "slotMachine": "#Window/Reel/Strip:SlotMachine", "finishEffGo": "#FinishEff",
                         "skipBtnGo": "#Dim"},
-                       {"type": "Animator", "Controller": "@UI/Animations/DrawPanel"}],
+                       {"type": "Animator", "Controller": "@UI/Animations/DrawPanel"},
+                       # Enter (or the pad's south button) presses the backdrop, which skips the spin; the frame
+                       # around the whole screen stays out of sight.
+                       menu_focus(["#Dim"])],
         "children": [
             obj("Dim", [stretch()] + image("plain", atlas="Background", color="#050a18d8", raycast=True)),
             obj("Rays", [rect((0, 0), (1000, 1000)), {"type": "Animator", "Controller": "@UI/Animations/Spin"}] +
@@ -139,6 +143,7 @@ def draw_panel():
                 obj("Flash", [rect((0, 0), (window, window))] + image("white", kind="Sliced", color="#ffffff00")),
             ]),
             obj("FinishEff", [rect((0, 0), (0, 0))], [{"prefab": "Effect/Prefabs/choujiang_bao"}], active=False),
+            focus_frame(),
         ],
     }
 

@@ -94,12 +94,14 @@ public class SkillExhibitionUI : Behaviour
         if (IsAlive(sSkillExhibitionUI)) sSkillExhibitionUI.GameObject.SetActive(false);
     }
 
-    /// <summary>Wires the unlock and return buttons and takes the panel's scroll-to-item.</summary>
+    /// <summary>Wires the unlock and return buttons (and the back key) and takes the panel's scroll-to-item.</summary>
     protected override void Start()
     {
         AddButton(adsBtnGo, OnUnlockBtnClick);
         AddButton(returnBtnGo, OnReturnBtnClick);
         scrollToItem = GetComponent<ScrollToItem>();
+        // Esc or Backspace leaves the screen as the return button does.
+        if (GetComponent<MenuFocus>() is { } focus) focus.onBack += OnReturnBtnClick;
     }
 
     /// <summary>Reads the stored unlock time, offers the day's unlock when it is still open, and rebuilds the list.</summary>

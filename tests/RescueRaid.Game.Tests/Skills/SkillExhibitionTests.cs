@@ -203,4 +203,36 @@ public sealed class SkillExhibitionTests : IDisposable
         _scene.Click(panel.returnBtnGo!);
         Assert.False(panel.GameObject.ActiveSelf);
     }
+
+    private void TapKey(KeyCode key)
+    {
+        InputState input = _scene.World.Input;
+        input.SetKey(key, true);
+        input.SetKey(key, false);
+        _scene.Run(0.1f);
+    }
+
+    [Fact]
+    public void With_the_keys_Enter_unlocks_Enter_again_skips_the_reel_and_Esc_leaves()
+    {
+        SkillExhibitionUI panel = Open();
+        _scene.Run(0.1f);
+        Assert.Same(panel.GetComponent<MenuFocus>(), MenuFocus.Top);
+        Assert.True(MenuFocus.BlocksSteering);
+
+        TapKey(KeyCode.Enter);
+        DrawPanel draw = EngineObject.FindFirst<DrawPanel>()!;
+        Assert.NotNull(draw);
+        _scene.Run(1.5f);
+        Assert.True(draw.slotMachine!.IsRunning());
+        TapKey(KeyCode.Enter);
+        Assert.True(draw.slotMachine.isSkipped);
+        Assert.Contains(draw.targetId, Manager.list_unlockSkillId);
+        _scene.Run(1.2f);
+        Assert.False(draw);
+
+        TapKey(KeyCode.Escape);
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.Equal("", Manager.temp_gachaNewUnlockId);
+    }
 }
