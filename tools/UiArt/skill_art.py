@@ -25,12 +25,16 @@ def _rotated(points, cx, cy, degrees):
 
 def glyphs():
     c = 64.0
+    # Seen from above: the bow across the top, the stock down the middle, the bolt on it and the drawn string.
+    bow_l = (c + 44 * math.cos(math.radians(200)), 72 + 44 * math.sin(math.radians(200)))
+    bow_r = (c + 44 * math.cos(math.radians(340)), 72 + 44 * math.sin(math.radians(340)))
     crossbow = union(
-        arc(c + 6, c + 6, 40, 7, 200, 340),                        # the bow
-        capsule(26, 76, 96, 34, 4.5),                              # the bolt's shaft
-        polygon([(104, 22), (84, 30), (96, 42)]),                  # its head
-        capsule(30, 58, 50, 96, 3),                                # the string
-        rbox(c - 4, c + 30, 9, 16, 3))                             # the stock
+        arc(c, 72, 44, 8, 200, 340),
+        rbox(c, 84, 8, 30, 3),
+        capsule(c, 98, c, 30, 4),
+        polygon([(c, 10), (52, 32), (76, 32)]),
+        capsule(bow_l[0], bow_l[1], c, 88, 2.5),
+        capsule(bow_r[0], bow_r[1], c, 88, 2.5))
     burst = [circle(c + 38 * math.cos(math.radians(a)), c + 38 * math.sin(math.radians(a)), 10)
              for a in range(-90, 270, 60)]
     multshoot = union(circle(c, c, 15), *burst,
