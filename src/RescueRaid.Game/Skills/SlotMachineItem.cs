@@ -18,9 +18,11 @@ public class SlotMachineItem : Behaviour
     /// <summary>Dresses the item on its first frame, after the reel has given it its key.</summary>
     protected override void Start() => InitWithSkillId();
 
-    /// <summary>Shows the icon of the skill and the background of its type (none for a summon).</summary>
+    /// <summary>Shows the icon of the skill and the background of its type (none for a summon); an unknown key is reported.</summary>
     public void InitWithSkillId()
     {
+        // An item that no reel has given a key keeps its authored look.
+        if (skillId.Length == 0) return;
         SkillTemplate? row = GameManager.Instance?.dict_skillTemplate.GetValueOrDefault(skillId);
         if (row is null)
         {

@@ -18,6 +18,13 @@ public class ScreenPrefabTests
         { "UI/Prefabs/FlyTextUI", "CanvasTop" },
         { "UI/Prefabs/PauseUI", "Canvas" },
         { "UI/Prefabs/SettingsUI", "Canvas" },
+        { "UI/Prefabs/SkillExhibition", "Canvas" },
+        { "UI/Prefabs/SkillItem", "Canvas" },
+        { "UI/Prefabs/DrawPanel", "CanvasTop" },
+        { "UI/Prefabs/SlotMachineItem", "CanvasTop" },
+        { "Effect/Prefabs/choujiang_trail", "CanvasTop" },
+        { "Effect/Prefabs/choujiang_bao", "CanvasTop" },
+        { "Effect/Prefabs/choujiang_bao_jineng", "CanvasTop" },
     };
 
     [Theory]

@@ -17,6 +17,20 @@ public class UiAtlasTests : IDisposable
         Assert.NotNull(UiAtlas.GetSprite(UiAtlas.AtlasType.Background, "vignette"));
     }
 
+    [Theory]
+    [InlineData("icon_skill_crossbow")]
+    [InlineData("icon_skill_multshoot")]
+    [InlineData("icon_skill_superhammer")]
+    [InlineData("icon_skill_superlaser")]
+    [InlineData("icon_boost")]
+    [InlineData("icon_shield")]
+    public void The_skill_boost_and_shield_button_icons_are_in_the_icon_atlas(string name)
+    {
+        Sprite? icon = UiAtlas.GetSprite(UiAtlas.AtlasType.Icon, name);
+        Assert.NotNull(icon);
+        Assert.Equal(UiAtlas.GetSprite(UiAtlas.AtlasType.Icon, "icon_base")!.Rect.Size, icon.Rect.Size);
+    }
+
     [Fact]
     public void A_missing_sprite_is_none_and_the_answer_is_kept()
     {
