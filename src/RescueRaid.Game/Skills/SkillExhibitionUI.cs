@@ -228,6 +228,7 @@ public class SkillExhibitionUI : Behaviour
                 {
                     manager.UnlockNewSkillId(drawn);
                     manager.temp_gachaNewUnlockId = drawn;
+                    SaveNow();
                     if (this) RefreshContent();
                 };
             }
@@ -243,7 +244,11 @@ public class SkillExhibitionUI : Behaviour
         SetReturnLook(true);
         lastUnlockTime = Now();
         World.Current.Settings?.SetString(LastUnlockTimeKey, lastUnlockTime.ToString("G", CultureInfo.InvariantCulture));
+        SaveNow();
     }
+
+    // A watched video and its unlock are written to disk at once, not only when the game quits or loses focus.
+    private static void SaveNow() => World.Current.Settings?.SaveIfDirty();
 
     /// <summary>Closes the panel; the next opening marks no card as new.</summary>
     public void OnReturnBtnClick()

@@ -84,13 +84,14 @@ public sealed class SkillExhibitionTests : IDisposable
         Assert.Contains(drawn, panel.list_lockSkillId);
         Assert.False(UnlockOffered(panel));
         Assert.Equal((true, Color.White), ReturnLook(panel));
-        string stored = _scene.World.Settings!.GetString(SkillExhibitionUI.LastUnlockTimeKey);
+        string stored = _scene.Test.OnDisk().GetString(SkillExhibitionUI.LastUnlockTimeKey);
         Assert.Equal(_now, DateTime.Parse(stored, CultureInfo.InvariantCulture));
         // The unlock itself waits for the end of the reel.
         Assert.DoesNotContain(drawn, Manager.list_unlockSkillId);
 
         _scene.Run(6.5f);
         Assert.Contains(drawn, Manager.list_unlockSkillId);
+        Assert.Contains(drawn, _scene.Test.OnDisk().GetString("unlockSkillIds"));
         Assert.Equal(drawn, Manager.temp_gachaNewUnlockId);
         Assert.Equal(drawn, CardKeys(panel)[0]);
         Assert.Equal(lockedBefore - 1, panel.list_lockSkillId.Count);
@@ -140,7 +141,6 @@ public sealed class SkillExhibitionTests : IDisposable
         if (restart)
         {
             // What survives a restart is the settings file: a fresh store read from disk, a fresh process state.
-            Assert.True(_scene.World.Settings!.Save());
             _scene.World.Settings = _scene.Test.OnDisk();
             SkillExhibitionUI.lastUnlockTime = DateTime.MinValue;
         }
@@ -234,5 +234,19 @@ public sealed class SkillExhibitionTests : IDisposable
         TapKey(KeyCode.Escape);
         Assert.False(panel.GameObject.ActiveSelf);
         Assert.Equal("", Manager.temp_gachaNewUnlockId);
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_card_scrolls_the_list()
+    {
+        SkillExhibitionUI panel = Open();
+        _scene.Run(0.2f);
+        UiRect content = (UiRect)panel.contentTrans!;
+        float before = content.LocalPosition.Y;
+        Vector2 start = UiScene.ScreenPoint(panel.Cards[9].GameObject);
+        _scene.Press(start);
+        _scene.DragTo(start + new Vector2(0f, 200f));
+        _scene.Release();
+        Assert.True(content.LocalPosition.Y > before + 100f, $"the list did not scroll ({before} → {content.LocalPosition.Y})");
     }
 }
