@@ -52,8 +52,10 @@ def skill_item():
     ], active=False)
     return {
         "name": "SkillItem",
+        # The card takes the pointer (a clickable card's button; drags go on to the list around it).
         "components": [rect((0, 0), CARD), {"type": "UiLabels"},
-                       {"type": "SkillItem", "unlockedGo": "#Unlocked", "lockedGo": "#Locked", "bgRootTrans": "#Bg"}],
+                       {"type": "SkillItem", "unlockedGo": "#Unlocked", "lockedGo": "#Locked", "bgRootTrans": "#Bg"}] +
+                      image("plain", atlas="Background", color="#00000000", raycast=True),
         "children": [card_backgrounds(CARD), unlocked, locked],
     }
 

@@ -12,8 +12,10 @@ public sealed class SkillExhibitionTests : IDisposable
     {
         _scene.Test.Services.LocalNow = () => _now;
         _scene.App.VideoReady = true;
-        _scene.SpawnInactive("UI/Prefabs/SkillExhibition");
+        _panelGo = _scene.SpawnInactive("UI/Prefabs/SkillExhibition");
     }
+
+    private readonly GameObject _panelGo;
 
     public void Dispose() => _scene.Dispose();
 
@@ -236,9 +238,12 @@ public sealed class SkillExhibitionTests : IDisposable
         Assert.Equal("", Manager.temp_gachaNewUnlockId);
     }
 
-    [Fact]
-    public void A_drag_that_starts_on_a_card_scrolls_the_list()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drag_that_starts_on_a_card_scrolls_the_list_clickable_or_not(bool clickable)
     {
+        _panelGo.GetComponent<SkillExhibitionUI>()!.Test_ClickSkillEquip = clickable;
         SkillExhibitionUI panel = Open();
         _scene.Run(0.2f);
         UiRect content = (UiRect)panel.contentTrans!;
@@ -248,5 +253,6 @@ public sealed class SkillExhibitionTests : IDisposable
         _scene.DragTo(start + new Vector2(0f, 200f));
         _scene.Release();
         Assert.True(content.LocalPosition.Y > before + 100f, $"the list did not scroll ({before} → {content.LocalPosition.Y})");
+        Assert.Equal(clickable, panel.Cards[9].GetComponent<SCCtrl>() is not null);
     }
 }
