@@ -131,6 +131,7 @@ def draw_panel():
         "components": [stretch(), {"type": "UiLabels"},
                        {"type": "DrawPanel", "slotMachine": "#Window/Reel/Strip:SlotMachine", "finishEffGo": "#FinishEff",
                         "skipBtnGo": "#Dim"},
+                       {"type": "CanvasGroup"},
                        {"type": "Animator", "Controller": "@UI/Animations/DrawPanel"},
                        # Enter (or the pad's south button) presses the backdrop, which skips the spin; the frame
                        # around the whole screen stays out of sight.
@@ -194,8 +195,11 @@ def controllers():
                                                             curve("alpha", [[0, 0], [0.15, 1]], "Window")]}},
              {"name": "drawPanel_idle", "loop": True, "clip": {"curves": [
                  curve("localScale", [[0, [1, 1, 1]], [0.25, [1.04, 1.04, 1]], [0.5, [1, 1, 1]]], "Window", "smooth")]}},
+             # The pop of the resting item, then the whole panel fades so that the reveal on the exhibition
+             # below shows through before the panel goes.
              {"name": "drawPanel_end", "clip": {"curves": [
-                 curve("localScale", [[0, [1, 1, 1]], [0.12, [1.18, 1.18, 1]], [0.4, [1, 1, 1]]], "Window", "smooth")]}}],
+                 curve("localScale", [[0, [1, 1, 1]], [0.12, [1.18, 1.18, 1]], [0.4, [1, 1, 1]]], "Window", "smooth"),
+                 curve("alpha", [[0, 1], [0.35, 1], [0.9, 0]])]}}],
             default="drawPanel_open"),
         "EffectBurst": controller([{"name": "burst", "clip": {"curves": [
             curve("localScale", [[0, [0.2, 0.2, 1]], [0.25, [1.15, 1.15, 1]], [0.9, [1.3, 1.3, 1]]], interpolation="smooth"),
