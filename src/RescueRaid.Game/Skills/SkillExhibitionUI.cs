@@ -229,7 +229,7 @@ public class SkillExhibitionUI : Behaviour
                     manager.UnlockNewSkillId(drawn);
                     manager.temp_gachaNewUnlockId = drawn;
                     SaveNow();
-                    if (this) RefreshContent();
+                    if (IsAlive(this)) RefreshContent();
                 };
             }
             else

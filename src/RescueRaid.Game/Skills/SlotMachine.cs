@@ -274,13 +274,13 @@ public class SlotMachine : Behaviour
             .OnComplete(() =>
             {
                 Log.Info("Debug_OutTweenComplete");
-                if (!this) return;
+                if (!IsAlive(this)) return;
                 ani.inTween = Transform.MoveLocalYTo(settle, ani.tok_time)
                     .WithDelay(ani.tok_delay)
                     .WithEase(ani.tok_ease)
                     .OnComplete(() =>
                     {
-                        if (this && !isSkipped) SlotStatus = Status.Finish;
+                        if (IsAlive(this) && !isSkipped) SlotStatus = Status.Finish;
                     });
             });
     }
