@@ -24,6 +24,11 @@ GRID_LEFT = -300
 GRID_PADDING_TOP = 10
 
 
+def solid(color, raycast):
+    """A plain colour without a sprite: a stretched tiny sprite would blend with its atlas neighbours at the edges."""
+    return [{"type": "Image", "color": color, "raycastTarget": raycast}]
+
+
 def card_backgrounds(size):
     return obj("Bg", [rect((0, 0), size)], [
         obj("bg01", [stretch()] + image("card_blue", kind="Sliced"), active=False),
@@ -55,7 +60,7 @@ def skill_item():
         # The card takes the pointer (a clickable card's button; drags go on to the list around it).
         "components": [rect((0, 0), CARD), {"type": "UiLabels"},
                        {"type": "SkillItem", "unlockedGo": "#Unlocked", "lockedGo": "#Locked", "bgRootTrans": "#Bg"}] +
-                      image("plain", atlas="Background", color="#00000000", raycast=True),
+                      solid("#00000000", True),
         "children": [card_backgrounds(CARD), unlocked, locked],
     }
 
@@ -73,17 +78,17 @@ def skill_exhibition():
     # The viewport's origin is its top edge, so a content at local y 0 shows its first row.
     viewport = obj("Viewport", [rect((0, 0), (0, 0), (0, 0), (1, 1), pivot=(0.5, 1)), {"type": "RectClip"}], [content])
     scroll = obj("Scroll View", [rect(view_centre, view_size)] +
-                 image("plain", atlas="Background", color="#00000000", raycast=True) +
+                 solid("#00000000", True) +
                  [{"type": "ScrollView", "content": "#Scroll View/Viewport/Content", "viewport": "#Scroll View/Viewport",
                    "Horizontal": False, "Vertical": True}], [viewport])
     side_x = -640
-    ads = obj("AdsBtn", [rect((side_x, -150), (470, 140))] + image("btn_orange", kind="Sliced", raycast=True), [
+    ads = obj("AdsBtn", [rect((side_x, -125), (470, 140))] + image("btn_orange", kind="Sliced", raycast=True), [
         obj("Icon", [rect((-170, 8), (76, 76))] + image("play")),
         obj("@unlock", [rect((40, 22), (330, 70))] + text("Unlock", 54)),
         obj("@watchVideo", [rect((40, -28), (330, 40))] + text("Watch a video", 28, outline=2, shadow=False)),
     ])
     ret = obj("ReturnBtn", [rect((side_x, -360), (420, 110))] +
-              image("plain", atlas="Background", color="#00000000", raycast=True), [
+              solid("#00000000", True), [
         obj("bg", [stretch()] + image("btn_grey", kind="Sliced")),
         obj("@return", [rect((0, 6), (380, 100))] + text("Back", 48)),
     ])
@@ -91,9 +96,9 @@ def skill_exhibition():
         obj("SidePanel", [rect((side_x, 60), (580, 560))] + image("panel", kind="Sliced")),
         obj("Ribbon", [rect((side_x, 330), (560, 150))] + image("ribbon", kind="Sliced")),
         obj("@skills", [rect((side_x, 350), (500, 100))] + text("Skills", 70, WHITE, outline=4)),
-        obj("Glow", [rect((side_x, 110), (380, 380))] + image("glow", color="#ffb23e66")),
-        obj("Star", [rect((side_x, 120), (150, 150))] + image("star")),
-        obj("@dailyUnlock", [rect((side_x, -10), (520, 120))] + wrapped("One new skill every day", 40, (520, 120))[1:]),
+        obj("Glow", [rect((side_x, 140), (380, 380))] + image("glow", color="#ffb23e66")),
+        obj("Star", [rect((side_x, 150), (150, 150))] + image("star")),
+        obj("@dailyUnlock", [rect((side_x, 20), (520, 100))] + wrapped("One new skill every day", 40, (520, 100))[1:]),
     ]
     return {
         "name": "SkillExhibition",
@@ -103,7 +108,7 @@ def skill_exhibition():
                        {"type": "ScrollToItem", "m_type": "Grid", "m_content": "#Scroll View/Viewport/Content",
                         "m_view": "#Scroll View", "m_cellY": CARD[1]},
                        menu_focus(["#AdsBtn", "#ReturnBtn"])],
-        "children": [obj("Dim", [stretch()] + image("plain", atlas="Background", color="#081126ff", raycast=True)),
+        "children": [obj("Dim", [stretch()] + solid("#081126ff", True)),
                      obj("Vignette", [stretch()] + image("vignette", atlas="Background"))] + side +
                     [scroll, ads, ret, focus_frame()],
     }
@@ -137,7 +142,7 @@ def draw_panel():
                        # around the whole screen stays out of sight.
                        menu_focus(["#Dim"])],
         "children": [
-            obj("Dim", [stretch()] + image("plain", atlas="Background", color="#050a18d8", raycast=True)),
+            obj("Dim", [stretch()] + solid("#050a18d8", True)),
             obj("Rays", [rect((0, 0), (1000, 1000)), {"type": "Animator", "Controller": "@UI/Animations/Spin"}] +
                 image("rays", atlas="Background")),
             obj("@newSkill", [rect((0, 330), (900, 120))] + text("New skill", 84, GOLD, outline=5)),
