@@ -106,6 +106,9 @@ public class DeadDropModule : Behaviour
             }, FlyDelay);
         }
 
+        // The skills are the player's from now on: on disk at once, not at the next save of the level's end.
+        World.Current.Settings?.SaveIfDirty();
+
         PlayerCar? car = manager.playerCar;
         if (IsAlive(car)) car.DisableJoyControl();
         CameraManager.Instance?.ShowCamera(CameraType.DropCamera, dropTrans);

@@ -69,7 +69,8 @@ public class DeadPeople : Behaviour
     {
         _thrown = true;
         if (IsAlive(mHeadRb)) mHeadRb.AddForce(force * 0.5f, ForceKind.Impulse);
-        if (IsAlive(_pool)) _pool.Destroying(LifeAfterFly);
+        // Only a copy that a pool handed out goes back to one; a plain copy would rest hidden for ever.
+        if (IsAlive(_pool) && _pool.Template is not null) _pool.Destroying(LifeAfterFly);
         else Destroy(GameObject, LifeAfterFly);
     }
 

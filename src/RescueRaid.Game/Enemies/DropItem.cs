@@ -97,7 +97,14 @@ public class DropItem : Behaviour
             return;
         }
         float step = MathF.Max(distance * flyToPlayerSpd, minFlySpeed) * Time.DeltaTime;
-        Transform.Position += step >= distance ? v : v * (step / distance);
+        if (step >= distance - ArriveDistance)
+        {
+            // Reaches the car within this frame: a car that moves on more than 0.1 per frame is still caught.
+            Transform.Position = car.Transform.Position;
+            Arrive();
+            return;
+        }
+        Transform.Position += v * (step / distance);
     }
 
     private void Arrive()
