@@ -17,6 +17,7 @@ internal static class Program
         Maps.Write(root);
         MilitaryPalette.Write(root);
         DeathVisuals.Write(root);
+        FortsShips.Write(root);
         Console.WriteLine("level content written to " + Path.GetFullPath(root));
         return 0;
     }
