@@ -8,17 +8,17 @@ namespace LevelContent;
 internal static partial class Maps
 {
     private const float BeachFrom = MapParts.CorridorHalfWidth + 0.5f;
-    private const float BeachWidth = 3.5f;
+    private const float BeachWidth = 2f;
     private const float SeaWidth = 110f;
 
     // Boss points on the water (piece offset from the first coast piece, across, along); more than the ships.
     private static readonly (int Piece, float X, float Z)[] s_waterPoints =
     [
-        (1, -26f, 10f), (1, -31f, 32f), (2, -27f, 22f), (3, -32f, 8f), (3, -26f, 30f), (4, -29f, 18f),
+        (1, -19f, 10f), (1, -23f, 32f), (2, -20f, 22f), (3, -23f, 8f), (3, -19f, 30f), (4, -21f, 18f),
     ];
 
     // The warships' starting places (piece offset, across, along).
-    private static readonly (int Piece, float X, float Z)[] s_ships = [(1, -29f, 20f), (3, -29f, 20f)];
+    private static readonly (int Piece, float X, float Z)[] s_ships = [(1, -20f, 20f), (3, -20f, 20f)];
 
     private static void AddCoast(List<Seg> segs, JsonArray blocks, JsonArray children, JsonObject enemyRoot, int firstPiece)
     {
