@@ -27,9 +27,10 @@ public sealed class DeadPeopleTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_blow_throws_the_head_bone_and_the_ragdoll_goes_two_seconds_later(bool pooled)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_blow_throws_the_head_bone_and_the_ragdoll_goes_two_seconds_later(bool pooled, bool byMessage)
     {
         var (level, template) = World(pooled);
         using (level)
@@ -39,7 +40,9 @@ public sealed class DeadPeopleTests
             Assert.Equal(DeadPeople.HeadBoneName, dead.mHeadRb!.GameObject.Name);
             Vector3 start = dead.mHeadRb.Transform.Position;
 
-            dead.DeadFly(new Vector3(0f, 30f, 40f));
+            // The soldier's body throws it by message.
+            if (byMessage) dead.GameObject.SendMessage("DeadFly", new Vector3(0f, 30f, 40f));
+            else dead.DeadFly(new Vector3(0f, 30f, 40f));
             level.Seconds(0.5f);
             Assert.True(dead.mHeadRb.Transform.Position.Z > start.Z + 1f);
 
