@@ -56,7 +56,7 @@ internal static class FortsShips
         var children = new List<JsonObject>(model) { Obj(("name", Str("Muzzle")), ("position", V(muzzleAt.X, muzzleAt.Y, muzzleAt.Z))) };
         return Obj(("name", Str(name)), ("position", V(pos.X, pos.Y, pos.Z)),
             ("components", Arr(Comp("WeaponLauncher", ("weaponType", Str("Bullet")), ("Seeker", true), ("AimLookTarget", true),
-                ("AimForbiddenY", true), ("AimLookSpd", Num(2.5f)), ("AimDirection", Num(-1)), ("ShootDirection", Num(0.95f)),
+                ("AimLookSpd", Num(2.5f)), ("AimDirection", Num(-1)), ("ShootDirection", Num(0.95f)),
                 ("DistanceLock", Num(range)), ("TimeToLock", Num(0.3f)), ("FireRate", Num(fireRate)), ("Ammo", Num(ammo)), ("AmmoMax", Num(ammo)),
                 ("ReloadTime", Num(reload)), ("AutoReloading", true), ("Missile", Str(EnemyShots + shot)),
                 ("MissileOuter", Arr(Str("#" + prefix + name + "/Muzzle"))), ("Muzzle", Str("@Effect/Prefabs/" + muzzle)), ("MuzzleLifeTime", Num(0.3f)),

@@ -62,6 +62,26 @@ public sealed class FixedEnemyTests
     }
 
     [Theory]
+    [InlineData(MgFort, 14f)]
+    [InlineData(CannonFort, 18f)]
+    [InlineData(Tank, 18f)]
+    [InlineData("Entities/Prefabs/Enemy/Warship", 20f)]
+    public void Its_guns_turn_to_the_parked_car_and_their_shots_hurt_it(string path, float distance)
+    {
+        using var level = new LevelWorld();
+        PlayerCar car = Playing(level);
+        HpSystem hp = car.GetComponent<HpSystem>()!;
+        Vector3 at = car.Transform.Position + new Vector3(distance, 0f, 0f);
+        GameObject template = level.World.Resources.Load<GameObject>(path)!;
+        GameObject enemy = EngineObject.Instantiate(template, at, Quaternion.Euler(0f, 180f, 0f));
+        level.Frames(1);
+        foreach (AIBase ai in enemy.GetComponentsInChildren<AIBase>()) ai.EnableAI();
+        int before = hp.curHp;
+
+        Assert.True(level.RunUntil(() => hp.curHp < before, 10f), $"{path} did not hurt the car at {distance} m");
+    }
+
+    [Theory]
     [InlineData("dead car")]
     [InlineData("paused game")]
     [InlineData("no car")]
