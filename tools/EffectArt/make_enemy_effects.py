@@ -90,7 +90,7 @@ def main():
     shots = [
         fort_tracer(),
         shell("FortShell", "A fort cannon's shell: flies straight and bursts on the car or the ground.", 10, 28, 1.0, "Blast_Missile"),
-        shell("ShipShell", "A warship gun's shell: heavier and slower than a fort's.", 14, 24, 1.3, "Blast_Grenade"),
+        shell("ShipShell", "A warship gun's shell: a bigger blast than a fort's, and slower.", 7, 24, 1.3, "Blast_Grenade"),
     ]
     for name, comment, data in shots:
         write(os.path.join(RES, ENEMY_BULLETS, name + ".prefab.json"), comment, data)

@@ -210,7 +210,7 @@ internal static class FortsShips
             MPart("Ring", "Cylinder", "Wreck", (0, 0.1f, 0), (1.8f, 0.12f, 1.8f)),
             MPart("Embers", "SphereLow", "Ember", (0, 0.3f, 0), (0.7f, 0.25f, 0.7f)));
         JsonObject turret = Group("Turret", true, Weapons(
-            Gun("Gun", prefix + "Turret/Weapons/", (0, 0.3f, 0), 34f, 2.0f, 3, 3f, "ShipShell", "MuzzleFlash_Big", "gun_cannon", (0, 0.5f, 2.35f),
+            Gun("Gun", prefix + "Turret/Weapons/", (0, 0.3f, 0), 34f, 3.0f, 2, 4f, "ShipShell", "MuzzleFlash_Big", "gun_cannon", (0, 0.5f, 2.35f),
                 MPart("House", "Box", "Hull", (0, 0.4f, -0.1f), (1.5f, 0.75f, 1.7f)),
                 MPart("Roof", "Box", "HullDark", (0, 0.8f, -0.15f), (1.3f, 0.08f, 1.5f)),
                 MPart("BarrelL", "Cylinder", "Gunmetal", (-0.25f, 0.5f, 1.5f), (0.16f, 0.8f, 0.16f), (90, 0, 0)),

@@ -12,7 +12,7 @@ namespace RescueRaid.Game;
 /// menu when told to and resumes any open one, through the keys a player would press. It lives on an object that
 /// survives scene loads, so it goes on level after level.
 /// </summary>
-public class AutoplayDriver : Behaviour
+public partial class AutoplayDriver : Behaviour
 {
     /// <summary>Name of the driver's object.</summary>
     public const string ObjectName = "AutoplayDriver";
@@ -335,6 +335,7 @@ public class AutoplayDriver : Behaviour
         {
             AIBase ai = enemies[i];
             if (!IsAlive(ai) || ai.isDead || !ai.GameObject.ActiveInHierarchy || !ai.CompareTag("Enemy")) continue;
+            if (IsOutOfReach(ai)) continue;
             Vector3 to = ai.Transform.Position - p;
             to.Y = 0f;
             float d = to.Magnitude;
