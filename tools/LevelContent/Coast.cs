@@ -42,7 +42,9 @@ internal static partial class Maps
         }
         children.Add(Obj(("name", Str("Coast")), ("children", sea)));
 
-        var points = new JsonArray();
+        // Appended: other placements may have put points there already.
+        JsonObject pointRoot = Child(children, "BossPoints");
+        var points = pointRoot["children"] as JsonArray ?? new JsonArray();
         int n = 0;
         foreach ((int piece, float x, float z) in s_waterPoints)
         {
@@ -50,7 +52,7 @@ internal static partial class Maps
             var at = s.At(x, z);
             points.Add(Obj(("name", Str($"WaterPoint{n++}")), ("position", V(at.X, 0, at.Z)), ("rotation", V(0, s.Heading, 0))));
         }
-        Child(children, "BossPoints")["children"] = points;
+        pointRoot["children"] = points;
 
         var enemies = enemyRoot["children"] as JsonArray ?? new JsonArray();
         n = 0;
