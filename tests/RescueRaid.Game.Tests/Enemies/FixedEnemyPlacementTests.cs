@@ -57,7 +57,9 @@ public sealed class FixedEnemyPlacementTests
         foreach (string name in new[] { "Level01", "Level02", "Level03", "Level04", "Level05" })
         {
             MapController map = level.InstantiateMap(name);
-            strength.Add(map.enemyRootTrans!.GetComponentsInChildren<EnemyBatteryAI>(true).Sum(ai => ai.GetComponent<HpSystem>()!.maxHp));
+            // Emplacements, boulders and warship turrets (the hulls cannot be hurt).
+            strength.Add(map.enemyRootTrans!.GetComponentsInChildren<AIBase>(true)
+                .Where(ai => ai is EnemyBatteryAI or EnemyShipBatteryAI).Sum(ai => ai.GetComponent<HpSystem>()!.maxHp));
             EngineObject.DestroyImmediate(map.GameObject);
         }
         for (int i = 1; i < strength.Count; i++) Assert.True(strength[i] > strength[i - 1], $"level {i + 1} is not stronger: {string.Join(", ", strength)}");
