@@ -15,6 +15,9 @@ internal static class Program
         Blocks.Write(root);
         Range.Write(root);
         Maps.Write(root);
+        MilitaryPalette.Write(root);
+        DeathVisuals.Write(root);
+        FortsShips.Write(root);
         Console.WriteLine("level content written to " + Path.GetFullPath(root));
         return 0;
     }
