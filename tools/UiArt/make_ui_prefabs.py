@@ -512,9 +512,11 @@ def main():
         "SpecialWeaponHUD": weapon_hud("SpecialWeaponHUD", ["#0b1530e6", "#5a1a00e6"]),
         "FlyTextUI": fly_text_ui(), "BossTips": boss_tips(), "PauseUI": pause_ui(), "SettingsUI": settings_ui(),
     }
+    import rescue_ui
+    prefabs.update(rescue_ui.prefabs())
     for name, data in prefabs.items():
         write(os.path.join("Prefabs", name + ".prefab.json"), data)
-    for name, data in controllers().items():
+    for name, data in {**controllers(), **rescue_ui.controllers()}.items():
         write(os.path.join("Animations", name + ".controller.json"), data)
     print(f"{len(prefabs)} prefabs, {len(controllers())} controllers")
 

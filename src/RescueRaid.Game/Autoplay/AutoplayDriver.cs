@@ -12,7 +12,7 @@ namespace RescueRaid.Game;
 /// menu when told to and resumes any open one, through the keys a player would press. It lives on an object that
 /// survives scene loads, so it goes on level after level.
 /// </summary>
-public class AutoplayDriver : Behaviour
+public partial class AutoplayDriver : Behaviour
 {
     /// <summary>Name of the driver's object.</summary>
     public const string ObjectName = "AutoplayDriver";
@@ -247,16 +247,17 @@ public class AutoplayDriver : Behaviour
             _stuckTime = 0f;
             _progressMark = position;
         }
-        if (_target >= points.Count)
+        RescueMove rescue = DriveRescue(car, dt, out Vector3 rescueTo);
+        if (rescue == RescueMove.Lift || _target >= points.Count && rescue == RescueMove.None)
         {
             Lift();
             return;
         }
 
-        Vector3 to = points[_target] - position;
+        Vector3 to = rescue == RescueMove.Steer ? rescueTo : points[_target] - position;
         _sinceLaunch += dt;
         bool fighting = GameManager.Instance!.curGameState == GameState.Playing && car.enableWeaponController;
-        AIBase? enemy = fighting ? NearestEnemy(map, car.Transform) : null;
+        AIBase? enemy = fighting && rescue == RescueMove.None ? NearestEnemy(map, car.Transform) : null;
         if (enemy is not null)
         {
             Vector3 toEnemy = enemy.Transform.Position - position;
