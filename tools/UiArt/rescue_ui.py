@@ -44,7 +44,7 @@ def guide_transition():
         "components": [stretch(), {"type": "UiLabels"}, {"type": "CanvasGroup", "alpha": 0, "BlocksRaycasts": True},
                        {"type": "Animator", "Controller": "@UI/Animations/GuideTransition"}],
         "children": [
-            obj("Shade", [stretch()] + image("plain", color="#0b1530cc", raycast=True)),
+            obj("Shade", [stretch(), {"type": "Image", "color": "#0b1530cc", "raycastTarget": True}]),
             obj("Glow", [rect((0, 60), (1500, 420))] + image("glow", color="#ffd23f88")),
             obj("Ribbon", [rect((0, 60), (1100, 180))] + image("ribbon", kind="Sliced", color="#1e9e4a"), [
                 obj("@guideDone", [rect((0, 14), (900, 120))] + text("Tutorial complete!", 86, WHITE, outline=5)),
