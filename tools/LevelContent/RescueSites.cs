@@ -163,7 +163,7 @@ internal static class RescueSites
             Mesh("Tile2", "Box", P(l.Roof), (2.3f, 0.1f, 1.6f), (0.6f, 0.1f, 0.5f), (0, -30, 0)),
         };
         // The marker: an arrow over the roof pointing down at the house while it holds hostages.
-        JsonObject marker = Group("Marker", (0, h + 2.6f, 0), [
+        JsonObject marker = Group("Marker", (0, h + 2.2f, 0), [
             Mesh("Arrow", "Cone", Material("MarkerGlow"), (0, 0, 0), (0.9f, 1f, 0.9f), (180, 0, 0)),
             Mesh("Stem", "Box", Material("MarkerGlow"), (0, 0.85f, 0), (0.35f, 0.8f, 0.35f))],
             Comp("Animator", ("Controller", Str("@" + HouseMarkerControllerPath))));
@@ -188,7 +188,7 @@ internal static class RescueSites
                 Group("Intact", (0, 0, 0), intact),
                 Obj(("name", Str("Broken")), ("active", false), ("children", ArrOf(broken))),
                 marker,
-                Obj(("name", Str("HUDPoint")), ("position", V(0, h + 4.4f, 0))),
+                Obj(("name", Str("HUDPoint")), ("position", V(0, h + 3.4f, 0))),
                 Obj(("name", Str("inPoints")), ("children", inPoints)),
                 Obj(("name", Str("outPoints")), ("children", outPoints)))));
     }

@@ -24,15 +24,22 @@ def help_hud():
     }
 
 
+def wrapped(components):
+    """A text whose long lines wrap inside its rectangle."""
+    components[0]["horizontalOverflow"] = "Wrap"
+    return components
+
+
 def guide_hint():
-    """The tutorial's hint line at the top of the screen; the game fills the text step by step."""
+    """The tutorial's hint line low on the left, over the road behind the car, clear of the view ahead, the stick
+    and the ammunition panel; the game fills the text step by step."""
     return {
         "name": "GuideHint",
-        "components": [rect((0, -190), (1300, 120), (0.5, 1), pivot=(0.5, 1)), {"type": "CanvasGroup", "BlocksRaycasts": False}],
+        "components": [rect((40, 40), (760, 150), (0, 0), pivot=(0, 0)), {"type": "CanvasGroup", "BlocksRaycasts": False}],
         "children": [
             obj("Bg", [stretch()] + image("panel_dark", kind="Sliced")),
-            obj("Icon", [rect((-580, 0), (84, 84))] + image("star")),
-            obj("HintText", [rect((40, 0), (1120, 100))] + text("", 52, WHITE, outline=3)),
+            obj("Icon", [rect((-320, 0), (76, 76))] + image("star")),
+            obj("HintText", [rect((40, 0), (620, 130))] + wrapped(text("", 42, WHITE, outline=3))),
         ],
     }
 

@@ -17,6 +17,9 @@ public partial class AutoplayDriver
     private const float HouseEngageDistance = 24f;
     private const float PeopleSeekDistance = 22f;
 
+    // The car stops this far from a house it shoots at, before the hostages' out-points.
+    private const float HouseStandOff = 11f;
+
     /// <summary>Houses the driver launched the special weapon at.</summary>
     public int HouseLaunches { get; private set; }
 
@@ -33,7 +36,7 @@ public partial class AutoplayDriver
         {
             case RescueMove.Lift:
                 AirportWait += dt;
-                return RescueMove.Lift;
+                return Hold(dt);
             case RescueMove.Steer:
                 return RescueMove.Steer;
         }
@@ -42,22 +45,36 @@ public partial class AutoplayDriver
             to = people.Transform.Position - position;
             return RescueMove.Steer;
         }
-        // A broken house near the car still sending its hostages out: wait for them.
+        // A broken house near the car still sending its hostages out: stand and wait for them.
         foreach (RescueRoom room in FindAll<RescueRoom>())
             if (room.IsSendingOut && room.PeopleInside.Count > 0 && Vector3.Distance(room.Transform.Position, position) < HouseEngageDistance + 6f)
-                return RescueMove.Lift;
+                return Hold(dt);
         if (NearestIntactHouse(position, car.Transform.Forward) is { } house)
         {
             to = house.Transform.Position - position;
-            if (car.enableWeaponController && ShouldLaunch(car, to))
+            to.Y = 0f;
+            // Drive up to a stand-off distance, clear of the out-points in front of the door, then face the house.
+            if (to.Magnitude > HouseStandOff) return RescueMove.Steer;
+            Vector3 forward = car.Transform.Forward;
+            forward.Y = 0f;
+            if (Vector3.Dot(forward.Normalized, to.Normalized) < LaunchCosine) return RescueMove.Steer;
+            // Facing it: each lift launches the special weapon; stand still between launches.
+            if (_sinceLaunch >= LaunchInterval && _framesSincePress >= 3 && car.enableWeaponController)
             {
                 _sinceLaunch = 0f;
                 HouseLaunches++;
                 return RescueMove.Lift;
             }
-            return RescueMove.Steer;
+            return _sinceLaunch >= LaunchInterval ? RescueMove.Steer : Hold(dt);
         }
         return RescueMove.None;
+    }
+
+    // The finger stays up: the car stands; the launch interval runs on.
+    private RescueMove Hold(float dt)
+    {
+        _sinceLaunch += dt;
+        return RescueMove.Lift;
     }
 
     // Near an airport that has not closed, with somebody to fly out: drive into its box and stand there while the
@@ -92,7 +109,7 @@ public partial class AutoplayDriver
         float bestDistance = PeopleSeekDistance;
         foreach (RescuePeople p in FindAll<RescuePeople>())
         {
-            if (p.rescueState != RescuePeople.RescueState.goCar || !p.IsUsingNavAgent) continue;
+            if (p.rescueState != RescuePeople.RescueState.goCar || !p.IsUsingNavAgent && !p.IsWalking) continue;
             Vector3 d = p.Transform.Position - position;
             d.Y = 0f;
             float m = d.Magnitude;
