@@ -88,7 +88,10 @@ public class GuideHint : Behaviour
         }
         if (!IsAlive(car)) return Step.SpecialAttack;
         foreach (RescuePeople people in FindAll<RescuePeople>())
+        {
+            if (people.rescueState == RescuePeople.RescueState.goAirport) return Step.FlyAway;
             if (people.rescueState == RescuePeople.RescueState.goCar && (people.IsUsingNavAgent || people.IsWalking)) return Step.PickUp;
+        }
         Vector3 p = car.Transform.Position;
         foreach (RescueRoom room in FindAll<RescueRoom>())
         {
