@@ -80,6 +80,7 @@ internal static partial class Maps
 
     private static void Build(string root, string name, float startZ, Piece[] pieces, JsonArray? enemies)
     {
+        startZ = RescueSites.StartZ(name, startZ);
         // Lay the pieces: origins and headings along the road, the start apron first.
         var segs = new List<Seg>();
         var startH = Dir(pieces[0].Heading);
@@ -132,6 +133,7 @@ internal static partial class Maps
             }
         }
 
+        RescueSites.Place(name, blocks);
         var children = new JsonArray
         {
             Obj(("name", Str("playerStartPoint")), ("position", V(0, 0, startZ)), ("rotation", V(0, pieces[0].Heading, 0))),

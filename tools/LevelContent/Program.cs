@@ -14,6 +14,9 @@ internal static class Program
         MapParts.Write(root);
         Blocks.Write(root);
         Range.Write(root);
+        RescueModels.Write(root);
+        RescueSites.Write(root);
+        AirportSite.Write(root);
         Maps.Write(root);
         MilitaryPalette.Write(root);
         DeathVisuals.Write(root);

@@ -515,9 +515,11 @@ def main():
         "FlyTextUI": fly_text_ui(), "BossTips": boss_tips(), "PauseUI": pause_ui(), "SettingsUI": settings_ui(),
     }
     prefabs.update(drop_prefabs.prefabs(rect, image, obj))
+    import rescue_ui
+    prefabs.update(rescue_ui.prefabs())
     for name, data in prefabs.items():
         write(os.path.join("Prefabs", name + ".prefab.json"), data)
-    for name, data in controllers().items():
+    for name, data in {**controllers(), **rescue_ui.controllers()}.items():
         write(os.path.join("Animations", name + ".controller.json"), data)
     print(f"{len(prefabs)} prefabs, {len(controllers())} controllers")
     __import__("skill_screens").write_all()

@@ -248,16 +248,17 @@ public partial class AutoplayDriver : Behaviour
             _stuckTime = 0f;
             _progressMark = position;
         }
-        if (_target >= points.Count)
+        RescueMove rescue = DriveRescue(car, dt, out Vector3 rescueTo);
+        if (rescue == RescueMove.Lift || _target >= points.Count && rescue == RescueMove.None)
         {
             Lift();
             return;
         }
 
-        Vector3 to = points[_target] - position;
+        Vector3 to = rescue == RescueMove.Steer ? rescueTo : points[_target] - position;
         _sinceLaunch += dt;
         bool fighting = GameManager.Instance!.curGameState == GameState.Playing && car.enableWeaponController;
-        AIBase? enemy = fighting ? NearestEnemy(map, car.Transform) : null;
+        AIBase? enemy = fighting && rescue == RescueMove.None ? NearestEnemy(map, car.Transform) : null;
         if (enemy is not null)
         {
             Vector3 toEnemy = enemy.Transform.Position - position;

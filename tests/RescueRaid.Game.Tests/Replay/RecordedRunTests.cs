@@ -68,6 +68,7 @@ public sealed class RecordedRunTests : IDisposable
         }
         world.ApplicationQuit();
         GameScene scene = EngineObject.FindFirst<GameScene>()!;
+        LastStartZ = scene.MapController!.playerStartPoint!.Position.Z;
         var end = new RunEnd(scene.player!.Transform.Position, level.Manager.temp_score, level.Manager.curGameState,
             ReplayStore.Digest(ReplayStore.Snapshot(world.Settings!)));
         if (used is RunRecorder recorder) recorder.Finish(world);
@@ -76,6 +77,7 @@ public sealed class RecordedRunTests : IDisposable
     }
 
     private static string? LastDifference;
+    private static float LastStartZ;
 
     [Fact]
     public void The_replay_reaches_the_same_car_position_score_and_store_and_the_host_feed_cannot_disturb_it()
@@ -86,7 +88,7 @@ public sealed class RecordedRunTests : IDisposable
         Assert.Equal(FrameCount, recorder!.FrameCount);
         Assert.Equal(500, recorded.Score);
         Assert.Equal(GameState.End, recorded.State);
-        Assert.True(recorded.CarPosition.Z > 5f, $"the stick did not drive the car (at {recorded.CarPosition})");
+        Assert.True(recorded.CarPosition.Z > LastStartZ + 5f, $"the stick did not drive the car (at {recorded.CarPosition})");
 
         ReplayRecording recording = ReplayRecording.Load(path);
         Assert.Equal(500, recording.Ending.Score);

@@ -30,8 +30,8 @@ public sealed class ReplayProgramTests : IDisposable
     public void A_recorded_headless_autoplay_of_level_1_replays_to_the_same_store_and_score()
     {
         string file = PathOf("level1.rrr"), recorded = PathOf("recorded"), replayed = PathOf("replayed");
-        ProgramProcess.Result record = Record(file, recorded, 5000, "--verbose");
-        Assert.Contains($"replay: {file} (5000 frames)", record.StdoutLines);
+        ProgramProcess.Result record = Record(file, recorded, 9000, "--verbose");
+        Assert.Contains($"replay: {file} (9000 frames)", record.StdoutLines);
         // The driver finished level 1 and moved on.
         Assert.Equal(2, StoredInt(recorded, "CurLevel"));
         string[] recordedLog = File.ReadAllLines(Path.Combine(recorded, "RescueRaid.log"));
@@ -42,7 +42,7 @@ public sealed class ReplayProgramTests : IDisposable
 
         Assert.True(replay.ExitCode == 0, string.Join("\n", replay.StderrLines));
         ReplayRecording recording = ReplayRecording.Load(file);
-        Assert.Contains($"replay: {file}: 5000 frames, score {recording.Ending.Score}, the same end as recorded", replay.StdoutLines);
+        Assert.Contains($"replay: {file}: 9000 frames, score {recording.Ending.Score}, the same end as recorded", replay.StdoutLines);
         Assert.Equal(Settings(recorded), Settings(replayed));
         // No driver played the replay: its finger is in the file.
         Assert.DoesNotContain(File.ReadAllLines(Path.Combine(replayed, "RescueRaid.log")), l => l.Contains("autoplay:", StringComparison.Ordinal));
