@@ -54,7 +54,9 @@ public sealed class CameraSightTests
         GameScene scene = LevelScene.Load(level, levelNumber, checkPoint: 2);
         AutoplayDriver.Install();
         GameManager manager = level.Manager;
-        Assert.True(level.RunUntil(() => manager.curGameState == GameState.End, 90f), "the level was not won");
+        Assert.True(level.RunUntil(() => manager.curGameState == GameState.End, 90f), "the level did not end");
+        // The end state also follows a death; only a win has the finish camera this test follows.
+        Assert.False(scene.failUI!.GameObject.ActiveInHierarchy, $"level {levelNumber}: the car died on the last stretch");
         List<Part> scenery = Scenery(scene.MapController!);
         PlayerCar car = scene.player!;
 
@@ -102,11 +104,13 @@ public sealed class CameraSightTests
     {
         public bool Near(Vector3 p, float radius)
         {
+            // Things that break or leave during the run (a blown-up fort, a boarded hostage) no longer block the view.
+            if (Frame.IsDestroyed) return false;
             Vector3 closest = Frame.TransformPoint(Local.ClosestPoint(Frame.InverseTransformPoint(p)));
             return Vector3.Distance(closest, p) <= radius;
         }
 
-        public bool Crosses(Vector3 a, Vector3 b) => SegmentHits(Local, Frame.InverseTransformPoint(a), Frame.InverseTransformPoint(b));
+        public bool Crosses(Vector3 a, Vector3 b) => !Frame.IsDestroyed && SegmentHits(Local, Frame.InverseTransformPoint(a), Frame.InverseTransformPoint(b));
     }
 
     private static Vector3 Offset(string camera)
