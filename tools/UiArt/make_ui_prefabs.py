@@ -119,6 +119,8 @@ def home_ui():
     skill["components"][0] = rect((210, 150), (300, 130), (0, 0))
     settings = button("SettingsBtn", (210, 300), (300, 130), "btn_blue", "@settings", "Settings", icon="gear", font=46)
     settings["components"][0] = rect((210, 300), (300, 130), (0, 0))
+    garage = button("GarageBtn", (-210, 150), (300, 130), "btn_orange", "@garage", "Garage", icon="star", font=46)
+    garage["components"][0] = rect((-210, 150), (300, 130), (1, 0))
     pick = obj("PickModeBtn", [rect((-170, 0), (180, 180), (1, 0.5)),
                                {"type": "Animator", "Controller": "@UI/Animations/PickModeBtn"},
                                {"type": "PickModeBtn", "numText": "#PickModeBtn/Num", "iconRootTrans": "#PickModeBtn/icon"}] +
@@ -133,11 +135,11 @@ def home_ui():
         "name": "HomeUI",
         "components": [stretch(), {"type": "UiLabels"},
                        {"type": "HomeUI", "startBtnGo": "#StartBtn", "skillBtnGo": "#SkillBtn",
-                        "settingsBtnGo": "#SettingsBtn", "logoGo": "#Logo"},
-                       menu_focus(["#StartBtn", "#SettingsBtn", "#SkillBtn"], steering=False)],
+                        "settingsBtnGo": "#SettingsBtn", "logoGo": "#Logo", "garageBtnGo": "#GarageBtn"},
+                       menu_focus(["#StartBtn", "#SettingsBtn", "#SkillBtn", "#GarageBtn"], steering=False)],
         "children": [
             obj("Vignette", [stretch()] + image("vignette", atlas="Background")),
-            logo, start, skill, settings, pick, focus_frame(),
+            logo, start, skill, settings, garage, pick, focus_frame(),
         ],
     }
 
@@ -512,6 +514,8 @@ def main():
         "SpecialWeaponHUD": weapon_hud("SpecialWeaponHUD", ["#0b1530e6", "#5a1a00e6"]),
         "FlyTextUI": fly_text_ui(), "BossTips": boss_tips(), "PauseUI": pause_ui(), "SettingsUI": settings_ui(),
     }
+    import garage_ui
+    prefabs.update(garage_ui.prefabs())
     for name, data in prefabs.items():
         write(os.path.join("Prefabs", name + ".prefab.json"), data)
     for name, data in controllers().items():

@@ -98,6 +98,18 @@ public class PartChanger : Behaviour
         for (int i = 0; i < WakeOrder.Length; i++) ChangPartById(ids[i], false);
     }
 
+    /// <summary>
+    /// The model index the stored chassis selects (the default chassis when none, or an unknown one, is stored);
+    /// -1 when the part table gives no valid index.
+    /// </summary>
+    public static int StoredCarType(GameManager manager)
+    {
+        string id = manager.GetCarPartId(CarPartType.Base);
+        if (!manager.partTempDict.TryGetValue(id, out PartTemplate? row) || row.partType != (int)CarPartType.Base)
+            manager.partTempDict.TryGetValue(DefaultBaseId, out row);
+        return row is not null && int.TryParse(row.carType, out int model) && model >= 0 ? model : -1;
+    }
+
     private static string DefaultId(CarPartType type) => type switch
     {
         CarPartType.Base => DefaultBaseId,
