@@ -11,6 +11,7 @@ public static class CommandLine
           --frames N          stop after N frames
           --screenshot FILE   save the last frame as PNG
           --autoplay          a built-in driver plays the level
+          --autoplay-garage   as --autoplay, but the driver first dresses the car in the garage
           --data-dir DIR      where progress and logs are kept (default: $XDG_DATA_HOME/RescueRaid)
           --seed N            fix every random draw
           --level N           start at level N (0 = the tutorial, up to 1000000); this overwrites
@@ -51,6 +52,7 @@ public static class CommandLine
             {
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay-garage": o.Autoplay = o.AutoplayGarage = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--show-fps": o.ShowFps = true; break;

@@ -8,6 +8,8 @@ public sealed class LaunchOptions
     public int Frames { get; set; }
     public string? Screenshot { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>--autoplay-garage: autoplay that dresses the car in the garage first.</summary>
+    public bool AutoplayGarage { get; set; }
     public string? DataDir { get; set; }
     public int? Seed { get; set; }
     public int? Level { get; set; }

@@ -18,6 +18,7 @@ public static class Program
         DataFolder = DataFolder.Resolve(options.DataDir),
         Level = options.Level,
         Autoplay = options.Autoplay,
+        AutoplayGarage = options.AutoplayGarage,
         Map = options.Map,
         Weapon = options.Weapon,
         Settings = new PlayerSettings.Overrides

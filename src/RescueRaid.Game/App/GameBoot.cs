@@ -26,6 +26,9 @@ public sealed class GameBootOptions
     /// <summary>Let the built-in driver play through the same pointer input as a player.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The autoplay driver visits the garage before the first level starts.</summary>
+    public bool AutoplayGarage { get; init; }
+
     /// <summary>Settings fixed for this run (full screen, window size, frame-rate cap, readout); null keeps the stored ones.</summary>
     public PlayerSettings.Overrides? Settings { get; init; }
 }
@@ -66,7 +69,7 @@ public static class GameBoot
             if (!special) throw new ArgumentException($"--weapon: \"{weapon}\" is not a special weapon of the weapon table (for example grenade-1, missile-2, laser-1, flame-1, mortar-3)");
             GameScene.StartWeaponOverride = weapon;
         }
-        if (options.Autoplay) AutoplayDriver.Install(new AutoplayOptions());
+        if (options.Autoplay) AutoplayDriver.Install(new AutoplayOptions { VisitGarage = options.AutoplayGarage });
 
         // Damaged settings are reported before the application's start-up switches the log off.
         if (world.Settings is not null) PlayerSettings.CheckStored();

@@ -30,6 +30,9 @@ public sealed class AutoplayOptions
     /// <summary>Seconds an open pause menu stays open before the driver resumes with the resume key.</summary>
     public float PauseSeconds { get; init; } = 1f;
 
+    /// <summary>Before the first level starts, open the garage from the home screen, dress the car and come back.</summary>
+    public bool VisitGarage { get; init; }
+
     /// <summary>Seconds without progress after which the driver gives up on its current route point.</summary>
     public float StuckSeconds { get; init; } = 4f;
 }
