@@ -331,7 +331,7 @@ def change_area():
         box("LineLeft", (-3.2, 0.005, 0), (0.16, 0.01, 8.4), "floor_line"),
         box("LineRight", (3.2, 0.005, 0), (0.16, 0.01, 8.4), "floor_line"),
         cyl("Turntable", (0, 0.05, 0), (5.6, 0.05, 5.6), "turntable", low=False),
-        cyl("TurntableRing", (0, 0.06, 0), (5.9, 0.04, 5.9), "turntable_ring", low=False),
+        cyl("TurntableRing", (0, 0.03, 0), (5.9, 0.03, 5.9), "turntable_ring", low=False),
         box("WallBack", (0, 5, 14), (34, 10, 0.4), "wall"),
         box("WallFront", (0, 5, -14), (34, 10, 0.4), "wall"),
         box("WallLeft", (-14, 5, 0), (0.4, 10, 34), "wall"),
@@ -355,12 +355,12 @@ def change_area():
               box("BenchLegL", (-11.2, 0.45, 10.8), (0.14, 0.9, 1.2), "part_black"),
               box("BenchLegR", (-7.8, 0.45, 10.8), (0.14, 0.9, 1.2), "part_black"),
               box("Toolbox", (-9.0, 1.2, 10.8), (0.9, 0.45, 0.5), "part_red")]
-    lights = [lamp("LampFront", (3, 7.5, 4), 1.4, 16), lamp("LampBack", (-3, 7.5, -4), 1.2, 16),
-              lamp("LampSide", (7, 6, -1), 0.8, 12, "#CFE3FF")]
+    lights = [lamp("LampFront", (3, 7.5, 4), 0.8, 14), lamp("LampBack", (-3, 7.5, -4), 0.6, 14),
+              lamp("LampSide", (7, 6, -1), 0.4, 11, "#CFE3FF")]
     car = [0, 0.1, 0]
     cameras = [
         camera("Tail", (3.2, 2.6, -5.8), (0, 1.2, -1.4), shift=1.2),
-        camera("Wheel", (5.0, 1.2, 2.2), (0.9, 0.45, 0.3), fov=38, shift=1.2),
+        camera("Wheel", (6.0, 1.5, 2.8), (0.9, 0.5, 0.2), fov=38, shift=1.4),
         camera("body", (5.6, 3.4, 6.6), (0, 0.9, 0), fov=42, shift=2.0),
         camera("Battery", (-4.6, 3.0, 5.2), (0, 1.0, 0.3), shift=1.5),
         camera("Weapon", (3.6, 5.2, 4.6), (0, 1.6, -0.2), shift=1.5),

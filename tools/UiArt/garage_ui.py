@@ -72,7 +72,7 @@ def item_page():
         rect((0, 0), (760, 520), (0, 0.5), pivot=(0, 0.5)),
         {"type": "GridLayout", "cellSize": [236, 236], "spacing": [24, 24], "startCorner": "UpperLeft",
          "startAxis": "Horizontal", "constraint": "FixedColumnCount", "constraintCount": 3,
-         "childAlignment": "MiddleCenter"}]}
+         "childAlignment": "UpperCenter", "padding": {"Left": 0, "Right": 0, "Top": 10, "Bottom": 0}}]}
 
 
 def part_item():

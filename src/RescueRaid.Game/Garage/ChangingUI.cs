@@ -181,6 +181,7 @@ public class ChangingUI : Behaviour
         AddButton("arms", OnArmsBtnClick);
         MenuFocus? focus = GetComponent<MenuFocus>();
         if (IsAlive(focus)) focus.onBack = OnReturnBtnClick;
+        LocalizeTexts();
 
         foreach (PartTemplate row in PartTemplate.Lis())
         {
@@ -222,6 +223,27 @@ public class ChangingUI : Behaviour
         if (page < 0 || view.selectPage == page + 1) return;
         view.JumpToPage(page + 1);
         view.RefreshPageIndicator();
+    }
+
+    /// <summary>String-table key of each tab's label: "@" and the tab's name ("@engine" ...).</summary>
+    public static string TabLabelKey(ChangePartType tab) => "@" + TabNames[(int)tab];
+
+    /// <summary>String-table key of the title.</summary>
+    public const string TitleKey = "@garage";
+
+    // The tab labels and the title are named "Text" (the names the screen looks up), so they are filled here by key.
+    private void LocalizeTexts()
+    {
+        for (int i = 0; i < TabNames.Length; i++) SetLabel(Child(TabNames[i]), TabLabelKey((ChangePartType)i));
+        SetLabel(ccbanner, TitleKey);
+    }
+
+    private static void SetLabel(GameObject? owner, string key)
+    {
+        Text? label = ZevUtils.FindComponent<Text>(owner, "Text");
+        if (!IsAlive(label)) return;
+        if (StringTemplate.Tem(key) is { } row) label.Value = row.text;
+        else Log.Warning($"the string table has no row \"{key}\"; the label keeps its text");
     }
 
     private void AddButton(string child, ED_Void handler)

@@ -182,4 +182,15 @@ public sealed class GarageScreenTests : IDisposable
         Assert.Null(EngineObject.FindFirst<ChangingUI>());
         Assert.False(_area.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_tab_labels_and_the_title_come_from_the_string_table()
+    {
+        ChangingUI ui = Open();
+
+        foreach (ChangePartType tab in Enum.GetValues<ChangePartType>())
+            Assert.Equal(StringTemplate.Tem(ChangingUI.TabLabelKey(tab))!.text, ui.TabButton(tab)!.Transform.Find("Text")!.GetComponent<Text>()!.Value);
+        Assert.Equal(StringTemplate.Tem(ChangingUI.TitleKey)!.text, ui.ccbanner!.Transform.Find("Text")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Arms", ui.TabButton(ChangePartType.Arms)!.Transform.Find("Text")!.GetComponent<Text>()!.Value);
+    }
 }
