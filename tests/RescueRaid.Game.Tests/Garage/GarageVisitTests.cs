@@ -59,4 +59,33 @@ public sealed class GarageVisitTests
         Assert.Equal("PlayerCar_1", scene.player!.Name);
         Assert.Equal(["tyre3"], ShownParts(scene.player.GetComponentInChildren<PartChanger>()!, CarPartType.Tyre));
     }
+
+    [Fact]
+    public void While_the_garage_is_open_touches_on_the_car_view_and_the_steering_keys_do_not_start_the_level()
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1);
+        level.Seconds(2f);
+        HomeUI.sHomeUI!.OnGarageBtnClick();
+        level.Frames(2);
+        Assert.NotNull(EngineObject.FindFirst<ChangingUI>());
+        InputState input = level.World.Input;
+
+        // A drag across the 3D view left of the list, then W held, as a player trying the stick would.
+        var at = new Vector2(Screen.Width * 0.2f, Screen.Height * 0.5f);
+        input.SetPointerPosition(at);
+        input.SetPointerButton(0, true);
+        level.Frames(3);
+        input.SetPointerPosition(at + new Vector2(0f, 120f));
+        level.Frames(10);
+        input.SetPointerButton(0, false);
+        input.SetKey(KeyCode.W, true);
+        level.Seconds(1f);
+        input.SetKey(KeyCode.W, false);
+        level.Frames(2);
+
+        Assert.Equal(GameState.Prepare, level.Manager.curGameState);
+        Assert.NotNull(EngineObject.FindFirst<ChangingUI>());
+    }
 }
+
