@@ -193,4 +193,30 @@ public sealed class GarageScreenTests : IDisposable
         Assert.Equal(StringTemplate.Tem(ChangingUI.TitleKey)!.text, ui.ccbanner!.Transform.Find("Text")!.GetComponent<Text>()!.Value);
         Assert.Equal("Arms", ui.TabButton(ChangePartType.Arms)!.Transform.Find("Text")!.GetComponent<Text>()!.Value);
     }
+
+    [Fact]
+    public void Entering_and_leaving_the_garage_cut_while_the_tabs_blend()
+    {
+        var level = new GameObject("LevelCamera");
+        level.Transform.Position = new Vector3(0f, 13f, -10f);
+        level.AddComponent<VirtualCamera>().Priority = 10;
+        _scene.Run(0.2f);
+        Assert.Equal(level.Transform.Position, _camera.Transform.Position);
+
+        ChangingUI ui = Open();
+        Transform body = _area.GetComponentInChildren<ChangingCameraController>(true)!.Transform.Find("body")!;
+        Assert.True((_camera.Transform.Position - body.Position).Magnitude < 0.01f, "the way into the garage did not cut");
+
+        ui.OnTyreBtnClick();
+        _scene.Run(0.2f);
+        Assert.True(_camera.GetComponent<CameraDirector>()!.IsBlending, "the tabs do not blend");
+
+        CameraBlendStyle style = _camera.GetComponent<CameraDirector>()!.BlendStyle;
+        ui.OnReturnBtnClick();
+        _scene.Run(0.1f);
+        Assert.Equal(level.Transform.Position, _camera.Transform.Position);
+        _scene.Run(0.3f);
+        Assert.Equal(style, _camera.GetComponent<CameraDirector>()!.BlendStyle);
+    }
 }
+
