@@ -210,8 +210,13 @@ public class ChangingUI : Behaviour
         if (IsAlive(ChangeAreaTrans)) ChangeAreaTrans.GameObject.SetActive(false);
     }
 
-    /// <summary>The chassis tab is selected first.</summary>
-    protected override void Start() => OnChassisBtnClick();
+    /// <summary>The chassis tab is selected first, and the keys start on it.</summary>
+    protected override void Start()
+    {
+        OnChassisBtnClick();
+        MenuFocus? focus = GetComponent<MenuFocus>();
+        if (IsAlive(focus)) focus.FocusOn((int)ChangePartType.Chassis);
+    }
 
     /// <summary>A tile focused from the keys brings its page into view.</summary>
     protected override void Update()

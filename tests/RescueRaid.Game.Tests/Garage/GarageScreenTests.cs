@@ -218,5 +218,37 @@ public sealed class GarageScreenTests : IDisposable
         _scene.Run(0.3f);
         Assert.Equal(style, _camera.GetComponent<CameraDirector>()!.BlendStyle);
     }
+
+    private void Key(KeyCode key)
+    {
+        _scene.World.Input.SetKey(key, true);
+        _scene.Run(0.1f);
+        _scene.World.Input.SetKey(key, false);
+        _scene.Run(0.1f);
+    }
+
+    [Fact]
+    public void The_keys_start_on_the_chassis_tab_reach_the_tiles_and_escape_closes_the_garage()
+    {
+        int returned = 0;
+        ChangingUI ui = Open(() => returned++);
+        MenuFocus focus = ui.GetComponent<MenuFocus>()!;
+        Assert.Same(ui.TabButton(ChangePartType.Chassis), focus.Focused);
+
+        Key(KeyCode.RightArrow);
+        Key(KeyCode.Enter);
+        Assert.Equal(ChangePartType.Body, ui.SelectedTab);
+
+        // Past the last tab come the tiles.
+        Key(KeyCode.RightArrow);
+        Key(KeyCode.RightArrow);
+        Assert.Same(ui._allPartItemList[0].GameObject, focus.Focused);
+        Key(KeyCode.Enter);
+        Assert.Equal(ui._allPartItemList[0]._partTem!.key, _scene.Manager.GetCarPartId(CarPartType.BodyA));
+
+        Key(KeyCode.Escape);
+        Assert.Equal(1, returned);
+        Assert.False(_area.GameObject.ActiveSelf);
+    }
 }
 
