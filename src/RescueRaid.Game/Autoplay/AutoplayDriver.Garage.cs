@@ -59,9 +59,11 @@ public partial class AutoplayDriver
             Log.Info("autoplay: back from the garage");
             return false;
         }
-        if (!IsAlive(garage) || _garageTime < Options.ScreenSeconds) return true;
-
         (string kind, string name) = GarageSteps[_garageStep];
+        // A last look at the dressed car before leaving.
+        float wait = kind == "return" ? 3f * Options.ScreenSeconds : Options.ScreenSeconds;
+        if (!IsAlive(garage) || _garageTime < wait) return true;
+
         GameObject? target = kind switch
         {
             "tab" => ZevUtils.FindSceneObjectByNameInAllChildren(garage.GameObject, name),
