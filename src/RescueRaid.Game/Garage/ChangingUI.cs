@@ -63,6 +63,7 @@ public class ChangingUI : Behaviour
     [NotAuthored] public PartChanger? _baseCar;
 
     private readonly Dictionary<string, GameObject?> _children = new(StringComparer.Ordinal);
+    private MenuFocus? _focus;
     private ChangePartType _shownTab = ChangePartType.Chassis;
     private bool _closed;
 
@@ -179,8 +180,8 @@ public class ChangingUI : Behaviour
         AddButton("chassis", OnChassisBtnClick);
         AddButton("body", OnBodyBtnClick);
         AddButton("arms", OnArmsBtnClick);
-        MenuFocus? focus = GetComponent<MenuFocus>();
-        if (IsAlive(focus)) focus.onBack = OnReturnBtnClick;
+        _focus = GetComponent<MenuFocus>();
+        if (IsAlive(_focus)) _focus.onBack = OnReturnBtnClick;
         LocalizeTexts();
 
         foreach (PartTemplate row in PartTemplate.Lis())
@@ -214,20 +215,24 @@ public class ChangingUI : Behaviour
     protected override void Start()
     {
         OnChassisBtnClick();
-        MenuFocus? focus = GetComponent<MenuFocus>();
-        if (IsAlive(focus)) focus.FocusOn((int)ChangePartType.Chassis);
+        if (IsAlive(_focus)) _focus.FocusOn((int)ChangePartType.Chassis);
     }
 
     /// <summary>A tile focused from the keys brings its page into view.</summary>
     protected override void Update()
     {
-        MenuFocus? focus = GetComponent<MenuFocus>();
+        MenuFocus? focus = _focus;
         UiPageView? view = ccPageViewPageView;
         if (!IsAlive(focus) || !IsAlive(view) || focus.Focused is not { } focused) return;
-        int page = _pageTransList.FindIndex(p => IsAlive(p) && focused.Transform.IsChildOf(p));
-        if (page < 0 || view.selectPage == page + 1) return;
-        view.JumpToPage(page + 1);
-        view.RefreshPageIndicator();
+        for (int page = 0; page < _pageTransList.Count; page++)
+        {
+            Transform pageTrans = _pageTransList[page];
+            if (!IsAlive(pageTrans) || !focused.Transform.IsChildOf(pageTrans)) continue;
+            if (view.selectPage == page + 1) return;
+            view.JumpToPage(page + 1);
+            view.RefreshPageIndicator();
+            return;
+        }
     }
 
     /// <summary>String-table key of each tab's label: "@" and the tab's name ("@engine" ...).</summary>
@@ -394,7 +399,7 @@ public class ChangingUI : Behaviour
     // The keys reach the tabs, then the tiles, then the return button.
     private void RefreshFocusItems()
     {
-        MenuFocus? focus = GetComponent<MenuFocus>();
+        MenuFocus? focus = _focus;
         if (!IsAlive(focus)) return;
         var items = new List<GameObject>();
         foreach (string name in TabNames)

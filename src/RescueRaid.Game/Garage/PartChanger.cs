@@ -28,6 +28,9 @@ public class PartChanger : Behaviour
     /// <summary>Name of the wheel group; its children "front" and "behind" hold the wheel parts.</summary>
     public const string WheelGroupName = "Wheel";
 
+    /// <summary>Names of the wheel group's two axles, each holding one child per wheel part.</summary>
+    public static readonly string[] WheelAxleNames = ["front", "behind"];
+
     /// <summary>One model root per car type; the index is the chassis' model index.</summary>
     public List<Transform?> carTransList = new();
 
@@ -212,7 +215,7 @@ public class PartChanger : Behaviour
     private void ChangeTyre(PartTemplate partTem)
     {
         Transform? wheels = Group(CarPartType.Tyre);
-        foreach (string side in new[] { "front", "behind" })
+        foreach (string side in WheelAxleNames)
         {
             Transform? axle = IsAlive(wheels) ? Child(wheels, side) : null;
             HideChildren(axle);
