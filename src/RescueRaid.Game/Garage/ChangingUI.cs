@@ -344,8 +344,11 @@ public class ChangingUI : Behaviour
         _maxPageNum = 0;
 
         List<PartTemplate> list = TabParts(partType);
+        UiPageView? view = ccPageViewPageView;
         if (list.Count == 0 || !IsAlive(content))
         {
+            // An empty tab shows no page marks either (the previous tab's would mark pages that are gone).
+            if (IsAlive(view)) view.ForceRefreshIndicatorLayout(0);
             RefreshFocusItems();
             return;
         }
@@ -356,7 +359,6 @@ public class ChangingUI : Behaviour
             GameObject? page = ZevUtils.Instantiate(ItemPagePath, content.Transform);
             if (IsAlive(page)) _pageTransList.Add(page.Transform);
         }
-        UiPageView? view = ccPageViewPageView;
         if (IsAlive(view)) view.ForceRefreshIndicatorLayout(_maxPageNum);
 
         for (int j = 0; j < list.Count; j++)

@@ -1,3 +1,4 @@
+using RescueRaid.Game.Tests.Data;
 using RescueRaid.Game.Tests.UI;
 
 namespace RescueRaid.Game.Tests.Garage;
@@ -249,6 +250,24 @@ public sealed class GarageScreenTests : IDisposable
         Key(KeyCode.Escape);
         Assert.Equal(1, returned);
         Assert.False(_area.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_empty_tab_shows_no_pages_and_no_page_marks()
+    {
+        using var tables = new TableStateScope();
+        PartTemplate.SetSerializeCsv("base1%^%0%^%0%^%base1%^%part_base1%-%tyre1%^%1%^%0,1%^%tyre1%^%part_tyre1");
+        ChangingUI ui = Open();
+        Assert.Equal(["base1"], Listed(ui));
+        Assert.Equal(1, ui.ccPageIndicator!.Transform.ChildCount);
+
+        _scene.Click(ui.TabButton(ChangePartType.Arms)!);
+        _scene.Run(0.3f);
+
+        Assert.Empty(ui._allPartItemList);
+        Assert.Equal(0, ui._maxPageNum);
+        Assert.Equal(0, ui.ccContent!.Transform.ChildCount);
+        Assert.Equal(0, ui.ccPageIndicator.Transform.ChildCount);
     }
 }
 
