@@ -269,5 +269,28 @@ public sealed class GarageScreenTests : IDisposable
         Assert.Equal(0, ui.ccContent!.Transform.ChildCount);
         Assert.Equal(0, ui.ccPageIndicator.Transform.ChildCount);
     }
+
+    [Fact]
+    public void A_drag_across_the_tiles_turns_to_the_next_page_without_equipping()
+    {
+        ChangingUI ui = Open();
+        _scene.Click(ui.TabButton(ChangePartType.Arms)!);
+        _scene.Run(0.5f);
+        UiPageView view = ui.ccPageViewPageView!;
+        var corners = new Vector3[4];
+        ((UiRect)ui.ccPageView!.Transform).GetWorldCorners(corners);
+        float width = corners[2].X - corners[0].X;
+
+        Vector2 start = UiScene.ScreenPoint(Tile(ui, "wFront2").GameObject);
+        _scene.Press(start);
+        _scene.DragTo(start - new Vector2(width * 0.45f, 0f));
+        _scene.Release();
+        _scene.Run(2f);
+
+        Assert.Equal(2, view.selectPage);
+        Assert.Empty(Equipped(ui));
+        Transform marks = ui.ccPageIndicator!.Transform;
+        Assert.True(marks.GetChild(1).Find("check")!.GameObject.ActiveSelf);
+    }
 }
 
