@@ -11,8 +11,9 @@ public static class CommandLine
           --frames N          stop after N frames
           --screenshot FILE   save the last frame as PNG
           --autoplay          a built-in driver plays the level
-          --autoplay-exhibition  the same, opening the skill exhibition from the home screen
-                              first and running the daily skill unlock
+          --autoplay-exhibition  as --autoplay, but the driver first runs the day's skill
+                              unlock in the skill exhibition
+          --autoplay-garage   as --autoplay, but the driver first dresses the car in the garage
           --data-dir DIR      where progress and logs are kept (default: $XDG_DATA_HOME/RescueRaid)
           --seed N            fix every random draw
           --level N           start at level N (0 = the tutorial, up to 1000000); this overwrites
@@ -54,6 +55,7 @@ public static class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--autoplay-exhibition": o.Autoplay = o.AutoplayExhibition = true; break;
+                case "--autoplay-garage": o.Autoplay = o.AutoplayGarage = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--show-fps": o.ShowFps = true; break;

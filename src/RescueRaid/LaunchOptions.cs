@@ -10,6 +10,8 @@ public sealed class LaunchOptions
     public bool Autoplay { get; set; }
     /// <summary>The autoplay first opens the skill exhibition and runs the daily unlock.</summary>
     public bool AutoplayExhibition { get; set; }
+    /// <summary>--autoplay-garage: autoplay that dresses the car in the garage first.</summary>
+    public bool AutoplayGarage { get; set; }
     public string? DataDir { get; set; }
     public int? Seed { get; set; }
     public int? Level { get; set; }

@@ -19,6 +19,7 @@ public static class Program
         Level = options.Level,
         Autoplay = options.Autoplay,
         AutoplayExhibition = options.AutoplayExhibition,
+        AutoplayGarage = options.AutoplayGarage,
         Map = options.Map,
         Weapon = options.Weapon,
         Settings = new PlayerSettings.Overrides

@@ -121,6 +121,8 @@ def home_ui():
     skill["components"][0] = rect((210, 150), (300, 130), (0, 0))
     settings = button("SettingsBtn", (210, 300), (300, 130), "btn_blue", "@settings", "Settings", icon="gear", font=46)
     settings["components"][0] = rect((210, 300), (300, 130), (0, 0))
+    garage = button("GarageBtn", (-210, 150), (300, 130), "btn_orange", "@garage", "Garage", icon="star", font=46)
+    garage["components"][0] = rect((-210, 150), (300, 130), (1, 0))
     pick = obj("PickModeBtn", [rect((-170, 0), (180, 180), (1, 0.5)),
                                {"type": "Animator", "Controller": "@UI/Animations/PickModeBtn"},
                                {"type": "PickModeBtn", "numText": "#PickModeBtn/Num", "iconRootTrans": "#PickModeBtn/icon"}] +
@@ -135,11 +137,11 @@ def home_ui():
         "name": "HomeUI",
         "components": [stretch(), {"type": "UiLabels"},
                        {"type": "HomeUI", "startBtnGo": "#StartBtn", "skillBtnGo": "#SkillBtn",
-                        "settingsBtnGo": "#SettingsBtn", "logoGo": "#Logo"},
-                       menu_focus(["#StartBtn", "#SettingsBtn", "#SkillBtn"], steering=False)],
+                        "settingsBtnGo": "#SettingsBtn", "logoGo": "#Logo", "garageBtnGo": "#GarageBtn"},
+                       menu_focus(["#StartBtn", "#SettingsBtn", "#SkillBtn", "#GarageBtn"], steering=False)],
         "children": [
             obj("Vignette", [stretch()] + image("vignette", atlas="Background")),
-            logo, start, skill, settings, pick, focus_frame(),
+            logo, start, skill, settings, garage, pick, focus_frame(),
         ],
     }
 
@@ -517,6 +519,8 @@ def main():
     prefabs.update(drop_prefabs.prefabs(rect, image, obj))
     import rescue_ui
     prefabs.update(rescue_ui.prefabs())
+    import garage_ui
+    prefabs.update(garage_ui.prefabs())
     for name, data in prefabs.items():
         write(os.path.join("Prefabs", name + ".prefab.json"), data)
     for name, data in {**controllers(), **rescue_ui.controllers()}.items():

@@ -28,6 +28,8 @@ public sealed class GameBootOptions
 
     /// <summary>With <see cref="Autoplay"/>: first open the skill exhibition from the home screen and run the daily unlock.</summary>
     public bool AutoplayExhibition { get; init; }
+    /// <summary>The autoplay driver visits the garage before the first level starts.</summary>
+    public bool AutoplayGarage { get; init; }
 
     /// <summary>Settings fixed for this run (full screen, window size, frame-rate cap, readout); null keeps the stored ones.</summary>
     public PlayerSettings.Overrides? Settings { get; init; }
@@ -69,7 +71,8 @@ public static class GameBoot
             if (!special) throw new ArgumentException($"--weapon: \"{weapon}\" is not a special weapon of the weapon table (for example grenade-1, missile-2, laser-1, flame-1, mortar-3)");
             GameScene.StartWeaponOverride = weapon;
         }
-        if (options.Autoplay) AutoplayDriver.Install(new AutoplayOptions { VisitExhibition = options.AutoplayExhibition });
+        if (options.Autoplay)
+            AutoplayDriver.Install(new AutoplayOptions { VisitExhibition = options.AutoplayExhibition, VisitGarage = options.AutoplayGarage });
 
         // Damaged settings are reported before the application's start-up switches the log off.
         if (world.Settings is not null) PlayerSettings.CheckStored();

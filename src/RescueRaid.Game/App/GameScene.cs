@@ -8,7 +8,7 @@ namespace RescueRaid.Game;
 /// on the stick starts play, the end area or the last boss wins, the car's death loses, and the fail screen offers
 /// a revive at the death spot or a restart from checkpoint 0.
 /// </summary>
-public class GameScene : SceneBase
+public partial class GameScene : SceneBase
 {
     /// <summary>The level scene.</summary>
     public const string SceneName = "GameScene";
@@ -419,7 +419,7 @@ public class GameScene : SceneBase
     private PlayerCar SpawnCar(Vector3 position, Quaternion rotation)
     {
         if (playerCarTemplates.Length == 0) throw new InvalidOperationException("GameScene has no playerCarTemplates");
-        GameObject template = playerCarTemplates[World.Current.Random.Range(0, playerCarTemplates.Length)];
+        GameObject template = PickPlayerCarTemplate();
         GameObject go = Instantiate(template, position, rotation);
         return go.GetComponent<PlayerCar>()
             ?? throw new InvalidOperationException($"player car template \"{template.Name}\" has no PlayerCar");

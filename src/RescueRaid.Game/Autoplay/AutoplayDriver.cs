@@ -133,7 +133,7 @@ public partial class AutoplayDriver : Behaviour
         {
             case GameState.Prepare:
                 if (VisitExhibition(dt)) break;
-                if (_sceneTime >= scene.playerStartEnterTime + 0.3f) Drive(scene, dt);
+                if (_sceneTime >= scene.playerStartEnterTime + 0.3f && !VisitGarage(dt)) Drive(scene, dt);
                 break;
             case GameState.Playing:
                 if (!Rest(scene, dt)) Drive(scene, dt);

@@ -32,6 +32,8 @@ public sealed class AutoplayOptions
 
     /// <summary>Before the first level starts, open the skill exhibition from the home screen and run the daily unlock.</summary>
     public bool VisitExhibition { get; init; }
+    /// <summary>Before the first level starts, open the garage from the home screen, dress the car and come back.</summary>
+    public bool VisitGarage { get; init; }
 
     /// <summary>Seconds without progress after which the driver gives up on its current route point.</summary>
     public float StuckSeconds { get; init; } = 4f;

@@ -5,7 +5,7 @@ namespace RescueRaid.Game;
 /// opens the skill exhibition and the settings button. The level itself starts at the first touch on the steering
 /// control (or the keys' press of the start hint).
 /// </summary>
-public class HomeUI : Behaviour
+public partial class HomeUI : Behaviour
 {
     /// <summary>Name of the canvas the panel lives under.</summary>
     public const string CanvasName = "Canvas";
@@ -64,6 +64,7 @@ public class HomeUI : Behaviour
         AddButton(startBtnGo, OnStartBtnClick);
         AddButton(skillBtnGo, OnSkillBtnClick);
         AddButton(settingsBtnGo, OnSettingsBtnClick);
+        AddButton(garageBtnGo, OnGarageBtnClick);
     }
 
     /// <summary>Opens the settings screen over the home screen.</summary>

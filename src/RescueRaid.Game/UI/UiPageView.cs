@@ -193,7 +193,14 @@ public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
     {
         if (!IsAlive(pageIndicatorTrans) || !IsAlive(indicatorGo)) return;
         Transform parent = pageIndicatorTrans;
-        for (int i = parent.ChildCount - 1; i >= 0; i--) Destroy(parent.GetChild(i).GameObject);
+        // The old marks leave the parent at once: the delayed mark may come within this frame (a long frame).
+        for (int i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            GameObject old = parent.GetChild(i).GameObject;
+            old.SetActive(false);
+            old.Transform.SetParent(null, false);
+            Destroy(old);
+        }
         for (int i = 0; i < totalPage; i++)
         {
             GameObject indicator = Instantiate(indicatorGo, parent);

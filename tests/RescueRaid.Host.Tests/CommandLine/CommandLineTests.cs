@@ -48,6 +48,9 @@ public sealed class CommandLineTests
         Assert.True(o.Headless && o.Mute && o.Autoplay && o.Verbose);
         Assert.Equal("/tmp/p.log", o.PerfLog);
         Assert.True(RescueRaid.CommandLine.Parse(["--show-fps"]).ShowFps);
+        Assert.False(o.AutoplayGarage);
+        LaunchOptions garage = RescueRaid.CommandLine.Parse(["--autoplay-garage"]);
+        Assert.True(garage.Autoplay && garage.AutoplayGarage);
         Assert.Equal(12, o.Frames);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(-7, o.Seed);
@@ -110,7 +113,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Help_lists_every_option_the_parser_reads()
     {
-        foreach (string option in new[] { "--headless", "--frames", "--screenshot", "--autoplay", "--data-dir", "--seed", "--level", "--lang",
+        foreach (string option in new[] { "--headless", "--frames", "--screenshot", "--autoplay", "--autoplay-garage", "--data-dir", "--seed", "--level", "--lang",
                      "--mute", "--verbose", "--show-fps", "--perf-log", "--help" })
             Assert.Contains(option, RescueRaid.CommandLine.Usage);
     }
