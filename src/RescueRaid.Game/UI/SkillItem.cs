@@ -1,0 +1,88 @@
+namespace RescueRaid.Game;
+
+/// <summary>
+/// The face of a skill card: for an unlocked skill its icon, title, text and the background of its type; for a
+/// locked one the locked look. A clickable card reports taps with the skill it shows.
+/// </summary>
+public class SkillItem : Behaviour
+{
+    /// <summary>Prefix of the string-table rows that translate a skill's title (the key follows).</summary>
+    public const string TitleKeyPrefix = "skillTitle_";
+
+    /// <summary>Prefix of the string-table rows that translate a skill's text (the key follows).</summary>
+    public const string DescKeyPrefix = "skillDesc_";
+
+    /// <summary>Shown for an unlocked skill; direct children "ico" (image), "tips" (text), "title" (holds a text).</summary>
+    public GameObject? unlockedGo;
+
+    /// <summary>Shown for a locked skill.</summary>
+    public GameObject? lockedGo;
+
+    /// <summary>Holds the backgrounds "bg01" (normal), "bg02" (special), "bg03" (buff).</summary>
+    public Transform? bgRootTrans;
+
+    /// <summary>The skill shown.</summary>
+    [NotAuthored] public SkillTemplate? skillTem;
+
+    /// <summary>Raised when a clickable card is tapped.</summary>
+    public ED_Void_SkillTem? onItemClick;
+
+    /// <summary>Dresses the card for <paramref name="tem"/>; a clickable card gets a button and passes drags to its list.</summary>
+    public void InitUI(SkillTemplate tem, bool itemCanClick)
+    {
+        skillTem = tem;
+        GameManager? gm = GameManager.Instance;
+        bool unlocked = gm is not null && gm.list_unlockSkillId.Contains(tem.key);
+        if (unlocked) ShowUnlocked(tem);
+        else
+        {
+            if (IsAlive(lockedGo)) lockedGo.SetActive(true);
+            if (IsAlive(unlockedGo)) unlockedGo.SetActive(false);
+        }
+        if (!itemCanClick) return;
+        CustomButton button = GetComponent<CustomButton>() ?? GameObject.AddComponent<CustomButton>();
+        button.onClick += OnItemClick;
+        if (GetComponent<SCCtrl>() is null) GameObject.AddComponent<SCCtrl>();
+    }
+
+    /// <summary>Raises <see cref="onItemClick"/> with the skill shown.</summary>
+    public void OnItemClick()
+    {
+        if (skillTem is not null) onItemClick?.Invoke(skillTem);
+    }
+
+    /// <summary>The title of <paramref name="tem"/> in the current language (the table's text when untranslated).</summary>
+    public static string TitleOf(SkillTemplate tem) => StringTemplate.Tem(TitleKeyPrefix + tem.key)?.text ?? tem.title;
+
+    /// <summary>The text of <paramref name="tem"/> in the current language (the table's text when untranslated).</summary>
+    public static string DescOf(SkillTemplate tem) => StringTemplate.Tem(DescKeyPrefix + tem.key)?.text ?? tem.desc;
+
+    private void ShowUnlocked(SkillTemplate tem)
+    {
+        if (IsAlive(unlockedGo))
+        {
+            unlockedGo.SetActive(true);
+            Image? ico = TamberUtils.FindSceneObjectByName(unlockedGo, "ico")?.GetComponent<Image>();
+            if (ico is not null)
+            {
+                ico.Sprite = UiAtlas.GetSprite(UiAtlas.AtlasType.Icon, tem.icon);
+                ico.SetNativeSize();
+            }
+            Text? tips = TamberUtils.FindSceneObjectByName(unlockedGo, "tips")?.GetComponent<Text>();
+            if (tips is not null) tips.Value = DescOf(tem);
+            Text? title = TamberUtils.FindSceneObjectByName(unlockedGo, "title")?.GetComponentInChildren<Text>(true);
+            if (title is not null) title.Value = TitleOf(tem);
+        }
+        if (IsAlive(lockedGo)) lockedGo.SetActive(false);
+        if (!IsAlive(bgRootTrans)) return;
+        GameHelper.DisableAllChildrenInTransform(bgRootTrans);
+        string? bg = (SkillType)tem.skillType switch
+        {
+            SkillType.Buff => "bg03",
+            SkillType.Special => "bg02",
+            SkillType.Normal => "bg01",
+            _ => null,
+        };
+        if (bg is not null) TamberUtils.FindSceneObjectByName(bgRootTrans.GameObject, bg)?.SetActive(true);
+    }
+}
