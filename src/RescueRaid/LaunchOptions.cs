@@ -15,6 +15,8 @@ public sealed class LaunchOptions
     public string? Map { get; set; }
     /// <summary>Special weapon skill id to equip, or null.</summary>
     public string? Weapon { get; set; }
+    /// <summary>Open the skill choice screen at the start with every drawable skill offered.</summary>
+    public bool ChooseSkill { get; set; }
     /// <summary>"en" or "zh", or null for the system language.</summary>
     public string? Language { get; set; }
     public bool Mute { get; set; }

@@ -20,6 +20,7 @@ public static class Program
         Autoplay = options.Autoplay,
         Map = options.Map,
         Weapon = options.Weapon,
+        ChooseSkill = options.ChooseSkill,
         Settings = new PlayerSettings.Overrides
         {
             FullScreen = options.FullScreen,

@@ -71,7 +71,7 @@ def choose_skill_ui():
 
 def skill_choose_item():
     w, h = CARD_SIZE
-    backgrounds = [ui.obj(name, [ui.stretch()] + ui.image("panel", kind="Sliced", color=colour), active=False)
+    backgrounds = [ui.obj(name, [ui.stretch()] + ui.image("white", kind="Sliced", color=colour), active=False)
                    for name, colour in CARD_BACKGROUNDS]
     tips = ui.text("", 34, align="UpperCenter", outline=2, shadow=False)
     tips[0]["horizontalOverflow"] = "Wrap"
@@ -97,7 +97,7 @@ def skill_choose_item():
             ui.obj("BgRoot", [ui.stretch()], backgrounds),
             ui.obj("Face", [ui.stretch(), {"type": "SkillItem", "unlockedGo": "#Face/Unlocked",
                                            "lockedGo": "#Face/Locked", "bgRootTrans": "#BgRoot"}], [unlocked, locked]),
-            ui.button("ChooseBtn", (0, -235), (300, 100), "btn_orange", "@choose", "Choose", font=46),
+            ui.button("ChooseBtn", (0, -235), (300, 100), "btn_yellow", "@choose", "Choose", font=46),
         ],
     }
 

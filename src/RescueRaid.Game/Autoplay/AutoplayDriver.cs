@@ -12,7 +12,7 @@ namespace RescueRaid.Game;
 /// menu when told to and resumes any open one, through the keys a player would press. It lives on an object that
 /// survives scene loads, so it goes on level after level.
 /// </summary>
-public class AutoplayDriver : Behaviour
+public partial class AutoplayDriver : Behaviour
 {
     /// <summary>Name of the driver's object.</summary>
     public const string ObjectName = "AutoplayDriver";
@@ -128,6 +128,7 @@ public class AutoplayDriver : Behaviour
         _sceneTime += dt;
         _framesSincePress++;
         if (AnswerPause(manager, dt)) return;
+        if (AnswerSkillChoice(dt)) return;
 
         switch (manager.curGameState)
         {
@@ -135,7 +136,7 @@ public class AutoplayDriver : Behaviour
                 if (_sceneTime >= scene.playerStartEnterTime + 0.3f) Drive(scene, dt);
                 break;
             case GameState.Playing:
-                if (!Rest(scene, dt)) Drive(scene, dt);
+                if (!UseSkillButton(scene, dt) && !Rest(scene, dt)) Drive(scene, dt);
                 break;
             default:
                 Lift();

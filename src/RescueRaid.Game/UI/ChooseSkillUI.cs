@@ -92,6 +92,8 @@ public class ChooseSkillUI : Behaviour
         AddButton(closeBtnGo, OnCloseBtnClick);
         Animator? animator = GetComponent<Animator>();
         if (IsAlive(animator)) animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        MenuFocus? focus = GetComponent<MenuFocus>();
+        if (IsAlive(focus)) focus.onBack = OnCloseBtnClick;
     }
 
     /// <summary>Each opening draws a fresh offer and forgets the earlier picks.</summary>
@@ -126,6 +128,7 @@ public class ChooseSkillUI : Behaviour
             item.onItemChoose += OnSkillItemClick;
             skillChooseItems.Add(item);
         }
+        SetFocusItems();
     }
 
     /// <summary>A card was chosen: equip its skill; offer the second pick when choosable cards remain, else close.</summary>
@@ -237,6 +240,19 @@ public class ChooseSkillUI : Behaviour
             }
             if (IsAlive(trail)) Destroy(trail, 1f);
         });
+    }
+
+    // Keys and the pad move over the cards' choose buttons, then the choose-again and close buttons.
+    private void SetFocusItems()
+    {
+        MenuFocus? focus = GetComponent<MenuFocus>();
+        if (!IsAlive(focus)) return;
+        var items = new List<GameObject>();
+        foreach (SkillChooseItem item in skillChooseItems)
+            if (IsAlive(item.chooseBtnGo)) items.Add(item.chooseBtnGo);
+        if (IsAlive(chooseAgainBtnGo)) items.Add(chooseAgainBtnGo);
+        if (IsAlive(closeBtnGo)) items.Add(closeBtnGo);
+        focus.items = items.ToArray();
     }
 
     private static void RemoveCards(Transform content)
