@@ -1,5 +1,4 @@
 using RescueRaid.Game.Tests.UI;
-using RescueRaid.Game.Tests.Vehicle;
 
 namespace RescueRaid.Game.Tests.Skills;
 
@@ -10,28 +9,21 @@ namespace RescueRaid.Game.Tests.Skills;
 /// </summary>
 public sealed class ChooseSkillScreenTests : IDisposable
 {
-    private readonly UiScene _scene = new();
+    private readonly HudWithCar _fixture = new();
+    private readonly UiScene _scene;
     private readonly PlayerCar _car;
     private readonly GameUI _hud;
 
     public ChooseSkillScreenTests()
     {
-        VehicleScene.Slab("Ground", Vector3.Zero, Layers.NameToLayer("Ground"));
-        _hud = _scene.Spawn("UI/Prefabs/GameUI").GetComponent<GameUI>()!;
-        var holder = new GameObject("holder");
-        holder.SetActive(false);
-        GameObject panel = _scene.Spawn("UI/Prefabs/ChooseSkillUI", holder);
-        panel.SetActive(false);
-        panel.Transform.SetParent(_scene.CanvasTop.Transform, false);
-        EngineObject.DestroyImmediate(holder);
-
-        GameObject template = _scene.World.Resources.Load<GameObject>(VehicleScene.CarPath)!;
-        _car = EngineObject.Instantiate(template, new Vector3(0f, 0.2f, 0f), Quaternion.Identity).GetComponent<PlayerCar>()!;
-        Manager.playerCar = _car;
-        _scene.Run(0.2f);
+        _scene = _fixture.Scene;
+        _car = _fixture.Car;
+        _hud = _fixture.Hud;
+        _fixture.SpawnInactiveOnTop("UI/Prefabs/ChooseSkillUI");
+        _scene.Run(0.1f);
     }
 
-    public void Dispose() => _scene.Dispose();
+    public void Dispose() => _fixture.Dispose();
 
     private GameManager Manager => _scene.Manager;
 
@@ -211,5 +203,52 @@ public sealed class ChooseSkillScreenTests : IDisposable
         Assert.Equal(0, screen.choosedTime);
         _scene.Click(screen.closeBtnGo!);
         Assert.Equal("base-1,split-1", Equipped(SkillType.Normal));
+    }
+
+    public static TheoryData<string, string, string> CardLanguages => new()
+    {
+        { "english", "Missiles", "Launches homing missiles." },
+        { ConfigManager.ChineseLanguage, "导弹", "发射追踪导弹。" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardLanguages))]
+    public void A_card_shows_the_skill_title_and_text_of_the_language_and_its_icon(string language, string title, string desc)
+    {
+        using var tables = new RescueRaid.Game.Tests.Data.TableStateScope(_scene.World);
+        ConfigManager.LanguageProvider = () => language;
+        tables.Unload();
+        SkillTemplate missile = SkillTemplate.Tem("missile")!;
+        Manager.list_unlockSkillId = ["missile"];
+        SkillItem face = _scene.Spawn(SkillChooseItem.PrefabPath, _scene.CanvasTop).GetComponent<SkillChooseItem>()!.skillItem!;
+        face.InitUI(missile, false);
+
+        Assert.True(face.unlockedGo!.ActiveSelf);
+        Assert.False(face.lockedGo!.ActiveSelf);
+        Assert.Equal(title, face.unlockedGo.Transform.Find("title")!.GetComponentInChildren<Text>(true)!.Value);
+        Assert.Equal(desc, face.unlockedGo.Transform.Find("tips")!.GetComponent<Text>()!.Value);
+        Assert.Same(UiAtlas.GetSprite(UiAtlas.AtlasType.Icon, "icon_missile"), face.unlockedGo.Transform.Find("ico")!.GetComponent<Image>()!.Sprite);
+
+        // A locked skill shows only the locked look.
+        Manager.list_unlockSkillId = [];
+        face.InitUI(missile, false);
+        Assert.False(face.unlockedGo.ActiveSelf);
+        Assert.True(face.lockedGo.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_skill_row_has_its_title_and_text_in_both_languages()
+    {
+        foreach (string language in new[] { "english", ConfigManager.ChineseLanguage })
+        {
+            using var tables = new RescueRaid.Game.Tests.Data.TableStateScope(_scene.World);
+            ConfigManager.LanguageProvider = () => language;
+            tables.Unload();
+            foreach (SkillTemplate row in SkillTemplate.Dic().Values)
+            {
+                Assert.NotNull(StringTemplate.Tem(SkillItem.TitleKeyPrefix + row.key));
+                Assert.NotNull(StringTemplate.Tem(SkillItem.DescKeyPrefix + row.key));
+            }
+        }
     }
 }

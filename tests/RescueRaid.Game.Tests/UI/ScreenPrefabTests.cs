@@ -18,6 +18,9 @@ public class ScreenPrefabTests
         { "UI/Prefabs/FlyTextUI", "CanvasTop" },
         { "UI/Prefabs/PauseUI", "Canvas" },
         { "UI/Prefabs/SettingsUI", "Canvas" },
+        { "UI/Prefabs/ChooseSkillUI", "CanvasTop" },
+        { "UI/Prefabs/SkillChooseItem", "CanvasTop" },
+        { "UI/Prefabs/TestUI", "Canvas" },
     };
 
     [Theory]
