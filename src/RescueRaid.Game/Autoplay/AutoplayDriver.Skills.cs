@@ -14,6 +14,8 @@ public partial class AutoplayDriver
 
     private float _choiceTime;
     private float _skillFullTime;
+    // Unscaled seconds since the last tap of the button: the tap needs its release frame before the finger moves on.
+    private float _sinceSkillTap = 1f;
     private AutoModeUI? _autoMode;
 
     // True while the skill choice screen is open: after a moment the first choosable card is taken; once no card
@@ -49,18 +51,25 @@ public partial class AutoplayDriver
         return null;
     }
 
-    // True when this frame went to the skill button: it is pressed once it is full while the normal gun holds a
-    // target; a finger on the stick is lifted first (the press comes the frame after).
+    // True when this frame went to the skill button: it is pressed once it is full with an enemy near the car and
+    // not behind it; a finger on the stick is lifted first (the press comes the frame after).
     private bool UseSkillButton(GameScene scene, float dt)
     {
         PlayerCar? car = scene.player;
-        if (!IsAlive(car) || car.CompareTag("RestPeople") || !IsAlive(car.weaponController)) return false;
+        // The finger stays off the stick until the tap's release has reached the button.
+        if (_sinceSkillTap < 0.3f)
+        {
+            _sinceSkillTap += dt;
+            return true;
+        }
+        MapController? map = scene.MapController;
+        if (!IsAlive(car) || map is null || !car.enableWeaponController || !IsAlive(car.weaponController)) return false;
         if (!IsAlive(_autoMode)) _autoMode = FindFirst<AutoModeUI>();
         GameObject? button = IsAlive(_autoMode) ? _autoMode.skillBtnGo : null;
         CoolDownUI? cooldown = AutoModeUI.Cooldown(button);
         if (button is null || !IsAlive(cooldown) || !button.ActiveInHierarchy || !cooldown.GetCDOver()
             || button.Transform.ChildCount == 0 || !button.Transform.GetChild(0).GameObject.ActiveSelf
-            || car.weaponController.GetCurrentWeaponLockTarget() is null)
+            || NearestEnemy(map, car.Transform) is null)
         {
             _skillFullTime = 0f;
             return false;
@@ -74,6 +83,7 @@ public partial class AutoplayDriver
         }
         Click(button);
         _skillFullTime = 0f;
+        _sinceSkillTap = 0f;
         SkillButtonPresses++;
         Log.Info("autoplay: weapon skill");
         return true;
