@@ -85,7 +85,7 @@ public partial class AutoplayDriver
         _skillFullTime = 0f;
         _sinceSkillTap = 0f;
         SkillButtonPresses++;
-        Log.Info("autoplay: weapon skill");
+        Log.Info("autoplay: weapon skill (frame " + Time.FrameCount + ")");
         return true;
     }
 }

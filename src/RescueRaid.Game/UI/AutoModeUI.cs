@@ -22,6 +22,15 @@ public class AutoModeUI : Behaviour
         AddButton(shieldBtnGo, OnShieldBtnClick);
     }
 
+    /// <summary>The keys and pad buttons of the three buttons, while no menu takes the keys: Q or the left shoulder boosts, E or the right shoulder casts the weapon skill, R raises the shield.</summary>
+    protected override void Update()
+    {
+        if (MenuFocus.Top is not null) return;
+        if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.GamepadLeftShoulder)) OnBoostBtnClick();
+        if (Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.GamepadRightShoulder)) OnSkillClick();
+        if (Input.GetKeyDown(KeyCode.R)) OnShieldBtnClick();
+    }
+
     /// <summary>A boost that ends by itself, when the boost cooldown is full.</summary>
     public void OnBoostBtnClick()
     {

@@ -160,4 +160,41 @@ public sealed class SkillButtonTests : IDisposable
         Assert.True(panel.autoFireToggle.IsOn);
         Assert.True(weapons.GetCurrentWeapon()!.AimAutoFire);
     }
+
+    public static TheoryData<KeyCode, string> ButtonKeys => new()
+    {
+        { KeyCode.Q, "boost" },
+        { KeyCode.GamepadLeftShoulder, "boost" },
+        { KeyCode.E, "skill" },
+        { KeyCode.GamepadRightShoulder, "skill" },
+        { KeyCode.R, "shield" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonKeys))]
+    public void A_key_presses_its_button_once_the_cooldown_is_full(KeyCode key, string action)
+    {
+        bool Done() => action switch
+        {
+            "boost" => _hud.Car.InBoost,
+            "skill" => _hud.Car.weaponController!.GetCurrentWeapon()!.IsInSkill,
+            _ => _hud.Car.GetComponent<Shield>() is not null,
+        };
+        InputState input = _hud.Scene.World.Input;
+        void Tap()
+        {
+            input.SetKey(key, true);
+            _hud.Scene.World.Frame(0.02f);
+            input.SetKey(key, false);
+            _hud.Scene.World.Frame(0.02f);
+        }
+        if (action != "boost")
+        {
+            Tap(); // still cooling: nothing
+            Assert.False(Done());
+        }
+        _hud.Scene.Run(10.5f);
+        Tap();
+        Assert.True(Done());
+    }
 }

@@ -175,4 +175,35 @@ public class WeaponSkillKindTests
         }
         Assert.True(slams > 0, "no slam was made");
     }
+
+    [Theory]
+    [InlineData(0, "BurstRound", 5)]
+    [InlineData(1, "CrossbowBolt", 3)]
+    public void The_cars_burst_and_volley_fire_fans_of_their_own_rounds(int index, string round, int perHit)
+    {
+        using var scene = new VehicleScene();
+        PlayerCar car = scene.SpawnCar(new Vector3(0f, 0.2f, 0f));
+        WeaponController weapons = car.weaponController!;
+        weapons.SwitchWeaponByIndex(index);
+        scene.Run(0.3f);
+        weapons.CastSkill();
+        int Rounds() => EngineObject.FindAll<DamageBase>().Count(d => d.GameObject.Name.StartsWith(round, StringComparison.Ordinal));
+        Assert.True(RunUntil(scene, () => Rounds() > 0, 0.5f), "no round was fired");
+        Assert.Equal(perHit, Rounds());
+        // Spread out: no two rounds fly the same way.
+        Vector3[] ways = EngineObject.FindAll<DamageBase>().Where(d => d.GameObject.Name.StartsWith(round, StringComparison.Ordinal))
+            .Select(d => d.Transform.Forward).ToArray();
+        for (int i = 0; i < ways.Length; i++)
+            for (int j = i + 1; j < ways.Length; j++) Assert.True(Vector3.Dot(ways[i], ways[j]) < 0.999f);
+    }
+
+    private static bool RunUntil(VehicleScene scene, Func<bool> condition, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += VehicleScene.Step)
+        {
+            scene.World.Frame(VehicleScene.Step);
+            if (condition()) return true;
+        }
+        return false;
+    }
 }
