@@ -21,6 +21,7 @@ public static class Program
         Map = options.Map,
         Weapon = options.Weapon,
         ChooseSkill = options.ChooseSkill,
+        TestPanel = options.TestPanel,
         Settings = new PlayerSettings.Overrides
         {
             FullScreen = options.FullScreen,

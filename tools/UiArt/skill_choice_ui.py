@@ -153,13 +153,13 @@ def hud_buttons():
 # ---- The hand-test panel ----
 
 def test_ui():
-    """Weapon test buttons down the left edge; the toggle switches automatic fire."""
+    """Weapon test buttons in a column at the top left; the toggle switches automatic fire."""
     rows = [("FireBtn", "btn_red", "@fire", "Fire"), ("SwitchBtn", "btn_blue", "@switchWeapon", "Switch"),
             ("MultShootBtn", "btn_orange", "@skill", "Skill"), ("BoostBtn", "btn_yellow", "@boost", "Boost"),
             ("ShieldBtn", "btn_green", "@shield", "Shield")]
-    buttons = [ui.button(name, (0, 230 - 110 * i), (280, 96), sprite, key, label, font=40)
+    buttons = [ui.button(name, (0, 225 - 88 * i), (260, 80), sprite, key, label, font=36)
                for i, (name, sprite, key, label) in enumerate(rows)]
-    toggle = ui.obj("AutoFire", [ui.rect((0, -330), (280, 96)), {"type": "Toggle", "isOn": False,
+    toggle = ui.obj("AutoFire", [ui.rect((0, -215), (260, 80)), {"type": "Toggle", "isOn": False,
                                                                  "graphic": "#Panel/AutoFire/Box/Check"}] +
                     ui.image("panel_dark", kind="Sliced", raycast=True), [
         ui.obj("Box", [ui.rect((-100, 0), (64, 64))] + ui.image("panel_light", kind="Sliced"), [
@@ -173,7 +173,8 @@ def test_ui():
                        {"type": "TestUI", "switchBtnGo": "#Panel/SwitchBtn", "fireBtnGo": "#Panel/FireBtn",
                         "boostBtnGo": "#Panel/BoostBtn", "multShootBtnGo": "#Panel/MultShootBtn",
                         "shieldBtnGo": "#Panel/ShieldBtn", "autoFireToggle": "#Panel/AutoFire:Toggle"}],
-        "children": [ui.obj("Panel", [ui.rect((200, 0), (320, 800), (0, 0.5))] + ui.image("panel_dark", kind="Sliced"),
+        # Top left, clear of the home screen's buttons below it.
+        "children": [ui.obj("Panel", [ui.rect((190, -430), (300, 560), (0, 1))] + ui.image("panel_dark", kind="Sliced"),
                             buttons + [toggle])],
     }
 

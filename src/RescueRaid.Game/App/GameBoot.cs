@@ -26,6 +26,9 @@ public sealed class GameBootOptions
     /// <summary>Open the skill choice screen once the first level has its car, with every drawable skill offered.</summary>
     public bool ChooseSkill { get; init; }
 
+    /// <summary>Show the hand-test weapon panel over every level.</summary>
+    public bool TestPanel { get; init; }
+
     /// <summary>Let the built-in driver play through the same pointer input as a player.</summary>
     public bool Autoplay { get; init; }
 
@@ -71,6 +74,7 @@ public static class GameBoot
         }
         if (options.Autoplay) AutoplayDriver.Install(new AutoplayOptions());
         if (options.ChooseSkill) ChooseSkillOnStart.Install();
+        if (options.TestPanel) TestPanelOnLevels.Install();
 
         // Damaged settings are reported before the application's start-up switches the log off.
         if (world.Settings is not null) PlayerSettings.CheckStored();

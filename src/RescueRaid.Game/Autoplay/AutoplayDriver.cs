@@ -127,8 +127,8 @@ public partial class AutoplayDriver : Behaviour
         }
         _sceneTime += dt;
         _framesSincePress++;
-        if (AnswerPause(manager, dt)) return;
         if (AnswerSkillChoice(dt)) return;
+        if (AnswerPause(manager, dt)) return;
 
         switch (manager.curGameState)
         {

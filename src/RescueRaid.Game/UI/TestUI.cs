@@ -2,7 +2,8 @@ namespace RescueRaid.Game;
 
 /// <summary>
 /// The hand-test panel for weapons: fire, switch, weapon skill, boost and shield without cooldowns, and a toggle
-/// for automatic fire. It drives the car and the weapon set it is given.
+/// for automatic fire. It drives the car and the weapon set it is given; without them (a panel shown over a level,
+/// whose car is spawned later) the game manager's player car and its normal weapon set.
 /// </summary>
 public class TestUI : Behaviour
 {
@@ -42,39 +43,35 @@ public class TestUI : Behaviour
     }
 
     /// <summary>Fires the current weapon.</summary>
-    public void OnFireBtnClick()
-    {
-        if (IsAlive(weaponController)) weaponController.LaunchWeapon();
-    }
+    public void OnFireBtnClick() => Weapons()?.LaunchWeapon();
 
     /// <summary>Switches to the next weapon.</summary>
-    public void OnSwitchBtnClick()
-    {
-        if (IsAlive(weaponController)) weaponController.SwitchWeapon();
-    }
+    public void OnSwitchBtnClick() => Weapons()?.SwitchWeapon();
 
     /// <summary>A boost that ends by itself.</summary>
-    public void OnBoostBtnClick()
-    {
-        if (IsAlive(playerCar)) playerCar.Boost(true);
-    }
+    public void OnBoostBtnClick() => Car()?.Boost(true);
 
     /// <summary>Casts the current weapon's skill.</summary>
-    public void OnMultShootSkillClick()
-    {
-        if (IsAlive(weaponController)) weaponController.CastSkill();
-    }
+    public void OnMultShootSkillClick() => Weapons()?.CastSkill();
 
     /// <summary>Raises the shield.</summary>
-    public void OnShieldBtnClick()
-    {
-        if (IsAlive(playerCar)) playerCar.MakeShield();
-    }
+    public void OnShieldBtnClick() => Car()?.MakeShield();
 
     /// <summary>Automatic fire of the current weapon on or off.</summary>
-    public void OnAutoFireChange(bool isAuto)
+    public void OnAutoFireChange(bool isAuto) => Weapons()?.SetCurrentWeaponAutoFire(isAuto);
+
+    private PlayerCar? Car()
     {
-        if (IsAlive(weaponController)) weaponController.SetCurrentWeaponAutoFire(isAuto);
+        if (IsAlive(playerCar)) return playerCar;
+        PlayerCar? car = GameManager.Instance?.playerCar;
+        return IsAlive(car) ? car : null;
+    }
+
+    private WeaponController? Weapons()
+    {
+        if (IsAlive(weaponController)) return weaponController;
+        WeaponController? weapons = Car()?.weaponController;
+        return IsAlive(weapons) ? weapons : null;
     }
 
     private static void AddButton(GameObject? go, ED_Void handler)

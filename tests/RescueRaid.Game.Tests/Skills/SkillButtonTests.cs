@@ -142,9 +142,9 @@ public sealed class SkillButtonTests : IDisposable
     [Fact]
     public void The_test_panel_fires_switches_casts_boosts_and_shields_without_cooldowns()
     {
-        TestUI panel = _hud.Scene.Spawn("UI/Prefabs/TestUI").GetComponent<TestUI>()!;
-        panel.playerCar = _hud.Car;
-        panel.weaponController = _hud.Car.weaponController;
+        // Shown over a level, the panel has no car of its own: it drives the game manager's.
+        TestUI panel = _hud.Scene.Spawn(TestPanelOnLevels.PanelPath).GetComponent<TestUI>()!;
+        Assert.Null(panel.playerCar);
         _hud.Scene.Run(0.3f);
         WeaponController weapons = _hud.Car.weaponController!;
 
