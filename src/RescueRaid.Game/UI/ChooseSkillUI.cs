@@ -64,23 +64,31 @@ public class ChooseSkillUI : Behaviour
 
     private bool _wired;
 
-    /// <summary>Finds the panel (once), shows it with a fresh offer and pauses the game.</summary>
+    /// <summary>
+    /// Finds the panel (once), shows it with a fresh offer and pauses the game. A scene without the panel offers
+    /// nothing and is not paused: nothing could resume it.
+    /// </summary>
     public static void ShowUI()
     {
         if (!IsAlive(sChooseSkillUI))
             sChooseSkillUI = TamberUtils.FindSceneObject(CanvasName, PanelName)?.GetComponent<ChooseSkillUI>();
-        if (IsAlive(sChooseSkillUI)) sChooseSkillUI.GameObject.SetActive(true);
-        else Log.Warning($"no \"{PanelName}\" under \"{CanvasName}\": no skill is offered");
+        if (!IsAlive(sChooseSkillUI))
+        {
+            Log.Warning($"no \"{PanelName}\" under \"{CanvasName}\": no skill is offered");
+            return;
+        }
+        sChooseSkillUI.GameObject.SetActive(true);
         GameManager.Instance?.PauseGame();
     }
 
-    /// <summary>Hides the panel, resumes the game and celebrates the picks of this opening.</summary>
+    /// <summary>Hides the panel, resumes the game and celebrates the picks of this opening (once: a closed panel has none to celebrate).</summary>
     public static void HideUI()
     {
         ChooseSkillUI? panel = sChooseSkillUI;
+        bool wasOpen = IsAlive(panel) && panel.GameObject.ActiveSelf;
         if (IsAlive(panel)) panel.GameObject.SetActive(false);
         GameManager.Instance?.ResumeGame();
-        if (IsAlive(panel)) panel.CheckFinish();
+        if (wasOpen) panel!.CheckFinish();
     }
 
     /// <summary>Wires the two buttons and lets the panel's animation run while the game is paused.</summary>

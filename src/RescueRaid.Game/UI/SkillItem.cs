@@ -27,6 +27,9 @@ public class SkillItem : Behaviour
     /// <summary>Raised when a clickable card is tapped.</summary>
     public ED_Void_SkillTem? onItemClick;
 
+    // A card dressed again (the exhibition refreshes its cards) keeps one tap handler.
+    private bool _clickWired;
+
     /// <summary>Dresses the card for <paramref name="tem"/>; a clickable card gets a button and passes drags to its list.</summary>
     public void InitUI(SkillTemplate tem, bool itemCanClick)
     {
@@ -39,7 +42,8 @@ public class SkillItem : Behaviour
             if (IsAlive(lockedGo)) lockedGo.SetActive(true);
             if (IsAlive(unlockedGo)) unlockedGo.SetActive(false);
         }
-        if (!itemCanClick) return;
+        if (!itemCanClick || _clickWired) return;
+        _clickWired = true;
         CustomButton button = GetComponent<CustomButton>() ?? GameObject.AddComponent<CustomButton>();
         button.onClick += OnItemClick;
         if (GetComponent<SCCtrl>() is null) GameObject.AddComponent<SCCtrl>();

@@ -251,4 +251,46 @@ public sealed class ChooseSkillScreenTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void Closing_twice_celebrates_the_picks_once()
+    {
+        ChooseSkillUI screen = Open("split", "rapid");
+        _scene.Click(screen.skillChooseItems[0].chooseBtnGo!);
+        ChooseSkillUI.HideUI();
+        ChooseSkillUI.HideUI();
+        Assert.Single(_scene.Sounds, "TakeOverElite");
+        Assert.Equal(1, UpgradeEffects());
+    }
+
+    [Fact]
+    public void A_clickable_card_reports_its_skill_once_per_tap_even_when_dressed_again()
+    {
+        SkillItem face = _scene.Spawn(SkillChooseItem.PrefabPath, _scene.CanvasTop).GetComponent<SkillChooseItem>()!.skillItem!;
+        SkillTemplate split = SkillTemplate.Tem("split")!;
+        var taps = new List<string>();
+        face.onItemClick += tem => taps.Add(tem.key);
+        face.InitUI(split, true);
+        face.InitUI(split, true);
+        face.GetComponent<CustomButton>()!.Click();
+        Assert.Equal(["split"], taps);
+        Assert.NotNull(face.GetComponent<SCCtrl>());
+    }
+}
+
+public sealed class ChooseSkillWithoutPanelTests : IDisposable
+{
+    private readonly HudWithCar _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void A_scene_without_the_panel_offers_nothing_and_is_not_left_paused()
+    {
+        using var log = new LogCapture();
+        ChooseSkillUI.ShowUI();
+        Assert.False(_fixture.Manager.IsGamePause);
+        Assert.NotEqual(0f, Time.TimeScale);
+        Assert.Contains(log.Problems, p => p.Contains("ChooseSkillUI", StringComparison.Ordinal));
+    }
 }
