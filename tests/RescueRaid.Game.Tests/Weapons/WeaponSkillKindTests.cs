@@ -195,6 +195,8 @@ public class WeaponSkillKindTests
             .Select(d => d.Transform.Forward).ToArray();
         for (int i = 0; i < ways.Length; i++)
             for (int j = i + 1; j < ways.Length; j++) Assert.True(Vector3.Dot(ways[i], ways[j]) < 0.999f);
+        // Ahead of a car facing +z with nothing to aim at.
+        Assert.All(ways, w => Assert.True(w.Z > 0.8f, $"a round flies {w}; the gun faces {weapons.GetCurrentWeapon()!.Transform.Forward}"));
     }
 
     private static bool RunUntil(VehicleScene scene, Func<bool> condition, float seconds)
