@@ -28,6 +28,8 @@ public class CoolDownUI : Behaviour
     /// <summary>Weapon index seen at the last check.</summary>
     [NotAuthored] public int curWeaponIndex = -1;
 
+    private PlayerCar? _seenCar;
+
     /// <summary>Starts cooling, or ready when <see cref="firstInCD"/> is off.</summary>
     protected override void Start()
     {
@@ -69,11 +71,18 @@ public class CoolDownUI : Behaviour
     private void CheckPlayerSkill()
     {
         PlayerCar? car = GameManager.Instance?.playerCar;
+        // Another car (a revive, a restart) is looked at afresh, even at the same weapon index.
+        if (car != _seenCar)
+        {
+            _seenCar = car;
+            curWeaponIndex = -1;
+        }
         WeaponController? weapons = IsAlive(car) && IsAlive(car.weaponController) ? car.weaponController : null;
         if (weapons is null || weapons.CurrentWeapon < 0)
         {
             ShowUsablePart(false);
             bUpdate = false;
+            curWeaponIndex = -1;
             return;
         }
         if (weapons.CurrentWeapon == curWeaponIndex) return;

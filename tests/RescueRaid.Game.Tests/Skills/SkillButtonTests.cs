@@ -197,4 +197,23 @@ public sealed class SkillButtonTests : IDisposable
         Tap();
         Assert.True(Done());
     }
+
+    [Fact]
+    public void After_the_car_is_gone_a_new_car_at_the_same_weapon_index_shows_the_skill_with_an_empty_cooldown()
+    {
+        GameObject button = Buttons.skillBtnGo!;
+        CoolDownUI cd = Cooldown(button);
+        _hud.Scene.Run(7f);
+        Assert.True(cd.GetCDOver());
+
+        _hud.Manager.playerCar = null; // the car died and was removed
+        _hud.Scene.Run(0.1f);
+        Assert.False(UsablePart(button).ActiveSelf);
+
+        GameObject template = _hud.Scene.World.Resources.Load<GameObject>(RescueRaid.Game.Tests.Vehicle.VehicleScene.CarPath)!;
+        _hud.Manager.playerCar = EngineObject.Instantiate(template, new Vector3(5f, 0.2f, 0f), Quaternion.Identity).GetComponent<PlayerCar>()!;
+        _hud.Scene.Run(0.2f);
+        Assert.True(UsablePart(button).ActiveSelf);
+        Assert.False(cd.GetCDOver());
+    }
 }
