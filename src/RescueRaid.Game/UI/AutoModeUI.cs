@@ -39,10 +39,10 @@ public class AutoModeUI : Behaviour
         Cooldown(boostBtnGo)!.EnterCD();
     }
 
-    /// <summary>Casts the current normal weapon's skill, when the skill cooldown is full.</summary>
+    /// <summary>Casts the current normal weapon's skill, when the skill cooldown is full and the car may use its weapons (not in a save point's safe area).</summary>
     public void OnSkillClick()
     {
-        if (!TryUse(skillBtnGo, out PlayerCar? car)) return;
+        if (!TryUse(skillBtnGo, out PlayerCar? car) || !car.enableWeaponController) return;
         if (IsAlive(car.weaponController)) car.weaponController.CastSkill();
         Cooldown(skillBtnGo)!.EnterCD();
     }

@@ -5,7 +5,7 @@ namespace RescueRaid.Game.Tests.Skills;
 
 /// <summary>
 /// The UI test scene with the in-game HUD (ammunition panel and action buttons) and the shipped car standing on a
-/// ground slab as the game manager's player car, one frame run.
+/// ground slab as the game manager's player car, enabled as at the start of play.
 /// </summary>
 internal sealed class HudWithCar : IDisposable
 {
@@ -16,6 +16,8 @@ internal sealed class HudWithCar : IDisposable
         GameObject template = Scene.World.Resources.Load<GameObject>(VehicleScene.CarPath)!;
         Car = EngineObject.Instantiate(template, new Vector3(0f, 0.2f, 0f), Quaternion.Identity).GetComponent<PlayerCar>()!;
         Scene.Manager.playerCar = Car;
+        Scene.Run(0.1f);
+        Car.EnableCar(); // as the level flow does when play starts
         Scene.Run(0.1f);
     }
 

@@ -90,6 +90,11 @@ public sealed class SkillButtonTests : IDisposable
         Assert.False(gun.IsInSkill);
         _hud.Scene.Run(cd.cdTime);
         Assert.True(cd.GetCDOver());
+        _hud.Car.enableWeaponController = false; // resting in a save point: weaponless
+        _hud.Scene.Click(button);
+        Assert.False(gun.IsInSkill);
+        Assert.True(cd.GetCDOver());
+        _hud.Car.enableWeaponController = true;
         _hud.Scene.Click(button);
         Assert.True(gun.IsInSkill);
         Assert.False(cd.GetCDOver());
