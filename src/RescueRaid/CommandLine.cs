@@ -22,6 +22,10 @@ public static class CommandLine
                               own, with the tutorial counted as done; Range is the weapons test range
           --weapon ID         equip the special weapon with the skill id ID (grenade-1, missile-2,
                               laser-1, flame-1, mortar-3 ...)
+          --choose-skill      open the skill choice screen as the level loads, offering every
+                              skill that can be drawn (the stored unlocks stay as they are)
+          --test-panel        show the weapon test panel (fire, switch weapon, skill, boost,
+                              shield, automatic fire) over every level
           --lang en|zh        language of the texts for this run (the settings screen keeps a choice)
           --mute              no sound
           --fullscreen        full screen for this run (the settings screen keeps a choice)
@@ -80,6 +84,8 @@ public static class CommandLine
                     o.WindowSize = parsed;
                     break;
                 case "--map": o.Map = Name(args, ref i, a, "a map name such as Range"); break;
+                case "--choose-skill": o.ChooseSkill = true; break;
+                case "--test-panel": o.TestPanel = true; break;
                 case "--weapon": o.Weapon = Name(args, ref i, a, "a skill id such as grenade-1"); break;
                 case "--data-dir":
                     o.DataDir = Value(args, ref i, a);

@@ -19,6 +19,10 @@ public sealed class LaunchOptions
     public string? Map { get; set; }
     /// <summary>Special weapon skill id to equip, or null.</summary>
     public string? Weapon { get; set; }
+    /// <summary>Open the skill choice screen at the start with every drawable skill offered.</summary>
+    public bool ChooseSkill { get; set; }
+    /// <summary>Show the hand-test weapon panel over every level.</summary>
+    public bool TestPanel { get; set; }
     /// <summary>"en" or "zh", or null for the system language.</summary>
     public string? Language { get; set; }
     public bool Mute { get; set; }

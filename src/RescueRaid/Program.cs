@@ -22,6 +22,8 @@ public static class Program
         AutoplayGarage = options.AutoplayGarage,
         Map = options.Map,
         Weapon = options.Weapon,
+        ChooseSkill = options.ChooseSkill,
+        TestPanel = options.TestPanel,
         Settings = new PlayerSettings.Overrides
         {
             FullScreen = options.FullScreen,

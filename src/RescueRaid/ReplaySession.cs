@@ -64,6 +64,8 @@ internal sealed class ReplaySession : IDisposable
         options.Language = header.Option("lang");
         options.Map = header.Option("map");
         options.Weapon = header.Option("weapon");
+        options.ChooseSkill = header.Option("choose-skill") == "1";
+        options.TestPanel = header.Option("test-panel") == "1";
         // The driver's finger is in the recording: it does not play again.
         options.Autoplay = false;
         options.Frames = recording.Ending.FrameCount;
@@ -142,6 +144,8 @@ internal sealed class ReplaySession : IDisposable
         if (o.Language is string lang) list.Add(new("lang", lang));
         if (o.Map is string map) list.Add(new("map", map));
         if (o.Weapon is string weapon) list.Add(new("weapon", weapon));
+        if (o.ChooseSkill) list.Add(new("choose-skill", "1"));
+        if (o.TestPanel) list.Add(new("test-panel", "1"));
         if (o.Autoplay) list.Add(new("autoplay", "1"));
         if (o.Headless) list.Add(new("headless", "1"));
         if (o.Mute) list.Add(new("mute", "1"));

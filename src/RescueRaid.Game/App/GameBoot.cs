@@ -23,6 +23,12 @@ public sealed class GameBootOptions
     /// <summary>Equip this special weapon (a skill id such as "grenade-1") on the car.</summary>
     public string? Weapon { get; init; }
 
+    /// <summary>Open the skill choice screen once the first level has its car, with every drawable skill offered.</summary>
+    public bool ChooseSkill { get; init; }
+
+    /// <summary>Show the hand-test weapon panel over every level.</summary>
+    public bool TestPanel { get; init; }
+
     /// <summary>Let the built-in driver play through the same pointer input as a player.</summary>
     public bool Autoplay { get; init; }
 
@@ -73,6 +79,8 @@ public static class GameBoot
         }
         if (options.Autoplay)
             AutoplayDriver.Install(new AutoplayOptions { VisitExhibition = options.AutoplayExhibition, VisitGarage = options.AutoplayGarage });
+        if (options.ChooseSkill) ChooseSkillOnStart.Install();
+        if (options.TestPanel) TestPanelOnLevels.Install();
 
         // Damaged settings are reported before the application's start-up switches the log off.
         if (world.Settings is not null) PlayerSettings.CheckStored();

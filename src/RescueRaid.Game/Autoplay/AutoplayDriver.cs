@@ -127,6 +127,7 @@ public partial class AutoplayDriver : Behaviour
         }
         _sceneTime += dt;
         _framesSincePress++;
+        if (AnswerSkillChoice(dt)) return;
         if (AnswerPause(manager, dt)) return;
 
         switch (manager.curGameState)
@@ -136,7 +137,7 @@ public partial class AutoplayDriver : Behaviour
                 if (_sceneTime >= scene.playerStartEnterTime + 0.3f && !VisitGarage(dt)) Drive(scene, dt);
                 break;
             case GameState.Playing:
-                if (!Rest(scene, dt)) Drive(scene, dt);
+                if (!UseSkillButton(scene, dt) && !Rest(scene, dt)) Drive(scene, dt);
                 break;
             default:
                 Lift();

@@ -25,6 +25,9 @@ public class ScreenPrefabTests
         { "Effect/Prefabs/choujiang_trail", "CanvasTop" },
         { "Effect/Prefabs/choujiang_bao", "CanvasTop" },
         { "Effect/Prefabs/choujiang_bao_jineng", "CanvasTop" },
+        { "UI/Prefabs/ChooseSkillUI", "CanvasTop" },
+        { "UI/Prefabs/SkillChooseItem", "CanvasTop" },
+        { "UI/Prefabs/TestUI", "Canvas" },
     };
 
     [Theory]
