@@ -63,11 +63,29 @@ public partial class AutoplayDriver
             {
                 _sinceLaunch = 0f;
                 HouseLaunches++;
+                // With the keys, the launch key fires at once: a key lift alone only launches after held steering.
+                if (Options.SteerWithKeys) PressLaunchKey();
                 return RescueMove.Lift;
             }
             return _sinceLaunch >= LaunchInterval ? RescueMove.Steer : Hold(dt);
         }
         return RescueMove.None;
+    }
+
+    private bool _launchKeyDown;
+
+    // Space launches the special weapon, as a player at the keyboard would; it is let go in the next frame.
+    private void PressLaunchKey()
+    {
+        World.Current.Input.SetKey(KeyCode.Space, true);
+        _launchKeyDown = true;
+    }
+
+    private void ReleaseLaunchKey()
+    {
+        if (!_launchKeyDown) return;
+        World.Current.Input.SetKey(KeyCode.Space, false);
+        _launchKeyDown = false;
     }
 
     // The finger stays up: the car stands; the launch interval runs on.

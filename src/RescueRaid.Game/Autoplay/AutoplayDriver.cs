@@ -127,6 +127,7 @@ public partial class AutoplayDriver : Behaviour
         }
         _sceneTime += dt;
         _framesSincePress++;
+        ReleaseLaunchKey();
         if (AnswerSkillChoice(dt)) return;
         if (AnswerPause(manager, dt)) return;
 
