@@ -13,6 +13,9 @@ internal static class Encounters
     /// <summary>The level whose end is a boss fight instead of an end area.</summary>
     public const string BossLevel = "Level02";
 
+    /// <summary>A short map with every ground enemy kind near the start and a boss arena (opened with --map).</summary>
+    public const string EnemyRange = "EnemyRange";
+
     private enum Kind { Rifle, Rocket, Jeep, Tank }
 
     private sealed record Spot(int Block, Kind Kind, float X, float Z);
@@ -72,6 +75,12 @@ internal static class Encounters
             R(7, -7, 20), K(6, 9, 28), R(8, 6, 18), J(9, 4, 34), R(9, -8, 22), K(9, 10, 28),
             T(10, 8, 26), R(10, -7, 18), R(11, -6, 20), R(11, 8, 28),
         ],
+        // Everything at once, in sight of the start.
+        [EnemyRange] =
+        [
+            R(0, 5, 18), R(0, -6, 24), T(0, 6.5f, 32), K(0, -6.5f, 36),
+            J(1, -4, 22), R(1, -7, 14), R(1, 7, 26), K(1, 6.5f, 34),
+        ],
         // The hardest road: every kind, often together.
         ["Level05"] =
         [
@@ -105,7 +114,7 @@ internal static class Encounters
                 extra.Add(Obj(("prefab", Str(Path(s.Kind))), ("name", Str($"{s.Kind}{n}")), ("position", V(s.X, 0, s.Z)), ("rotation", V(0, 180, 0))));
             }
         }
-        if (level == BossLevel) BossArena(map, children, blocks);
+        if (level is BossLevel or EnemyRange) BossArena(map, children, blocks);
     }
 
     private static string Path(Kind kind) => kind switch

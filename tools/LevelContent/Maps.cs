@@ -54,6 +54,8 @@ internal static class Maps
             B("Airfield", 0, 0, AirportSpot()));
         // The weapons test range: a straight road of two open blocks with the dummy targets on it, then the end.
         Build(root, "Range", 0f, [B("Farm_A", 0, 0), B("Farm_B", 0, 0), E(0)], Range.Targets());
+        // The enemy range: every ground enemy kind close to the start, then a boss arena with both walkers.
+        Build(root, Encounters.EnemyRange, 0f, B("Farm_A", 0, 0), B("Farm_B", 0, 0), B("Village_A", 0, 0), B("Rocky_A", 0, 0), E(0));
     }
 
     // A gate across the whole corridor tagged "Guide": the car that touches it moves the tutorial on.
