@@ -29,16 +29,16 @@ internal static class Encounters
     // enemies keep clear of the block before a save point (enemies woken by a block trigger are not stopped there).
     private static readonly Dictionary<string, Spot[]> s_levels = new()
     {
-        // Gentle: a few riflemen, one rocket soldier, one jeep late in the level.
+        // Gentle: riflemen and one rocket soldier.
         ["Level01"] =
         [
-            R(1, -7, 22), R(1, 8, 30),
-            R(3, 6, 18), R(3, -8, 26),
-            R(5, -6, 20), K(5, 10, 28),
-            R(7, 7, 16), R(7, -7, 24), R(7, 9, 34),
-            R(9, -8, 18), R(9, 6, 26),
-            J(11, -4, 34), R(11, 8, 22),
-            R(12, -6, 18), R(12, 7, 28),
+            R(1, -5, 22), R(1, 5.5f, 30),
+            R(3, 5, 18), R(3, -5.5f, 26),
+            R(5, -5, 20), K(5, 6, 28),
+            R(7, 5, 16), R(7, -5, 24), R(7, 5.5f, 34),
+            R(9, -5.5f, 18), R(9, 5, 26),
+            R(11, -4, 34), R(11, 5.5f, 22),
+            R(12, -5, 18), R(12, 5, 28),
         ],
         // Before the arena: riflemen, rocket soldiers and jeeps.
         ["Level02"] =
@@ -110,8 +110,11 @@ internal static class Encounters
                 if (block["children"] is not JsonArray extra) block["children"] = extra = new JsonArray();
                 counts.TryGetValue(s.Block, out int n);
                 counts[s.Block] = n + 1;
+                // Stand-still enemies keep near the road, where the car can reach them past the roadside scenery.
+                float reach = s.Kind switch { Kind.Rocket => 6.5f, Kind.Tank => 8f, _ => 9f };
+                float x = Math.Clamp(s.X, -reach, reach);
                 // Facing back down the road, toward the car that comes.
-                extra.Add(Obj(("prefab", Str(Path(s.Kind))), ("name", Str($"{s.Kind}{n}")), ("position", V(s.X, 0, s.Z)), ("rotation", V(0, 180, 0))));
+                extra.Add(Obj(("prefab", Str(Path(s.Kind))), ("name", Str($"{s.Kind}{n}")), ("position", V(x, 0, s.Z)), ("rotation", V(0, 180, 0))));
             }
         }
         if (level is BossLevel or EnemyRange) BossArena(map, children, blocks);
@@ -125,14 +128,12 @@ internal static class Encounters
         _ => Enemies.Tank,
     };
 
-    // The last two blocks are the arena: the boss area at the entry of the first, four boss points over both,
-    // walls closing the road behind, and no end area (the level is won by the bosses).
+    // The last two blocks are the arena: the boss area at the entry of the first, boss points over both, and the
+    // walls that close it once the fight starts: behind the car and in front of the finish, so the level is won by
+    // the bosses (the end area beyond stays out of reach).
     private static void BossArena(JsonObject map, JsonArray children, JsonArray blocks)
     {
         JsonObject entry = (JsonObject)blocks[blocks.Count - 2]!, last = (JsonObject)blocks[blocks.Count - 1]!;
-
-        JsonNode? end = children.FirstOrDefault(c => (string?)c!["name"] == "EndArea");
-        if (end is not null) children.Remove(end);
 
         JsonArray points = new();
         int i = 0;
@@ -149,9 +150,13 @@ internal static class Encounters
 
         // The arena walls: a barrier across the road just behind the boss area, solid from wall to wall.
         var (bx, bz, byaw) = World(entry, 0, 1.5f);
+        var (fx, fz, fyaw) = World(last, 0, Blocks.Length - 1.5f);
         Child(children, "BossBoundary")["children"] = Arr(
             Obj(("prefab", Str(MapParts.BarrierPath)), ("name", Str("ArenaGate")), ("position", V(bx, 0, bz)), ("rotation", V(0, byaw, 0))),
             Obj(("name", Str("ArenaWall")), ("position", V(bx, 1.5f, bz)), ("rotation", V(0, byaw, 0)),
+                ("components", Arr(Box(2 * MapParts.CorridorHalfWidth + 1f, 3f, 1f)))),
+            Obj(("prefab", Str(MapParts.BarrierPath)), ("name", Str("ArenaFarGate")), ("position", V(fx, 0, fz)), ("rotation", V(0, fyaw, 0))),
+            Obj(("name", Str("ArenaFarWall")), ("position", V(fx, 1.5f, fz)), ("rotation", V(0, fyaw, 0)),
                 ("components", Arr(Box(2 * MapParts.CorridorHalfWidth + 1f, 3f, 1f)))));
 
         JsonArray mapComponents = (JsonArray)map["components"]!;

@@ -1,0 +1,159 @@
+using RescueRaid.Game.Tests.Map;
+
+namespace RescueRaid.Game.Tests.Enemies;
+
+/// <summary>The shipped enemy templates and the levels that use them.</summary>
+public sealed class EnemyLevelTests
+{
+    public static TheoryData<string, bool, int> EnemyPrefabs() => new()
+    {
+        // path, boss walker, launchers
+        { "Entities/Prefabs/Enemy/Soldier_Rifle", false, 1 },
+        { "Entities/Prefabs/Enemy/Soldier_Rocket", false, 1 },
+        { "Entities/Prefabs/Enemy/Jeep", false, 1 },
+        { "Entities/Prefabs/Enemy/Tank", false, 1 },
+        { "Entities/Prefabs/Enemy/Boss_Mech", true, 2 },
+        { "Entities/Prefabs/Enemy/Boss_Spider", true, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EnemyPrefabs))]
+    public void Every_enemy_template_is_an_ai_over_a_body_with_weapons_hit_points_and_a_bar(string path, bool boss, int launchers)
+    {
+        using var level = new LevelWorld();
+        GameObject template = level.World.Resources.Load<GameObject>(path)!;
+        GameObject enemy = EngineObject.Instantiate(template, new Vector3(0f, 0f, 50f), Quaternion.Identity);
+        level.Frames(2);
+
+        AIBase ai = enemy.GetComponent<AIBase>()!;
+        Assert.Equal("Enemy", enemy.Tag);
+        Assert.Equal(boss, ai is EnemyPointNavAI);
+        Assert.NotNull(ai.Body);
+        WeaponController weapons = ai.Body!.weaponController!;
+        Assert.Equal(launchers, weapons.WeaponLists.Count);
+        // The AI start made the enemy the owner of its shots; they look for the player.
+        Assert.All(weapons.WeaponLists, l => Assert.Same(enemy, l.Owner));
+        Assert.Contains("Player", weapons.TargetTag);
+        Assert.Contains("Enemy", weapons.IgnoreTag);
+        Assert.All(weapons.WeaponLists, l => Assert.NotNull(l.Missile));
+        HpSystem hp = ai.Hp!;
+        Assert.NotNull(hp.HUDPoint);
+        Assert.Equal(boss ? "HpBar_Boss" : "HpBar_Enemy", hp.hpHUDGo!.Name);
+        if (boss)
+        {
+            Assert.NotNull(enemy.GetComponent<HPTactics>());
+            // Two weapons that differ: the tactics switch between them by hit points.
+            Assert.NotEqual(weapons.WeaponLists[0].Missile, weapons.WeaponLists[1].Missile);
+            Assert.Equal(2, enemy.GetComponent<HPTactics>()!.list_tacticsData.Count);
+        }
+    }
+
+    [Fact]
+    public void A_killed_soldier_leaves_blood_hides_its_model_and_its_object_goes_after_a_second()
+    {
+        using var s = new EnemyScene();
+        PlayerCar car = s.SpawnCar();
+        GameObject template = s.Level.World.Resources.Load<GameObject>("Entities/Prefabs/Enemy/Soldier_Rifle")!;
+        AIBase ai = EngineObject.Instantiate(template, new Vector3(0f, 0f, 60f), Quaternion.Identity).GetComponent<AIBase>()!;
+        s.Frames(1);
+        ai.EnableAI();
+        ai.ApplyDamage(new DamagePack { Damage = 1000, DamageType = DamageType.Crush, Owner = car.GameObject });
+
+        var body = (EnemyPeople)ai.Body!;
+        Assert.False(body.GameObject.ActiveSelf);
+        // Run over: thrown up and away from the car.
+        Assert.True(body.lastDeadForce.Y > 0f && body.lastDeadForce.Z > 0f);
+        Assert.NotNull(GameObject.Find("xie(Clone)") ?? GameObject.Find("xie"));
+        s.Seconds(1.2f);
+        Assert.True(ai.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_soldier_killed_by_fire_drops_on_the_spot()
+    {
+        using var s = new EnemyScene();
+        PlayerCar car = s.SpawnCar();
+        GameObject template = s.Level.World.Resources.Load<GameObject>("Entities/Prefabs/Enemy/Soldier_Rocket")!;
+        AIBase ai = EngineObject.Instantiate(template, new Vector3(0f, 0f, 60f), Quaternion.Identity).GetComponent<AIBase>()!;
+        s.Frames(1);
+        ai.EnableAI();
+        ai.ApplyDamage(new DamagePack { Damage = 1000, DamageType = DamageType.Fire, Owner = car.GameObject });
+        Assert.Equal(Vector3.Zero, ((EnemyPeople)ai.Body!).lastDeadForce);
+    }
+
+    [Fact]
+    public void The_boss_level_starts_its_fight_at_the_boss_area_turns_the_bosses_weapons_by_hit_points_and_is_won_when_the_last_boss_dies()
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 2, checkPoint: 2);
+        GameManager manager = level.Manager;
+        MapController map = scene.MapController!;
+        Assert.Equal("Level02", map.Name);
+        // The finish lies beyond the arena's far wall: the bosses decide the level.
+        Assert.NotNull(map.bossBoundryAreaGo!.Transform.Find("ArenaFarWall"));
+        Assert.NotNull(map.GetComponent<DeadDropModule>());
+        level.Frames(2);
+        var bosses = map.RegisteredAI.Where(a => a.isBoss).Cast<EnemyPointNavAI>().ToList();
+        Assert.Equal(2, bosses.Count);
+        Assert.True(map.FreeBossPointCount >= 3);
+        Assert.All(bosses, b => Assert.False(b.IsAIEnable()));
+
+        scene.StartGame();
+        level.Seconds(2f);
+        PlayerCar car = scene.player!;
+        BossArea area = map.BossArea!;
+        Vector3 entry = area.Transform.Position, along = area.Transform.Forward;
+        // The car drives through the boss area (moved by hand, a little each physics step).
+        car.GetComponent<Rigidbody>()!.IsKinematic = true;
+        for (int i = -20; i <= 20 && !area.IsDestroyed; i++)
+        {
+            car.Transform.Position = entry + along * (i * 0.25f);
+            level.Frames(1);
+        }
+        level.Seconds(1f);
+        Assert.True(area.IsDestroyed, $"boss area not entered; car tag {car.Tag} at {car.Transform.Position}, area at {area.Transform.Position}");
+        Assert.All(bosses, b => Assert.True(b.IsAIEnable()));
+        Assert.All(bosses, b => Assert.NotNull(b.Hp!.HpBar));
+        Assert.NotSame(bosses[0].CurDestination, bosses[1].CurDestination);
+        Assert.Equal("bossBgm02", manager.curBgmId);
+        level.Seconds(1f);
+        Assert.True(map.bossBoundryAreaGo!.ActiveSelf);
+
+        // Below half its hit points a walker turns to its second weapon (almost at once: a 2 % draw every frame).
+        EnemyPointNavAI mech = bosses.First(b => b.Name.StartsWith("Boss_Mech"));
+        mech.ApplyDamage(new DamagePack { Damage = mech.Hp!.maxHp * 6 / 10, DamageType = DamageType.Bullet, Owner = car.GameObject });
+        Assert.True(level.RunUntil(() => mech.Body!.weaponController!.CurrentWeapon == 1, 10f));
+
+        int score = manager.temp_score;
+        bosses[0].ApplyDamage(new DamagePack { Damage = 100000, DamageType = DamageType.Missile, Owner = car.GameObject });
+        level.Seconds(0.5f);
+        Assert.Equal(GameState.Playing, manager.curGameState);
+        bosses[1].ApplyDamage(new DamagePack { Damage = 100000, DamageType = DamageType.Missile, Owner = car.GameObject });
+        Assert.True(level.RunUntil(() => manager.curGameState == GameState.End, 5f));
+        Assert.False(car.isDead);
+        Assert.Equal(score + bosses.Sum(b => b.killScore), manager.temp_score);
+    }
+
+    [Fact]
+    public void Autoplay_fights_through_level_1_wins_it_and_its_score_counts_the_kills()
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1);
+        AutoplayDriver.Install();
+        GameManager manager = level.Manager;
+        AIBase[] enemies = scene.MapController!.GetComponentsInChildren<AIBase>(true);
+        Assert.True(enemies.Length >= 10, $"level 1 has {enemies.Length} enemies");
+        int killScore = 0, kills = 0;
+        foreach (AIBase ai in enemies) ai.onDead += dead => { kills++; killScore += dead.killScore; };
+        int finished = 0;
+        scene.MapController.onPlayerTouchEndArea += () => finished = manager.temp_score;
+
+        Assert.True(level.RunUntil(() => manager.curGameState == GameState.Playing, 5f), "the first touch did not start the level");
+        Assert.True(level.RunUntil(() => manager.curGameState == GameState.End, 240f), $"no end (car at {scene.player?.Transform.Position})");
+        Assert.False(scene.player!.isDead, "the car died in level 1");
+        Assert.True(scene.MapController.EndArea!.GetComponent<Collider>()!.Bounds.Contains(scene.player.Transform.Position + new Vector3(0f, 0.5f, 0f)));
+        Assert.True(kills > 0, "the car killed nobody on the way");
+        // The running score at the win is made of the kills (the only points level 1 hands out on the road).
+        Assert.Equal(killScore, finished);
+    }
+}
