@@ -26,6 +26,10 @@ public sealed class EnemyLevelTests
         level.Frames(2);
 
         AIBase ai = enemy.GetComponent<AIBase>()!;
+        // Until the map switches it on, the enemy carries the disabled tag; enabled, its own tag comes back.
+        Assert.Equal("Enemy", template.Tag);
+        Assert.Equal("Removed", enemy.Tag);
+        ai.EnableAI();
         Assert.Equal("Enemy", enemy.Tag);
         Assert.Equal(boss, ai is EnemyPointNavAI);
         Assert.NotNull(ai.Body);
