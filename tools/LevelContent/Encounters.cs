@@ -114,7 +114,7 @@ internal static class Encounters
                 float reach = s.Kind switch { Kind.Rocket => 6.5f, Kind.Tank => 8f, _ => 9f };
                 float x = Math.Clamp(s.X, -reach, reach);
                 // Facing back down the road, toward the car that comes.
-                extra.Add(Obj(("prefab", Str(Path(s.Kind))), ("name", Str($"{s.Kind}{n}")), ("position", V(x, 0, s.Z)), ("rotation", V(0, 180, 0))));
+                extra.Add(Obj(("prefab", Str(Path(s.Kind))), ("name", Str($"{s.Kind}{n}")), ("position", V(x, Enemies.PivotHeight(Path(s.Kind)), s.Z)), ("rotation", V(0, 180, 0))));
             }
         }
         if (level is BossLevel or EnemyRange) BossArena(map, children, blocks);
