@@ -179,7 +179,7 @@ internal static class Enemies
             Launcher("Mortar", (0, 0.85f, -0.2f), mortar, (0, 0.95f, 0.4f), MortarTubeParts(), "Body/Weapons"));
         return Root("Boss_Mech", Arr(Kinematic(), Box(2.6f, 4.4f, 2.4f, 0, 2.2f, 0), Hp(1400, HpBarBoss, 20, true),
                 Comp("EnemyPointNavAI", ("killScore", Num(3000))), Agent(3.2f, 120), Tactics()),
-            CarBody("MechWalker", 60, 120, MechParts(weapons), "Body/Weapons"), 5f);
+            CarBody("MechWalker", 60, 120, MechParts(weapons), "Body/Weapons"), 4.4f);
     }
 
     private static JsonObject SpiderPrefab()
@@ -198,7 +198,7 @@ internal static class Enemies
             Launcher("Laser", (0, -0.3f, 1.7f), laser, (0, 0, 0.45f), LaserEmitterParts(), "Body/Weapons"));
         return Root("Boss_Spider", Arr(Kinematic(), Box(3.6f, 2.8f, 3.6f, 0, 1.5f, 0), Hp(1100, HpBarBoss, 20, true),
                 Comp("EnemyPointNavAI", ("killScore", Num(2500))), Agent(4f, 150), Tactics()),
-            CarBody("SpiderWalker", 60, 120, SpiderParts(weapons), "Body/Weapons"), 3.6f);
+            CarBody("SpiderWalker", 60, 120, SpiderParts(weapons), "Body/Weapons"), 3f);
     }
 
     private static JsonObject Blood() => Obj(("name", Str("xie")), ("position", V(0, 0.02f, 0)), ("children", Arr(
