@@ -86,6 +86,48 @@ public sealed class EnemyLevelTests
     }
 
     [Fact]
+    public void An_enemy_jeep_hit_by_a_missile_hops_a_fifth_of_a_unit_away_from_the_impact()
+    {
+        using var s = new EnemyScene();
+        PlayerCar car = s.SpawnCar();
+        GameObject template = s.Level.World.Resources.Load<GameObject>("Entities/Prefabs/Enemy/Jeep")!;
+        AIBase ai = EngineObject.Instantiate(template, new Vector3(0f, 0.9f, 60f), Quaternion.Identity).GetComponent<AIBase>()!;
+        s.Frames(1);
+        ai.EnableAI();
+        car.Transform.Position = new Vector3(0f, 0f, -100f);
+        Vector3 before = ai.Transform.Position;
+        var impact = new GameObject("Impact");
+        impact.Transform.Position = before + new Vector3(-3f, 1f, 0f);
+
+        ai.ApplyDamage(new DamagePack { Damage = 10, DamageType = DamageType.Missile, Owner = car.GameObject, BulletTrans = impact.Transform });
+        s.Seconds(0.7f);
+
+        Vector3 moved = ai.Transform.Position - before;
+        Assert.Equal(0.2f, moved.X, 2);
+        Assert.Equal(0f, moved.Z, 2);
+        Assert.False(ai.isDead);
+    }
+
+    [Fact]
+    public void A_soldier_rifle_in_attack_fires_at_its_own_rate_whether_or_not_it_faces_the_player()
+    {
+        using var s = new EnemyScene();
+        PlayerCar car = s.SpawnCar();
+        GameObject template = s.Level.World.Resources.Load<GameObject>("Entities/Prefabs/Enemy/Soldier_Rifle")!;
+        AIBase ai = EngineObject.Instantiate(template, new Vector3(0f, 0f, 40f), Quaternion.Identity).GetComponent<AIBase>()!;
+        s.Frames(1);
+        ai.EnableAI();
+        WeaponLauncher rifle = ai.Body!.weaponController!.WeaponLists[0];
+        Assert.False(rifle.Seeker);
+        ai.Body.Attack();
+        int ammo = rifle.Ammo;
+        // The car is behind the soldier: the rifle fires anyway, one round per fire interval.
+        car.Transform.Position = new Vector3(0f, 0f, 100f);
+        s.Seconds(rifle.FireRate * 2.5f);
+        Assert.InRange(ammo - rifle.Ammo, 2, 3);
+    }
+
+    [Fact]
     public void The_boss_level_starts_its_fight_at_the_boss_area_turns_the_bosses_weapons_by_hit_points_and_is_won_when_the_last_boss_dies()
     {
         using var level = new LevelWorld();
