@@ -95,7 +95,7 @@ internal static class Enemies
     }
 
     private static JsonObject Gun(string bullet, float fireRate, int ammo, float reload, string sound, bool seeker, float lockRange = 30f) => Comp("WeaponLauncher",
-        ("weaponType", Str("Bullet")), ("Seeker", seeker), ("AimLookTarget", seeker), ("AimLookSpd", Num(4)), ("AimForbiddenY", true),
+        ("weaponType", Str("Bullet")), ("Seeker", seeker), ("AimLookTarget", seeker), ("AimLookSpd", Num(4)),
         ("DistanceLock", Num(lockRange)), ("TimeToLock", Num(0.4f)), ("AimDirection", Num(0.5f)), ("ShootDirection", Num(0.85f)),
         ("FireRate", Num(fireRate)), ("Ammo", Num(ammo)), ("AmmoMax", Num(ammo)), ("ReloadTime", Num(reload)), ("AutoReloading", true),
         ("Missile", Str("@" + BulletFolder + bullet)), ("Muzzle", Str("@Effect/Prefabs/MuzzleFlash_MG")), ("MuzzleLifeTime", Num(0.12f)),
@@ -104,7 +104,7 @@ internal static class Enemies
     private static JsonObject SoldierBody(bool rocket)
     {
         JsonObject weapon = rocket
-            ? Weapons("Weapon", (0.26f, 0.62f, 0.02f), Launcher("RocketTube", (0, 0, 0), Gun("EnemyRocket", 3.2f, 1, 2.2f, "gun_rocket", false), (0, 0, 0.7f), RocketTubeParts(), "Body/Torso/Weapon"))
+            ? Weapons("Weapon", (0.26f, 0.62f, 0.02f), Launcher("RocketTube", (0, 0, 0), Gun("EnemyRocket", 3.2f, 1, 2.2f, "gun_rocket", true, 26f), (0, 0, 0.7f), RocketTubeParts(), "Body/Torso/Weapon"))
             : Weapons("Weapon", (0.08f, 0.3f, 0.36f), Launcher("Rifle", (0, 0, 0), Gun("EnemyRifleBullet", 0.9f, 4, 2f, "gun_mg", false), (0, 0.02f, 0.62f), RifleParts(), "Body/Torso/Weapon"));
         return Obj(("name", Str("Body")),
             ("components", Arr(
@@ -139,7 +139,7 @@ internal static class Enemies
     private static JsonObject JeepPrefab()
     {
         JsonObject gun = Weapons("Gun", (0, 1.75f, -0.55f),
-            Launcher("PintleGun", (0, 0, 0), Gun("EnemyRifleBullet", 0.45f, 8, 2.2f, "gun_mg", false), (0, 0.02f, 1.0f), PintleGunParts(), "Body/Gun"));
+            Launcher("PintleGun", (0, 0, 0), Gun("EnemyRifleBullet", 0.45f, 8, 2.2f, "gun_mg", true, 20f), (0, 0.02f, 1.0f), PintleGunParts(), "Body/Gun"));
         return Root("Jeep", Arr(Kinematic(), Box(2f, 1.7f, 3.9f, 0, 0.85f, 0), Hp(160, HpBarEnemy, 10, false),
                 Comp("EnemyChaseAI", ("seekRange_min", Num(34)), ("seekRange_max", Num(40)), ("attackRange_min", Num(15)), ("attackRange_max", Num(18)),
                     ("outAttackRangeStayTime_min", Num(1.5f)), ("outAttackRangeStayTime_max", Num(2.5f)), ("lookRotateSpd", Num(3)), ("killScore", Num(250))),
@@ -163,12 +163,12 @@ internal static class Enemies
     private static JsonObject MechPrefab()
     {
         JsonObject chainGun = Comp("WeaponLauncher", ("weaponType", Str("Bullet")), ("Seeker", true), ("AimLookTarget", true), ("AimLookSpd", Num(3)),
-            ("AimForbiddenY", true), ("DistanceLock", Num(34)), ("TimeToLock", Num(0.5f)), ("AimDirection", Num(0.3f)), ("ShootDirection", Num(0.8f)),
+            ("DistanceLock", Num(34)), ("TimeToLock", Num(0.5f)), ("AimDirection", Num(0.3f)), ("ShootDirection", Num(0.8f)),
             ("FireRate", Num(0.22f)), ("Ammo", Num(14)), ("AmmoMax", Num(14)), ("ReloadTime", Num(2.2f)), ("AutoReloading", true),
             ("Missile", Str("@" + BulletFolder + "EnemyRifleBullet")), ("Muzzle", Str("@Effect/Prefabs/MuzzleFlash_MG")), ("MuzzleLifeTime", Num(0.1f)),
             ("TorqueObject", Str("#Body/Weapons/ChainGun/Drum")), ("TorqueSpeedAxis", V(0, 0, 720)),
             ("SoundGun", Arr(Str("@Sounds/gun_mg"))), ("ShowHUD", false), ("ShowCrosshair", false));
-        JsonObject mortar = Comp("WeaponLauncher", ("weaponType", Str("LocationHit")), ("Seeker", true), ("AimLookTarget", true), ("AimForbiddenY", true),
+        JsonObject mortar = Comp("WeaponLauncher", ("weaponType", Str("LocationHit")), ("Seeker", true), ("AimLookTarget", true),
             ("DistanceLock", Num(36)), ("TimeToLock", Num(0.5f)), ("AimDirection", Num(0.2f)), ("FireRate", Num(1.6f)), ("Ammo", Num(3)), ("AmmoMax", Num(3)),
             ("ReloadTime", Num(3)), ("AutoReloading", true), ("Missile", Str("@" + BulletFolder + "EnemyMortarShell")),
             ("locationHitPathGos", Arr(Str("@Entities/Prefabs/Bullet/Player/MortarPath"))), ("predictHitAreaGo", Str("@Effect/Prefabs/MortarMarker")),
@@ -185,12 +185,12 @@ internal static class Enemies
     private static JsonObject SpiderPrefab()
     {
         JsonObject rockets = Comp("WeaponLauncher", ("weaponType", Str("Bullet")), ("Seeker", true), ("AimLookTarget", true), ("AimLookSpd", Num(3)),
-            ("AimForbiddenY", true), ("DistanceLock", Num(36)), ("TimeToLock", Num(0.6f)), ("AimDirection", Num(0.3f)), ("ShootDirection", Num(0.8f)),
+            ("DistanceLock", Num(36)), ("TimeToLock", Num(0.6f)), ("AimDirection", Num(0.3f)), ("ShootDirection", Num(0.8f)),
             ("FireRate", Num(1.1f)), ("Ammo", Num(4)), ("AmmoMax", Num(4)), ("ReloadTime", Num(3)), ("AutoReloading", true),
             ("Missile", Str("@" + BulletFolder + "EnemyRocket")), ("Muzzle", Str("@Effect/Prefabs/MuzzleFlash_Big")), ("MuzzleLifeTime", Num(0.6f)),
             ("SoundGun", Arr(Str("@Sounds/gun_rocket"))), ("ShowHUD", false), ("ShowCrosshair", false));
         JsonObject laser = Comp("WeaponLauncher", ("weaponType", Str("ContinueDmg")), ("Seeker", true), ("AimLookTarget", true), ("AimLookSpd", Num(2)),
-            ("AimForbiddenY", true), ("DistanceLock", Num(18)), ("TimeToLock", Num(0.5f)), ("AimDirection", Num(0.4f)), ("FireRate", Num(1)),
+            ("DistanceLock", Num(18)), ("TimeToLock", Num(0.5f)), ("AimDirection", Num(0.4f)), ("FireRate", Num(1)),
             ("Ammo", Num(4)), ("AmmoMax", Num(4)), ("AmmoCostSpd", Num(1)), ("ReloadTime", Num(3)), ("AutoReloading", true),
             ("Missile", Str("@" + BulletFolder + "EnemyLaser")), ("SoundGun", Arr(Str("@Sounds/gun_laser"))), ("ShowHUD", false), ("ShowCrosshair", false));
         JsonObject weapons = Weapons("Weapons", (0, 2.4f, 0),

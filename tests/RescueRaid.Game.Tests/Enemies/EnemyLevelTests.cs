@@ -127,6 +127,34 @@ public sealed class EnemyLevelTests
         Assert.InRange(ammo - rifle.Ammo, 2, 3);
     }
 
+    [Theory]
+    [InlineData("Entities/Prefabs/Enemy/Soldier_Rifle", 0, 0f)]
+    [InlineData("Entities/Prefabs/Enemy/Soldier_Rocket", 0, 0f)]
+    [InlineData("Entities/Prefabs/Enemy/Jeep", 0, 0.9f)]
+    [InlineData("Entities/Prefabs/Enemy/Tank", 0, 1.1f)]
+    [InlineData("Entities/Prefabs/Enemy/Boss_Mech", 0, 0f)]
+    [InlineData("Entities/Prefabs/Enemy/Boss_Mech", 1, 0f)]
+    [InlineData("Entities/Prefabs/Enemy/Boss_Spider", 0, 0f)]
+    [InlineData("Entities/Prefabs/Enemy/Boss_Spider", 1, 0f)]
+    public void Every_enemy_weapon_hurts_a_parked_car_in_its_range(string path, int weapon, float height)
+    {
+        using var s = new EnemyScene();
+        PlayerCar car = s.SpawnCar();
+        GameObject template = s.Level.World.Resources.Load<GameObject>(path)!;
+        // Facing the car, 10 m away.
+        AIBase ai = EngineObject.Instantiate(template, new Vector3(0f, height, 10f), Quaternion.Euler(0f, 180f, 0f)).GetComponent<AIBase>()!;
+        s.Frames(1);
+        WeaponController weapons = ai.Body!.weaponController!;
+        weapons.CurrentWeapon = weapon;
+        for (int i = 0; i < weapons.WeaponLists.Count; i++) weapons.WeaponLists[i].GameObject.SetActive(i == weapon);
+        weapons.SetCurrentWeaponAutoFire(true);
+        ai.EnableAI();
+        ai.Body.Attack();
+        HpSystem hp = car.GetComponent<HpSystem>()!;
+        int before = hp.curHp;
+        Assert.True(s.Level.RunUntil(() => hp.curHp < before, 8f), $"{path} weapon {weapon} never hurt the car");
+    }
+
     [Fact]
     public void The_boss_level_starts_its_fight_at_the_boss_area_turns_the_bosses_weapons_by_hit_points_and_is_won_when_the_last_boss_dies()
     {
