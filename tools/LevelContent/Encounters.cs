@@ -64,16 +64,17 @@ internal static class Encounters
             R(8, 6, 16), T(9, -8, 26), J(9, 5, 34), R(9, 8, 18),
             R(10, -7, 20), K(10, 10, 28), R(11, 7, 18), R(11, -8, 26),
         ],
-        // The coast: ground enemies along the road (the ships are placed by the sea content).
+        // The coast: ground enemies along the road, lighter past the first save point where the ships fight (they
+        // are placed by the sea content).
         ["Level04"] =
         [
             R(0, -7, 24), R(0, 8, 30), K(0, -10, 34),
             J(1, 5, 34), R(1, -7, 18), R(1, 8, 26),
             T(2, 8, 28), R(2, -7, 16),
             R(3, -6, 20), R(3, 7, 26), K(2, -9, 32),
-            R(4, 7, 18), J(5, -5, 34), R(5, 8, 20), T(6, -8, 26), R(6, 7, 16),
-            R(7, -7, 20), K(6, 9, 28), R(8, 6, 18), J(9, 4, 34), R(9, -8, 22), K(9, 10, 28),
-            T(10, 8, 26), R(10, -7, 18), R(11, -6, 20), R(11, 8, 28),
+            R(4, 7, 18), J(5, -5, 34), R(5, 8, 20), R(6, 7, 16),
+            R(7, -7, 20), R(6, 6, 28), R(8, 6, 18), R(9, -8, 22), R(9, 6, 28),
+            R(10, -7, 18), R(11, -6, 20), R(11, 8, 28),
         ],
         // Everything at once, in sight of the start.
         [EnemyRange] =
@@ -91,7 +92,7 @@ internal static class Encounters
             R(4, -7, 18), R(4, 8, 24), J(4, 4, 34),
             T(5, 8, 24), R(5, -7, 16), K(5, -10, 32), J(6, -4, 34), R(6, 7, 20), R(6, -8, 26),
             T(6, -8, 22), R(7, 7, 30), K(6, 10, 16), R(8, -6, 18), J(9, 5, 34), R(9, -8, 20), K(9, 10, 26),
-            T(10, 8, 26), R(10, -7, 18), J(11, -4, 34), R(11, 7, 20), K(11, -10, 28), R(11, -7, 14), R(11, 8, 38),
+            R(10, -7, 18), R(11, 7, 20), R(11, -7, 14), R(11, 8, 38),
         ],
     };
 
