@@ -153,7 +153,4 @@ public class AIBase : Behaviour
         ApplyDamage(new DamagePack { DamageType = DamageType.Crush, Damage = max, Owner = carGo });
         SampleSound2D.PlayEffect("CarBump");
     }
-
-    /// <summary>Forces the state (for the kinds and for tests that start an enemy mid-fight).</summary>
-    protected void SetState(AIState state) => _curState = state;
 }
