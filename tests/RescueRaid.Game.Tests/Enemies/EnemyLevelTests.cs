@@ -156,6 +156,29 @@ public sealed class EnemyLevelTests
     }
 
     [Fact]
+    public void A_dying_jeep_leaves_a_blast_that_hurts_the_car_beside_it_and_spares_the_enemy_next_to_it()
+    {
+        using var s = new EnemyScene();
+        PlayerCar car = s.SpawnCar();
+        GameObject template = s.Level.World.Resources.Load<GameObject>("Entities/Prefabs/Enemy/Jeep")!;
+        AIBase jeep = EngineObject.Instantiate(template, new Vector3(0f, 0.9f, 3.5f), Quaternion.Identity).GetComponent<AIBase>()!;
+        // An enemy beside it that never fires (no attack range), so only the blast can hurt the car.
+        AIBase other = s.Enemy<EnemyStandAI>(new Vector3(2.5f, 0f, 3.5f));
+        s.Frames(1);
+        jeep.EnableAI();
+        other.EnableAI();
+        HpSystem carHp = car.GetComponent<HpSystem>()!;
+        int carBefore = carHp.curHp, otherBefore = other.Hp!.curHp;
+
+        jeep.ApplyDamage(new DamagePack { Damage = 10000, DamageType = DamageType.Bullet, Owner = null });
+        s.Seconds(0.5f);
+
+        Assert.True(carHp.curHp < carBefore, "the death blast missed the car");
+        Assert.Equal(otherBefore, other.Hp.curHp);
+        Assert.False(other.isDead);
+    }
+
+    [Fact]
     public void The_boss_level_starts_its_fight_at_the_boss_area_turns_the_bosses_weapons_by_hit_points_and_is_won_when_the_last_boss_dies()
     {
         using var level = new LevelWorld();
