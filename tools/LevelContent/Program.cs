@@ -17,6 +17,8 @@ internal static class Program
         RescueModels.Write(root);
         RescueSites.Write(root);
         AirportSite.Write(root);
+        EnemyModels.Write(root);
+        Enemies.Write(root);
         Maps.Write(root);
         MilitaryPalette.Write(root);
         DeathVisuals.Write(root);

@@ -71,9 +71,12 @@ public class AIBase : Behaviour
         _initTag = GameObject.Tag;
     }
 
-    /// <summary>The body's weapons fire by themselves and count this object as the owner of their shots.</summary>
+    /// <summary>A disabled enemy carries the "Removed" tag; the body's weapons fire by themselves and count this object as the owner of their shots.</summary>
     protected override void Start()
     {
+        // Not switched on yet (a block ahead, a boss before its fight): tagged like a disabled enemy, so the
+        // player's aim and damage checks pass it by until the map enables it.
+        if (!_updateAI && !isDead) GameObject.Tag = DamageBase.RemovedTag;
         if (!IsAlive(_enemyBase) || !IsAlive(_enemyBase.weaponController)) return;
         _enemyBase.weaponController.SetCurrentWeaponAutoFire(true);
         _enemyBase.weaponController.RegiestAllOwner(GameObject);
@@ -150,7 +153,4 @@ public class AIBase : Behaviour
         ApplyDamage(new DamagePack { DamageType = DamageType.Crush, Damage = max, Owner = carGo });
         SampleSound2D.PlayEffect("CarBump");
     }
-
-    /// <summary>Forces the state (for the kinds and for tests that start an enemy mid-fight).</summary>
-    protected void SetState(AIState state) => _curState = state;
 }

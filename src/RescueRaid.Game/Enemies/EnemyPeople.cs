@@ -116,10 +116,12 @@ public class EnemyPeople : EnemyBase
             blood.Transform.Position = new Vector3(position.X, blood.Transform.Position.Y, position.Z);
             Destroy(blood, 5f);
         }
-        GameObject? ragdoll = TamberUtils.InstantiateTemplate(DeadPeoplePath);
-        if (ragdoll is not null)
+        // The ragdoll comes from the scene's pool when there is one (it returns there when it is done).
+        if (World.Current.Resources.Load(DeadPeoplePath, typeof(EngineObject)) is GameObject ragdollTemplate)
         {
-            ragdoll.Transform.SetPositionAndRotation(position, Transform.Rotation);
+            GameObject ragdoll = IsAlive(WeaponSystem.Pool)
+                ? WeaponSystem.Pool.Instantiate(ragdollTemplate, position, Transform.Rotation)
+                : Instantiate(ragdollTemplate, position, Transform.Rotation);
             ragdoll.SendMessage("DeadFly", lastDeadForce);
         }
 

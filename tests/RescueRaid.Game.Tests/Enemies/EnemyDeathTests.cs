@@ -64,6 +64,9 @@ public sealed class EnemyDeathTests
         s.SpawnCar();
         EnemyStandAI ai = s.Enemy<EnemyStandAI>(new Vector3(0f, 0f, 80f));
         s.Frames(1);
+        // Never switched on yet: already out of every aim and damage check.
+        Assert.Equal("Removed", ai.Tag);
+        ai.EnableAI();
         ai.DisableAI();
         Assert.Equal("Removed", ai.Tag);
         ai.ApplyDamage(Pack(500, null));

@@ -42,6 +42,10 @@ internal sealed class EnemyScene : IDisposable
         var ground = new GameObject("Ground") { Layer = Layers.NameToLayer("Ground") };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        // The scene's weapon systems: the pool and the target finder that seeking launchers use.
+        var systems = new GameObject("WeaponSystem");
+        WeaponSystem.Pool = systems.AddComponent<ObjectPoolManager>();
+        WeaponSystem.Finder = systems.AddComponent<FinderPool>();
     }
 
     public LevelWorld Level { get; }
