@@ -246,11 +246,18 @@ public sealed class EnemyLevelTests
         scene.MapController.onPlayerTouchEndArea += () => finished = manager.temp_score;
 
         Assert.True(level.RunUntil(() => manager.curGameState == GameState.Playing, 5f), "the first touch did not start the level");
-        Assert.True(level.RunUntil(() => manager.curGameState == GameState.End, 240f), $"no end (car at {scene.player?.Transform.Position})");
+        // Hostages unloaded at the airport score too: remember each one that left the car for the airplane.
+        var unloaded = new HashSet<RescuePeople>();
+        Assert.True(level.RunUntil(() =>
+        {
+            foreach (RescuePeople people in World.Current.FindAll<RescuePeople>(false))
+                if (people.rescueState == RescuePeople.RescueState.goAirport) unloaded.Add(people);
+            return manager.curGameState == GameState.End;
+        }, 240f), $"no end (car at {scene.player?.Transform.Position})");
         Assert.False(scene.player!.isDead, "the car died in level 1");
         Assert.True(scene.MapController.EndArea!.GetComponent<Collider>()!.Bounds.Contains(scene.player.Transform.Position + new Vector3(0f, 0.5f, 0f)));
         Assert.True(kills > 0, "the car killed nobody on the way");
-        // The running score at the win is made of the kills (the only points level 1 hands out on the road).
-        Assert.Equal(killScore, finished);
+        // The running score at the win is made of the kills and the hostages flown out.
+        Assert.Equal(killScore + unloaded.Sum(p => p.rescueScore), finished);
     }
 }
