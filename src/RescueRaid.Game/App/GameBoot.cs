@@ -66,7 +66,7 @@ public static class GameBoot
             if (!special) throw new ArgumentException($"--weapon: \"{weapon}\" is not a special weapon of the weapon table (for example grenade-1, missile-2, laser-1, flame-1, mortar-3)");
             GameScene.StartWeaponOverride = weapon;
         }
-        if (options.Autoplay) AutoplayDriver.Install(new AutoplayOptions());
+        if (options.Autoplay) AutoplayDriver.Install(AutoplayOptions.KeepGoing());
 
         // Damaged settings are reported before the application's start-up switches the log off.
         if (world.Settings is not null) PlayerSettings.CheckStored();

@@ -12,7 +12,7 @@ namespace RescueRaid.Game;
 /// menu when told to and resumes any open one, through the keys a player would press. It lives on an object that
 /// survives scene loads, so it goes on level after level.
 /// </summary>
-public class AutoplayDriver : Behaviour
+public partial class AutoplayDriver : Behaviour
 {
     /// <summary>Name of the driver's object.</summary>
     public const string ObjectName = "AutoplayDriver";
@@ -247,13 +247,14 @@ public class AutoplayDriver : Behaviour
             _stuckTime = 0f;
             _progressMark = position;
         }
-        if (_target >= points.Count)
+        Vector3 to;
+        if (_target < points.Count) to = points[_target] - position;
+        else if (!BossToHunt(map, position, out to))
         {
             Lift();
             return;
         }
 
-        Vector3 to = points[_target] - position;
         _sinceLaunch += dt;
         bool fighting = GameManager.Instance!.curGameState == GameState.Playing && car.enableWeaponController;
         AIBase? enemy = fighting ? NearestEnemy(map, car.Transform) : null;
@@ -407,12 +408,13 @@ public class AutoplayDriver : Behaviour
             _panelTime += dt;
             if (_panelTime >= 0.5f)
             {
-                GameObject? button = Options.AcceptRepair ? panel.rescueBtnGo : panel.returnBtnGo;
+                bool accept = AnswerRepair(car);
+                GameObject? button = accept ? panel.rescueBtnGo : panel.returnBtnGo;
                 if (IsAlive(button)) Click(button);
                 _answeredPanel = panel;
                 _panelTime = 0f;
                 RepairsAnswered++;
-                Log.Info("autoplay: repair " + (Options.AcceptRepair ? "accepted" : "declined"));
+                Log.Info("autoplay: repair " + (accept ? "accepted" : "declined"));
             }
             return true;
         }
@@ -422,7 +424,7 @@ public class AutoplayDriver : Behaviour
             _panelTime += dt;
             if (_panelTime > 2f && IsAlive(panel.returnBtnGo))
             {
-                Click(panel.returnBtnGo);
+                Click(NextRepairButton(panel) ?? panel.returnBtnGo);
                 _panelTime = 0f;
             }
             return true;
@@ -444,7 +446,7 @@ public class AutoplayDriver : Behaviour
         }
         else if (IsAlive(scene.failUI) && scene.failUI.GameObject.ActiveInHierarchy)
         {
-            bool revive = Options.ReviveOnFail && _screenPresses == 0 && IsAlive(scene.failUI.rebornBtnGo) && scene.failUI.rebornBtnGo.ActiveInHierarchy;
+            bool revive = ReviveOffered(scene.failUI);
             button = revive ? scene.failUI.rebornBtnGo : scene.failUI.homeBtnGo;
         }
         if (button is null || !button.ActiveInHierarchy)
@@ -456,6 +458,7 @@ public class AutoplayDriver : Behaviour
         // Press once after the screen has settled, and again later if nothing happened (a revive without a video).
         if (_screenTime < Options.ScreenSeconds * (1 + 2 * _screenPresses)) return;
         Click(button);
+        NotePress(scene, button);
         _screenPresses++;
         ScreensAnswered++;
         Log.Info("autoplay: pressed " + button.Name);

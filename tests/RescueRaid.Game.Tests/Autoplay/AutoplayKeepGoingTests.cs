@@ -1,0 +1,98 @@
+using RescueRaid.Game.Tests.Map;
+using RescueRaid.Game.Tests.Util;
+
+namespace RescueRaid.Game.Tests.Autoplay;
+
+/// <summary>The choices of the --autoplay run that keep it going: a repair for a hurt car, a revive when offered, and a second press when no video came.</summary>
+public sealed class AutoplayKeepGoingTests
+{
+    // The first save point of level 1 always offers the repair; the car reaches it with this share of its hit points.
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0.69f, true)]
+    [InlineData(0.7f, false)]
+    [InlineData(1f, false)]
+    public void At_a_save_point_the_repair_is_taken_only_when_the_car_is_hurt_below_the_share(float share, bool repaired)
+    {
+        using var level = new LevelWorld();
+        ScriptedApplication app = ScriptedApplication.Install();
+        app.VideoReady = true;
+        GameScene scene = LevelScene.Load(level, 1);
+        HpSystem hp = scene.player!.GetComponent<HpSystem>()!;
+        AutoplayDriver driver = AutoplayDriver.Install(AutoplayOptions.KeepGoing());
+
+        Assert.True(level.RunUntil(() => level.Manager.curGameState == GameState.Playing, 5f));
+        int before = (int)MathF.Round(hp.maxHp * share);
+        hp.curHp = before;
+        Assert.True(level.RunUntil(() => driver.RepairsAnswered == 1, 60f), "no repair offer was answered");
+        level.Seconds(1f);
+
+        Assert.Equal(repaired ? hp.maxHp : before, hp.curHp);
+        Assert.Equal(repaired ? 1 : 0, driver.RepairsAccepted);
+        Assert.Equal(repaired, app.Shown.Contains("video"));
+        Assert.True(level.RunUntil(() => level.Manager.curCheckPoint == 2, 60f), "the driver did not go on after the answer");
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void A_repair_press_that_brought_no_video_is_tried_again_while_tries_are_left(int tries, bool repaired)
+    {
+        using var level = new LevelWorld();
+        ScriptedApplication app = ScriptedApplication.Install();
+        app.VideoReady = true;
+        app.VideoOutcome = false;
+        GameScene scene = LevelScene.Load(level, 1);
+        HpSystem hp = scene.player!.GetComponent<HpSystem>()!;
+        AutoplayDriver driver = AutoplayDriver.Install(new AutoplayOptions { RepairBelowHealth = 0.7f, VideoTries = tries });
+
+        Assert.True(level.RunUntil(() => level.Manager.curGameState == GameState.Playing, 5f));
+        hp.curHp = hp.maxHp / 4;
+        Assert.True(level.RunUntil(() => app.Shown.Count == 1, 60f), "the repair button was not pressed");
+        // The first video was cancelled; the next one would be watched.
+        app.VideoOutcome = true;
+        level.Seconds(6f);
+
+        Assert.Equal(repaired ? hp.maxHp : hp.maxHp / 4, hp.curHp);
+        Assert.Equal(repaired ? 2 : 1, app.Shown.Count);
+        Assert.Null(EngineObject.FindFirst<RescuePanel>());
+        Assert.True(level.RunUntil(() => level.Manager.curCheckPoint == 2, 60f), "the driver did not go on after the offer");
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(4, true)]
+    public void On_the_fail_screen_a_revive_without_a_video_is_pressed_again_before_the_offer_runs_out(int tries, bool revived)
+    {
+        using var level = new LevelWorld();
+        ScriptedApplication app = ScriptedApplication.Install();
+        app.VideoReady = false;
+        GameScene scene = LevelScene.Load(level, 1);
+        AutoplayDriver driver = AutoplayDriver.Install(new AutoplayOptions { ReviveOnFail = true, VideoTries = tries });
+        Assert.True(level.RunUntil(() => level.Manager.curGameState == GameState.Playing, 5f));
+        level.Seconds(2f);
+
+        PlayerCar first = scene.player!;
+        first.Dead();
+        Assert.True(level.RunUntil(() => driver.RevivesPressed == 1, 10f), "the revive button was not pressed");
+        // The tap lands in the next frames; no video was ready for it, from now on one is.
+        level.Seconds(0.5f);
+        Assert.Equal(GameState.End, level.Manager.curGameState);
+        app.VideoReady = true;
+        Assert.True(level.RunUntil(() => level.Manager.curGameState == GameState.Playing || LevelScene.Current(level) != scene, 20f), "the fail screen was not answered");
+
+        if (revived)
+        {
+            Assert.Same(scene, LevelScene.Current(level));
+            Assert.NotSame(first, scene.player);
+            Assert.Equal(1, level.Manager.rebornTimes);
+            Assert.Equal(2, driver.RevivesPressed);
+        }
+        else
+        {
+            Assert.True(level.RunUntil(() => LevelScene.Current(level) is { } next && next != scene && next.player, 30f), "the driver did not restart");
+            Assert.Equal(0, level.Manager.rebornTimes);
+            Assert.Equal(1, driver.RevivesPressed);
+        }
+    }
+}
