@@ -118,7 +118,10 @@ public sealed class RunProbe : Behaviour
 
     private void Watch(AIBase ai)
     {
-        if (!IsAlive(ai) || ai.isDead || !_watched.Add(ai)) return;
+        if (!IsAlive(ai)) return;
+        // On its feet again (a respawn): its next death is a death of its own.
+        if (!ai.isDead) _dead.Remove(ai);
+        if (ai.isDead || !_watched.Add(ai)) return;
         ai.onDead += OnEnemyDead;
     }
 

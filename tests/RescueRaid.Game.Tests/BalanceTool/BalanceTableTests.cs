@@ -1,0 +1,68 @@
+using Balance;
+
+namespace RescueRaid.Game.Tests.BalanceTool;
+
+/// <summary>The table the balance tool prints per level: a row per seed, the means, the kills by kind, the runs' problems.</summary>
+public sealed class BalanceTableTests
+{
+    private static RunResult Run(int seed, RunOutcome outcome, double seconds, int score, int deaths, long damage, params (string Kind, int Kills)[] kills)
+    {
+        var r = new RunResult { Level = 2, Seed = seed, Outcome = outcome, MapName = "Level02", PlaySeconds = seconds, Score = score, Deaths = deaths, DamageTaken = damage };
+        if (deaths > 0) r.Revives = 1;
+        foreach ((string kind, int n) in kills) r.Kills[kind] = n;
+        return r;
+    }
+
+    [Fact]
+    public void Two_runs_make_aligned_rows_means_of_the_won_runs_and_kills_by_kind_most_first()
+    {
+        RunResult[] runs =
+        [
+            Run(1, RunOutcome.Won, 95.04, 1200, 0, 35, ("Soldier", 8), ("Tank", 1)),
+            Run(2, RunOutcome.TimeUp, 600, 300, 3, 410, ("Soldier", 2), ("Jeep", 1)),
+        ];
+        runs[1].Repairs = 2;
+        runs[1].Restarts = 1;
+
+        string table = BalanceTable.Format(runs, 600);
+
+        Assert.Equal(
+            """
+            Level 2 (Level02): won 1 of 2 runs (limit 600 s of play)
+              seed  result   time s  score  deaths  revives  restarts  repairs  damage  kills
+                 1  won        95.0   1200       0        0         0        0      35      9
+                 2  time up   600.0    300       3        1         1        2     410      3
+              mean  1/2 won    95.0   1200     1.5      0.5       0.5      1.0   222.5    6.0
+              enemy kind  kills  per run
+              Soldier        10      5.0
+              Jeep            1      0.5
+              Tank            1      0.5
+
+            """.Replace("\r\n", "\n"), table);
+    }
+
+    [Fact]
+    public void Without_a_win_or_a_kill_the_means_say_so_and_a_run_s_problems_are_listed()
+    {
+        RunResult failed = Run(7, RunOutcome.Failed, 12, 0, 1, 50);
+        failed.FirstError = "broken content: Level02.prefab.json: bad";
+        RunResult repeated = Run(8, RunOutcome.TimeUp, 600, 0, 0, 0);
+        repeated.RepeatedEnemyDeaths = 2;
+
+        string[] lines = BalanceTable.Format([failed, repeated], 600).Split('\n');
+
+        Assert.Equal("  mean  0/2 won       -      -     0.5      0.5       0.0      0.0    25.0    0.0", lines[4]);
+        Assert.Equal("     7  failed     12.0      0       1        1         0        0      50      0", lines[2]);
+        Assert.Equal("  no enemy was killed", lines[5]);
+        Assert.Equal("  seed 7: broken content: Level02.prefab.json: bad", lines[6]);
+        Assert.Equal("  seed 8: 2 enemy death(s) reported more than once", lines[7]);
+    }
+
+    [Fact]
+    public void Runs_of_two_levels_or_none_make_no_table()
+    {
+        RunResult other = new() { Level = 3, Seed = 1 };
+        Assert.Throws<ArgumentException>(() => BalanceTable.Format([Run(1, RunOutcome.Won, 1, 1, 0, 0), other], 600));
+        Assert.Throws<ArgumentException>(() => BalanceTable.Format([], 600));
+    }
+}
