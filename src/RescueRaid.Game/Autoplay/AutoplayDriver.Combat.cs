@@ -1,7 +1,8 @@
 namespace RescueRaid.Game;
 
 // The choices that keep a run going: a repair for a hurt car, a revive whenever the fail screen offers one, another
-// press of the offer's button when no video came, and the hunt for the bosses once the route has run out.
+// press of the offer's button when no video came, backing away from what holds the car (a boulder, a wreck) before a
+// route point is given up, and the hunt for the bosses once the route has run out.
 public partial class AutoplayDriver
 {
     /// <summary>Repair offers the driver accepted (a press of the repair button, whether a video came or not).</summary>
@@ -13,8 +14,21 @@ public partial class AutoplayDriver
     /// <summary>Frames spent driving at a boss after the last route point.</summary>
     public int FramesHuntingBoss { get; private set; }
 
+    /// <summary>Times the car backed away from something that held it.</summary>
+    public int BackOffs { get; private set; }
+
+    // Seconds of a back-off the car drives away from the way ahead, and how many tries one route point gets.
+    private const float BackOffSeconds = 1.2f;
+    private const int BackOffsPerPoint = 2;
+    // Degrees the way back swings to one side (the other side on the next try).
+    private const float BackOffSwing = 35f;
+
     // Presses of the repair button on the offer answered last.
     private int _repairPresses;
+
+    private float _backOffTime;
+    private int _backOffTarget = -1;
+    private int _backOffsAtTarget;
 
     // The answer to a repair offer: always when told so, else only for a car hurt below the share of the options.
     private bool AnswerRepair(PlayerCar? car)
@@ -79,5 +93,30 @@ public partial class AutoplayDriver
         if (best == float.MaxValue) return false;
         FramesHuntingBoss++;
         return true;
+    }
+
+    // No progress: back away from what holds the car, at most twice per route point; false once the tries are used.
+    private bool BeginBackOff()
+    {
+        if (_backOffTarget != _target)
+        {
+            _backOffTarget = _target;
+            _backOffsAtTarget = 0;
+        }
+        if (_backOffsAtTarget >= BackOffsPerPoint) return false;
+        _backOffsAtTarget++;
+        _backOffTime = BackOffSeconds;
+        BackOffs++;
+        Log.Info($"autoplay: no progress toward route point {_target}; backing off");
+        return true;
+    }
+
+    // While a back-off runs: away from the way ahead, swung to a side, so the gun gets room and the car a way round.
+    private Vector3 BackOffDirection(Vector3 to, float dt)
+    {
+        if (_backOffTime <= 0f) return to;
+        _backOffTime -= dt;
+        float swing = _backOffsAtTarget % 2 == 1 ? BackOffSwing : -BackOffSwing;
+        return Quaternion.Euler(0f, swing, 0f) * -to;
     }
 }

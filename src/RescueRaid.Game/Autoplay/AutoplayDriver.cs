@@ -275,6 +275,7 @@ public partial class AutoplayDriver : Behaviour
                 FramesEngaged++;
             }
         }
+        to = BackOffDirection(to, dt);
         var dir = new Vector2(to.X, to.Z);
         dir = dir.Magnitude > 1e-4f ? dir.Normalized : Vector2.Up;
         JoystickControl? stick = scene.joystickControl;
@@ -312,6 +313,10 @@ public partial class AutoplayDriver : Behaviour
         {
             _stuckTime = 0f;
             _progressMark = position;
+        }
+        else if (_stuckTime > Options.StuckSeconds && BeginBackOff())
+        {
+            _stuckTime = 0f;
         }
         else if (_stuckTime > Options.StuckSeconds)
         {

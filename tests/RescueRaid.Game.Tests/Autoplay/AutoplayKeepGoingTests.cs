@@ -95,4 +95,27 @@ public sealed class AutoplayKeepGoingTests
             Assert.Equal(1, driver.RevivesPressed);
         }
     }
+
+    [Fact]
+    public void A_block_on_the_road_makes_it_back_away_and_drive_round_instead_of_pushing_on()
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1);
+        AutoplayDriver driver = AutoplayDriver.Install(AutoplayOptions.KeepGoing());
+        Assert.True(level.RunUntil(() => level.Manager.curGameState == GameState.Playing, 5f));
+        level.Seconds(1f);
+
+        // A block across the car's way, a little wider than the car, close ahead.
+        Transform car = scene.player!.Transform;
+        Vector3 ahead = car.Forward;
+        ahead.Y = 0f;
+        var block = new GameObject("Block");
+        block.Transform.Position = car.Position + ahead.Normalized * 5f + new Vector3(0f, 1f, 0f);
+        block.Transform.Rotation = Quaternion.LookRotation(ahead.Normalized);
+        block.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, 1f);
+
+        Assert.True(level.RunUntil(() => level.Manager.curCheckPoint == 1, 60f), $"the car did not get past the block (at {car.Position}, {driver.BackOffs} back-offs)");
+        Assert.True(driver.BackOffs >= 1, "the car was never held by the block");
+    }
 }
+
