@@ -22,6 +22,7 @@ public static class BalanceArguments
           --max-seconds N   game seconds a run may take before it counts as not won (default 600)
           --jobs N          runs played side by side (default: half the processors)
           --data-dir DIR    keep every run's data folder (progress, settings, log) under DIR
+          --verbose         keep the game's information lines (the driver's too) in each run's log
           --help            this text
 
         Every run starts a fresh install at the level, with the built-in driver (--autoplay) and the seed, and
@@ -51,6 +52,7 @@ public static class BalanceArguments
                     o.DataRoot = Value(args, ref i, a);
                     if (string.IsNullOrWhiteSpace(o.DataRoot)) throw new BalanceArgumentException("--data-dir needs a folder name, not an empty text");
                     break;
+                case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new BalanceArgumentException($"unknown option \"{a}\" (see --help)");
             }

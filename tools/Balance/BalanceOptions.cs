@@ -21,6 +21,9 @@ public sealed class BalanceOptions
     /// <summary>Folder the runs' data folders (progress, settings, log) are kept in; null: a temporary folder removed at the end.</summary>
     public string? DataRoot { get; set; }
 
+    /// <summary>Keep the game's information lines (the driver's among them) in every run's log file.</summary>
+    public bool Verbose { get; set; }
+
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; set; }
 

@@ -11,7 +11,7 @@ public static class BalanceRun
     private const int SpareSeconds = 120;
 
     /// <summary>Plays <paramref name="level"/> under <paramref name="seed"/> in a world of its own, keeping its data in <paramref name="dataFolder"/>.</summary>
-    public static RunResult Play(int level, int seed, int maxPlaySeconds, string dataFolder)
+    public static RunResult Play(int level, int seed, int maxPlaySeconds, string dataFolder, bool verbose = false)
     {
         var result = new RunResult { Level = level, Seed = seed };
         Directory.CreateDirectory(dataFolder);
@@ -24,6 +24,7 @@ public static class BalanceRun
             DataDir = dataFolder,
             Language = "en",
             Mute = true,
+            Verbose = verbose,
         };
         try
         {

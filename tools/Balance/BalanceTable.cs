@@ -6,7 +6,7 @@ namespace Balance;
 /// <summary>Writes a level's runs as a table: a row per seed, a row of the level's totals and means, and the kills by enemy kind.</summary>
 public static class BalanceTable
 {
-    private static readonly string[] Columns = ["seed", "result", "time s", "score", "deaths", "revives", "restarts", "repairs", "damage", "kills"];
+    private static readonly string[] Columns = ["seed", "result", "time s", "score", "deaths", "revives", "restarts", "repairs", "damage", "kills", "backoffs", "skips"];
 
     /// <summary>The table of one level's runs (all of the same level, in seed order).</summary>
     public static string Format(IReadOnlyList<RunResult> runs, int maxPlaySeconds)
@@ -26,13 +26,13 @@ public static class BalanceTable
         foreach (RunResult r in runs)
         {
             rows.Add([Inv($"{r.Seed}"), Outcome(r.Outcome), Inv($"{r.PlaySeconds:0.0}"), Inv($"{r.Score}"), Inv($"{r.Deaths}"), Inv($"{r.Revives}"),
-                Inv($"{r.Restarts}"), Inv($"{r.Repairs}"), Inv($"{r.DamageTaken}"), Inv($"{r.TotalKills}")]);
+                Inv($"{r.Restarts}"), Inv($"{r.Repairs}"), Inv($"{r.DamageTaken}"), Inv($"{r.TotalKills}"), Inv($"{r.BackOffs}"), Inv($"{r.PointsSkipped}")]);
         }
         // Time and score of the won runs tell what a win takes; the rest are means over every run.
         IEnumerable<RunResult> wins = runs.Where(r => r.Outcome == RunOutcome.Won);
         rows.Add(["mean", Inv($"{won}/{runs.Count} won"), won > 0 ? Inv($"{wins.Average(r => r.PlaySeconds):0.0}") : "-", won > 0 ? Inv($"{wins.Average(r => r.Score):0}") : "-",
             Mean(runs, r => r.Deaths), Mean(runs, r => r.Revives), Mean(runs, r => r.Restarts), Mean(runs, r => r.Repairs),
-            Mean(runs, r => r.DamageTaken), Mean(runs, r => r.TotalKills)]);
+            Mean(runs, r => r.DamageTaken), Mean(runs, r => r.TotalKills), Mean(runs, r => r.BackOffs), Mean(runs, r => r.PointsSkipped)]);
         AppendAligned(sb, rows, firstLeft: false);
 
         var kinds = runs.SelectMany(r => r.Kills).GroupBy(k => k.Key, StringComparer.Ordinal)

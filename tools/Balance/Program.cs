@@ -64,7 +64,7 @@ public static class Program
             (int level, int seed) = runs[i];
             string folder = Path.Combine(root, string.Create(CultureInfo.InvariantCulture, $"level{level}-seed{seed}"));
             var watch = Stopwatch.StartNew();
-            RunResult r = BalanceRun.Play(level, seed, options.MaxSeconds, folder);
+            RunResult r = BalanceRun.Play(level, seed, options.MaxSeconds, folder, options.Verbose);
             results[i] = r;
             int n = Interlocked.Increment(ref done);
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,

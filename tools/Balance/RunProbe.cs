@@ -27,6 +27,7 @@ public sealed class RunProbe : Behaviour
     private readonly HashSet<AIBase> _dead = [];
     private GameScene? _scene;
     private PlayerCar? _car;
+    private AutoplayDriver? _driver;
     private int _lastHp;
     private int _frames;
     private bool _carDied;
@@ -55,6 +56,7 @@ public sealed class RunProbe : Behaviour
         if (manager.temp_score > 0 || manager.curGameState != GameState.Prepare) Result.Score = manager.temp_score;
         WatchCar(manager);
         WatchEnemies(map);
+        WatchDriver();
 
         if (manager.curGameState == GameState.End && !_carDied && IsAlive(_car) && !_car.isDead
             && !(IsAlive(scene.failUI) && scene.failUI.GameObject.ActiveInHierarchy))
@@ -99,6 +101,15 @@ public sealed class RunProbe : Behaviour
         if (hp.curHp < _lastHp) Result.DamageTaken += _lastHp - Math.Max(0, hp.curHp);
         else if (_lastHp > 0) Result.Repairs++;
         _lastHp = hp.curHp;
+    }
+
+    // The driver's struggles with the road: back-offs and route points given up.
+    private void WatchDriver()
+    {
+        if (!IsAlive(_driver)) _driver = FindFirst<AutoplayDriver>();
+        if (!IsAlive(_driver)) return;
+        Result.BackOffs = _driver.BackOffs;
+        Result.PointsSkipped = _driver.PointsSkipped;
     }
 
     private void OnCarDead()

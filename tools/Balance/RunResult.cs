@@ -33,6 +33,12 @@ public sealed class RunResult
     /// <summary>Times the car's hit points were raised (a repair at a save point).</summary>
     public int Repairs { get; set; }
 
+    /// <summary>Times the driver backed away from something that held the car.</summary>
+    public int BackOffs { get; set; }
+
+    /// <summary>Route points the driver gave up on because the car made no progress toward them.</summary>
+    public int PointsSkipped { get; set; }
+
     /// <summary>Hit points the car lost in all.</summary>
     public long DamageTaken { get; set; }
 

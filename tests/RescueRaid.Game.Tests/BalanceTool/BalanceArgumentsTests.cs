@@ -23,14 +23,19 @@ public sealed class BalanceArgumentsTests
     }
 
     [Fact]
-    public void The_time_limit_jobs_and_data_folder_are_taken_as_given()
+    public void The_time_limit_jobs_data_folder_and_log_switch_are_taken_as_given()
     {
-        BalanceOptions o = BalanceArguments.Parse(Split("--max-seconds 90 --jobs 3 --data-dir /tmp/b"));
+        BalanceOptions o = BalanceArguments.Parse(Split("--max-seconds 90 --jobs 3 --data-dir /tmp/b --verbose"));
 
         Assert.Equal(90, o.MaxSeconds);
         Assert.Equal(3, o.Jobs);
         Assert.Equal("/tmp/b", o.DataRoot);
+        Assert.True(o.Verbose);
         Assert.False(o.Help);
+        BalanceOptions plain = BalanceArguments.Parse([]);
+        Assert.False(plain.Verbose);
+        Assert.Equal(600, plain.MaxSeconds);
+        Assert.Null(plain.DataRoot);
         Assert.True(BalanceArguments.Parse(["--help"]).Help);
     }
 

@@ -23,16 +23,18 @@ public sealed class BalanceTableTests
         ];
         runs[1].Repairs = 2;
         runs[1].Restarts = 1;
+        runs[1].BackOffs = 3;
+        runs[1].PointsSkipped = 1;
 
         string table = BalanceTable.Format(runs, 600);
 
         Assert.Equal(
             """
             Level 2 (Level02): won 1 of 2 runs (limit 600 s of play)
-              seed  result   time s  score  deaths  revives  restarts  repairs  damage  kills
-                 1  won        95.0   1200       0        0         0        0      35      9
-                 2  time up   600.0    300       3        1         1        2     410      3
-              mean  1/2 won    95.0   1200     1.5      0.5       0.5      1.0   222.5    6.0
+              seed  result   time s  score  deaths  revives  restarts  repairs  damage  kills  backoffs  skips
+                 1  won        95.0   1200       0        0         0        0      35      9         0      0
+                 2  time up   600.0    300       3        1         1        2     410      3         3      1
+              mean  1/2 won    95.0   1200     1.5      0.5       0.5      1.0   222.5    6.0       1.5    0.5
               enemy kind  kills  per run
               Soldier        10      5.0
               Jeep            1      0.5
@@ -51,8 +53,8 @@ public sealed class BalanceTableTests
 
         string[] lines = BalanceTable.Format([failed, repeated], 600).Split('\n');
 
-        Assert.Equal("  mean  0/2 won       -      -     0.5      0.5       0.0      0.0    25.0    0.0", lines[4]);
-        Assert.Equal("     7  failed     12.0      0       1        1         0        0      50      0", lines[2]);
+        Assert.Equal("  mean  0/2 won       -      -     0.5      0.5       0.0      0.0    25.0    0.0       0.0    0.0", lines[4]);
+        Assert.Equal("     7  failed     12.0      0       1        1         0        0      50      0         0      0", lines[2]);
         Assert.Equal("  no enemy was killed", lines[5]);
         Assert.Equal("  seed 7: broken content: Level02.prefab.json: bad", lines[6]);
         Assert.Equal("  seed 8: 2 enemy death(s) reported more than once", lines[7]);
