@@ -10,9 +10,9 @@ namespace RescueRaid.Bench;
 
 /// <summary>
 /// The busiest level (the one whose map holds the most enemies, or the level asked for) in play, headless at 60 Hz:
-/// every block of the map switched on and every enemy registered and awake, the car (made unkillable) turning on
-/// the spot while its own launchers keep about 300 projectiles in the air, with their impacts, the enemies' shots,
-/// deaths and drops. Prints the simulation time and the bytes allocated per frame once the load has settled: first
+/// every block of the map switched on and every enemy registered and awake, the car (made unkillable) moved next to
+/// one live enemy after another and sweeping its aim over it while its own launchers keep about 300 projectiles in
+/// the air, with their impacts, the enemies' shots, deaths and drops. Prints the simulation time and the bytes allocated per frame once the load has settled: first
 /// with the enemies alone, then with the projectiles. "level alloc" also samples what the steady frames allocate.
 /// Usage: level [N] [alloc].
 /// </summary>
@@ -79,6 +79,7 @@ public static class LevelBenchmarks
         int awake = WakeAll(map);
         var gunner = car.GameObject.AddComponent<BenchGunner>();
         gunner.Car = car;
+        gunner.Map = map;
 
         var probe = new FrameProbe(world);
         CoreBenchmarks.Print("level_played", level, $"({map.Name})");
@@ -172,20 +173,28 @@ public static class LevelBenchmarks
         return world;
     }
 
-    /// <summary>Turns the car on the spot and fires its launchers while fewer than 300 of their projectiles fly; counts what the pool holds.</summary>
+    /// <summary>
+    /// Puts the car next to the next live enemy every so often and sweeps its aim over it (or turns it on the spot
+    /// when none is left), firing its launchers while fewer than 300 of their projectiles fly; counts what the pool holds.
+    /// </summary>
     private sealed class BenchGunner : Behaviour
     {
+        private const float Retarget = 1.5f, Standoff = 9f, Sweep = 25f;
+
         public PlayerCar Car = null!;
+        public MapController Map = null!;
         public bool Fire;
         public int LiveProjectiles, LiveOthers;
         private readonly Dictionary<GameObject, bool> _isProjectile = [];
-        private int _turn;
+        private int _turn, _nextEnemy;
+        private float _sinceRetarget = Retarget;
+        private AIBase? _enemy;
 
         protected override void Update()
         {
             Count();
             if (!Fire) return;
-            Car.Transform.Rotation = Quaternion.Euler(0f, (_turn++ * 7.3f) % 360f, 0f);
+            Aim();
             WeaponLauncher? normal = EngineObject.IsAlive(Car.weaponController) ? Car.weaponController.GetCurrentWeapon() : null;
             WeaponLauncher? special = EngineObject.IsAlive(Car.specialWeaponController) ? Car.specialWeaponController.GetCurrentWeapon() : null;
             for (int i = 0; i < 8 && LiveProjectiles < Projectiles; i++)
@@ -196,6 +205,49 @@ public static class LevelBenchmarks
                 launcher.ShootOnce();
                 LiveProjectiles += Math.Max(1, launcher.NumBullet);
             }
+        }
+
+        private void Aim()
+        {
+            _turn++;
+            _sinceRetarget += Time.DeltaTime;
+            if (_sinceRetarget >= Retarget || !EngineObject.IsAlive(_enemy) || _enemy.isDead)
+            {
+                _sinceRetarget = 0f;
+                _enemy = NextEnemy();
+                if (_enemy is not null)
+                {
+                    Vector3 from = Car.Transform.Position - _enemy.Transform.Position;
+                    from.Y = 0f;
+                    from = from.Magnitude > 1e-3f ? from.Normalized : Vector3.Forward;
+                    Vector3 spot = _enemy.Transform.Position + from * Standoff;
+                    spot.Y = Car.Transform.Position.Y;
+                    Car.Transform.Position = spot;
+                }
+            }
+            if (_enemy is null)
+            {
+                Car.Transform.Rotation = Quaternion.Euler(0f, (_turn * 7.3f) % 360f, 0f);
+                return;
+            }
+            Vector3 to = _enemy.Transform.Position - Car.Transform.Position;
+            to.Y = 0f;
+            if (to.Magnitude < 1e-3f) return;
+            Car.Transform.Rotation = Quaternion.Euler(0f, MathF.Sin(_turn * 0.21f) * Sweep, 0f) * Quaternion.LookRotation(to.Normalized);
+        }
+
+        // The live enemies of the map in turn.
+        private AIBase? NextEnemy()
+        {
+            IReadOnlyList<AIBase> list = Map.RegisteredAI;
+            for (int k = 0; k < list.Count; k++)
+            {
+                AIBase ai = list[(_nextEnemy + k) % list.Count];
+                if (!EngineObject.IsAlive(ai) || ai.isDead) continue;
+                _nextEnemy = (_nextEnemy + k + 1) % list.Count;
+                return ai;
+            }
+            return null;
         }
 
         private void Count()
