@@ -2,7 +2,8 @@ namespace RescueRaid.Game;
 
 // The choices that keep a run going: a repair for a hurt car, a revive whenever the fail screen offers one, another
 // press of the offer's button when no video came, backing away from what holds the car (a boulder, a wreck) before a
-// route point is given up, and the hunt for the bosses once the route has run out.
+// route point is given up, no chase after enemies off the road (a ship at sea, a fort on a cliff: the guns reach them
+// from the road), and the hunt for the bosses once the route has run out.
 public partial class AutoplayDriver
 {
     /// <summary>Repair offers the driver accepted (a press of the repair button, whether a video came or not).</summary>
@@ -22,6 +23,10 @@ public partial class AutoplayDriver
     private const int BackOffsPerPoint = 2;
     // Degrees the way back swings to one side (the other side on the next try).
     private const float BackOffSwing = 35f;
+    // An enemy farther than this (metres) from the road between the route points around the target is not chased.
+    private const float ChaseFromRoute = 12f;
+    // Route points before and after the target whose road counts.
+    private const int RouteSpan = 3;
 
     // Presses of the repair button on the offer answered last.
     private int _repairPresses;
@@ -118,5 +123,29 @@ public partial class AutoplayDriver
         _backOffTime -= dt;
         float swing = _backOffsAtTarget % 2 == 1 ? BackOffSwing : -BackOffSwing;
         return Quaternion.Euler(0f, swing, 0f) * -to;
+    }
+
+    // True when the enemy stands near the road around the target point, where the car can drive up to it.
+    private bool NearRoute(IReadOnlyList<Vector3> points, Vector3 enemy)
+    {
+        if (points.Count == 0) return true;
+        int from = Math.Max(0, Math.Min(_target, points.Count - 1) - RouteSpan);
+        int to = Math.Min(points.Count - 1, _target + RouteSpan);
+        if (from == to) return AutoplayRoute.FlatDistance(points[from], enemy) <= ChaseFromRoute;
+        for (int i = from; i < to; i++)
+        {
+            if (FlatDistanceToSegment(enemy, points[i], points[i + 1]) <= ChaseFromRoute) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Distance on the ground plane from <paramref name="p"/> to the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    public static float FlatDistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        float abx = b.X - a.X, abz = b.Z - a.Z;
+        float lengthSq = abx * abx + abz * abz;
+        float t = lengthSq > 1e-8f ? Maths.Clamp(((p.X - a.X) * abx + (p.Z - a.Z) * abz) / lengthSq, 0f, 1f) : 0f;
+        float dx = p.X - (a.X + abx * t), dz = p.Z - (a.Z + abz * t);
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 }

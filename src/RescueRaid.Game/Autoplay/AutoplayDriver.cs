@@ -269,7 +269,7 @@ public partial class AutoplayDriver : Behaviour
                 SpecialLaunches++;
                 return;
             }
-            if (AutoplayRoute.FlatDistance(enemy.Transform.Position, position) > PassDistance)
+            if (AutoplayRoute.FlatDistance(enemy.Transform.Position, position) > PassDistance && NearRoute(points, enemy.Transform.Position))
             {
                 to = toEnemy;
                 FramesEngaged++;

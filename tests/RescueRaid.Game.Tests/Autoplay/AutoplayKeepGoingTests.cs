@@ -117,5 +117,56 @@ public sealed class AutoplayKeepGoingTests
         Assert.True(level.RunUntil(() => level.Manager.curCheckPoint == 1, 60f), $"the car did not get past the block (at {car.Position}, {driver.BackOffs} back-offs)");
         Assert.True(driver.BackOffs >= 1, "the car was never held by the block");
     }
-}
 
+    [Fact]
+    public void An_enemy_far_off_the_road_is_left_to_the_guns_while_one_by_the_road_draws_the_car()
+    {
+        using var level = new LevelWorld();
+        GameScene scene = LevelScene.Load(level, 1);
+        AutoplayDriver driver = AutoplayDriver.Install(AutoplayOptions.KeepGoing());
+        MapController map = scene.MapController!;
+        Assert.True(level.RunUntil(() => level.Manager.curGameState == GameState.Playing, 5f));
+
+        // Two dummies beside the road ahead: one well off it (as a ship at sea), one at its edge.
+        IReadOnlyList<Vector3> route = new AutoplayRoute(map).Points;
+        Transform car = scene.player!.Transform;
+        int next = new AutoplayRoute(map).FirstAhead(car.Position);
+        Vector3 along = route[next + 1] - route[next];
+        along.Y = 0f;
+        Vector3 side = Vector3.Cross(Vector3.Up, along.Normalized);
+        RangeDummy Place(Vector3 at)
+        {
+            GameObject template = level.World.Resources.Load<GameObject>("Entities/Prefabs/Range/RangeDummy")!;
+            RangeDummy dummy = EngineObject.Instantiate(template, at, Quaternion.Identity).GetComponent<RangeDummy>()!;
+            map.AddNewAI(dummy);
+            dummy.EnableAI();
+            return dummy;
+        }
+        RangeDummy far = Place(route[next + 1] + side * 20f);
+        float closestToFar = float.MaxValue;
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            level.Frames(1);
+            closestToFar = MathF.Min(closestToFar, AutoplayRoute.FlatDistance(car.Position, far.Transform.Position));
+        }
+        Assert.True(closestToFar > 12f, $"the car went after the enemy off the road (came to {closestToFar:0.0} m)");
+
+        int engaged = driver.FramesEngaged;
+        Place(car.Position + car.Forward * 14f + side * 4f);
+        Assert.True(level.RunUntil(() => driver.FramesEngaged > engaged, 5f), "the enemy by the road did not draw the car");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(5f, 3f, 3f)]
+    [InlineData(-2f, 0f, 2f)]
+    [InlineData(13f, 4f, 5f)]
+    [InlineData(10f, -6f, 6f)]
+    public void The_flat_distance_to_a_road_segment_is_to_its_nearest_point(float x, float z, float distance)
+    {
+        var a = new Vector3(0f, 0f, 0f);
+        var b = new Vector3(10f, 5f, 0f);
+        Assert.Equal(distance, AutoplayDriver.FlatDistanceToSegment(new Vector3(x, 7f, z), a, b), 3);
+        Assert.Equal(MathF.Sqrt(x * x + z * z), AutoplayDriver.FlatDistanceToSegment(new Vector3(x, 0f, z), a, a), 3);
+    }
+}
