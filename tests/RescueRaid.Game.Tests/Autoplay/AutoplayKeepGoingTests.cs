@@ -17,7 +17,7 @@ public sealed class AutoplayKeepGoingTests
         using var level = new LevelWorld();
         ScriptedApplication app = ScriptedApplication.Install();
         app.VideoReady = true;
-        GameScene scene = LevelScene.Load(level, 1);
+        GameScene scene = QuietLevel.Load(level, 1);
         HpSystem hp = scene.player!.GetComponent<HpSystem>()!;
         AutoplayDriver driver = AutoplayDriver.Install(AutoplayOptions.KeepGoing());
 
@@ -42,7 +42,7 @@ public sealed class AutoplayKeepGoingTests
         ScriptedApplication app = ScriptedApplication.Install();
         app.VideoReady = true;
         app.VideoOutcome = false;
-        GameScene scene = LevelScene.Load(level, 1);
+        GameScene scene = QuietLevel.Load(level, 1);
         HpSystem hp = scene.player!.GetComponent<HpSystem>()!;
         AutoplayDriver driver = AutoplayDriver.Install(new AutoplayOptions { RepairBelowHealth = 0.7f, VideoTries = tries });
 
@@ -67,7 +67,7 @@ public sealed class AutoplayKeepGoingTests
         using var level = new LevelWorld();
         ScriptedApplication app = ScriptedApplication.Install();
         app.VideoReady = false;
-        GameScene scene = LevelScene.Load(level, 1);
+        GameScene scene = QuietLevel.Load(level, 1);
         AutoplayDriver driver = AutoplayDriver.Install(new AutoplayOptions { ReviveOnFail = true, VideoTries = tries });
         Assert.True(level.RunUntil(() => level.Manager.curGameState == GameState.Playing, 5f));
         level.Seconds(2f);
@@ -100,7 +100,7 @@ public sealed class AutoplayKeepGoingTests
     public void A_block_on_the_road_makes_it_back_away_and_drive_round_instead_of_pushing_on()
     {
         using var level = new LevelWorld();
-        GameScene scene = LevelScene.Load(level, 1);
+        GameScene scene = QuietLevel.Load(level, 1);
         AutoplayDriver driver = AutoplayDriver.Install(AutoplayOptions.KeepGoing());
         Assert.True(level.RunUntil(() => level.Manager.curGameState == GameState.Playing, 5f));
         level.Seconds(1f);
@@ -122,7 +122,7 @@ public sealed class AutoplayKeepGoingTests
     public void An_enemy_far_off_the_road_is_left_to_the_guns_while_one_by_the_road_draws_the_car()
     {
         using var level = new LevelWorld();
-        GameScene scene = LevelScene.Load(level, 1);
+        GameScene scene = QuietLevel.Load(level, 1);
         AutoplayDriver driver = AutoplayDriver.Install(AutoplayOptions.KeepGoing());
         MapController map = scene.MapController!;
         Assert.True(level.RunUntil(() => level.Manager.curGameState == GameState.Playing, 5f));

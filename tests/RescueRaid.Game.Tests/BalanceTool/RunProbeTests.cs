@@ -1,4 +1,5 @@
 using Balance;
+using RescueRaid.Game.Tests.Autoplay;
 using RescueRaid.Game.Tests.Map;
 using RescueRaid.Game.Tests.Util;
 
@@ -13,7 +14,7 @@ public sealed class RunProbeTests
         using var level = new LevelWorld();
         ScriptedApplication app = ScriptedApplication.Install();
         app.VideoReady = true;
-        GameScene scene = LevelScene.Load(level, 1);
+        GameScene scene = QuietLevel.Load(level, 1);
         AutoplayDriver.Install(AutoplayOptions.KeepGoing());
         var result = new RunResult { Level = 1, Seed = 1234 };
         using var stop = new CancellationTokenSource();
