@@ -100,9 +100,15 @@ public static class LevelBenchmarks
     private static (double Ms, double Bytes) Phase(FrameProbe probe, BenchGunner gunner, string name, AllocationSampler? sampler)
     {
         for (int i = 0; i < WarmSeconds / Dt; i++) probe.Step();
+        PhysicsWorld? physics = World.Current.GetSystem<PhysicsWorld>();
+        if (physics is not null)
+        {
+            physics.ResetStats();
+            physics.CollectStats = true;
+        }
         sampler?.Start();
         long ticks = 0, bytes = 0, worstTicks = 0, worstBytes = 0, allocatingFrames = 0;
-        int frames = 0, liveSum = 0, effectSum = 0;
+        int frames = 0, liveSum = 0, effectSum = 0, bodySum = 0;
         for (; frames < MeasureSeconds / Dt; frames++)
         {
             (long t, long b) = probe.Step();
@@ -113,14 +119,22 @@ public static class LevelBenchmarks
             if (b > 0) allocatingFrames++;
             liveSum += gunner.LiveProjectiles;
             effectSum += gunner.LiveOthers;
+            bodySum += gunner.LiveBodies;
         }
         sampler?.Stop();
+        if (physics is not null) physics.CollectStats = false;
         double ms = ticks * 1000.0 / Stopwatch.Frequency / frames;
         double perFrame = (double)bytes / frames;
         CoreBenchmarks.Print(name + "_projectiles_live_mean", (double)liveSum / frames, "objects");
-        CoreBenchmarks.Print(name + "_pooled_effects_live_mean", (double)effectSum / frames, "objects");
+        CoreBenchmarks.Print(name + "_pooled_effects_live_mean", (double)effectSum / frames, "objects (muzzle flashes, shells, impacts)");
+        CoreBenchmarks.Print(name + "_pooled_rigid_bodies_live_mean", (double)bodySum / frames, "objects");
         CoreBenchmarks.Print(name + "_simulation_time_per_frame", ms, "ms");
         CoreBenchmarks.Print(name + "_simulation_longest_frame", worstTicks * 1000.0 / Stopwatch.Frequency, "ms");
+        if (physics is not null)
+        {
+            PhysicsStepStats p = physics.Stats;
+            CoreBenchmarks.Print(name + "_physics_time_per_frame", (p.SyncTicks + p.SolverTicks + p.ContactTicks + p.DispatchTicks) * 1000.0 / Stopwatch.Frequency / frames, "ms");
+        }
         CoreBenchmarks.Print(name + "_allocated_per_frame_steady_state", perFrame, "bytes");
         CoreBenchmarks.Print(name + "_allocating_frames_steady_state", allocatingFrames, $"frames of {frames}");
         CoreBenchmarks.Print(name + "_allocated_worst_frame_steady_state", worstBytes, "bytes");
@@ -184,7 +198,7 @@ public static class LevelBenchmarks
         public PlayerCar Car = null!;
         public MapController Map = null!;
         public bool Fire;
-        public int LiveProjectiles, LiveOthers;
+        public int LiveProjectiles, LiveOthers, LiveBodies;
         private readonly Dictionary<GameObject, bool> _isProjectile = [];
         private int _turn, _nextEnemy;
         private float _sinceRetarget = Retarget;
@@ -252,7 +266,7 @@ public static class LevelBenchmarks
 
         private void Count()
         {
-            LiveProjectiles = LiveOthers = 0;
+            LiveProjectiles = LiveOthers = LiveBodies = 0;
             ObjectPoolManager? pool = WeaponSystem.Pool;
             if (!EngineObject.IsAlive(pool)) return;
             List<ObjectPool> entries = pool.usedObject;
@@ -265,6 +279,7 @@ public static class LevelBenchmarks
                     projectile = template.GetComponent<DamageBase>() is not null;
                     _isProjectile[template] = projectile;
                 }
+                if (entry.rigidBody is not null) LiveBodies++;
                 if (projectile) LiveProjectiles++;
                 else LiveOthers++;
             }
