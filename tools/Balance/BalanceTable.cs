@@ -56,6 +56,24 @@ public static class BalanceTable
         return sb.ToString();
     }
 
+    /// <summary>One row per level, to read the rise of difficulty from level to level: wins, and the means of time to a win, deaths, damage and kills.</summary>
+    public static string Summary(IReadOnlyList<IReadOnlyList<RunResult>> levels)
+    {
+        var rows = new List<string[]> { new[] { "level", "map", "won", "time s", "deaths", "damage", "kills" } };
+        foreach (IReadOnlyList<RunResult> runs in levels)
+        {
+            if (runs.Count == 0) continue;
+            IEnumerable<RunResult> wins = runs.Where(r => r.Outcome == RunOutcome.Won);
+            int won = wins.Count();
+            string map = runs.Select(r => r.MapName).FirstOrDefault(n => n.Length > 0) ?? "";
+            rows.Add([Inv($"{runs[0].Level}"), map.Length > 0 ? map : "-", Inv($"{won}/{runs.Count}"), won > 0 ? Inv($"{wins.Average(r => r.PlaySeconds):0.0}") : "-",
+                Mean(runs, r => r.Deaths), Mean(runs, r => r.DamageTaken), Mean(runs, r => r.TotalKills)]);
+        }
+        var sb = new StringBuilder("All levels (means per run; time of the won runs)\n");
+        AppendAligned(sb, rows, firstLeft: false);
+        return sb.ToString();
+    }
+
     private static string Outcome(RunOutcome outcome) => outcome switch
     {
         RunOutcome.Won => "won",

@@ -39,10 +39,9 @@ public static class Program
         try
         {
             IReadOnlyList<RunResult> results = PlayAll(options, root);
-            foreach (int level in options.Levels)
-            {
-                Console.WriteLine(BalanceTable.Format(results.Where(r => r.Level == level).OrderBy(r => r.Seed).ToList(), options.MaxSeconds));
-            }
+            var byLevel = options.Levels.Select(level => (IReadOnlyList<RunResult>)results.Where(r => r.Level == level).OrderBy(r => r.Seed).ToList()).ToList();
+            foreach (IReadOnlyList<RunResult> runs in byLevel) Console.WriteLine(BalanceTable.Format(runs, options.MaxSeconds));
+            if (byLevel.Count > 1) Console.WriteLine(BalanceTable.Summary(byLevel));
             if (!temporary) Console.WriteLine($"run data under {Path.GetFullPath(root)}");
             return results.Any(r => r.Outcome == RunOutcome.Failed) ? 1 : 0;
         }

@@ -67,4 +67,24 @@ public sealed class BalanceTableTests
         Assert.Throws<ArgumentException>(() => BalanceTable.Format([Run(1, RunOutcome.Won, 1, 1, 0, 0), other], 600));
         Assert.Throws<ArgumentException>(() => BalanceTable.Format([], 600));
     }
+
+    [Fact]
+    public void The_summary_has_a_row_per_level_with_its_wins_and_means()
+    {
+        RunResult lost = Run(1, RunOutcome.TimeUp, 600, 0, 4, 900);
+        lost.MapName = "";
+        var level3 = new RunResult { Level = 3, Seed = 1, Outcome = RunOutcome.Won, MapName = "Level03", PlaySeconds = 80, DamageTaken = 120 };
+        level3.Kills["Rifle"] = 12;
+
+        string summary = BalanceTable.Summary([[Run(1, RunOutcome.Won, 100, 900, 1, 300, ("Rifle", 4)), lost], [level3]]);
+
+        Assert.Equal(
+            """
+            All levels (means per run; time of the won runs)
+              level  map      won  time s  deaths  damage  kills
+                  2  Level02  1/2   100.0     2.5   600.0    2.0
+                  3  Level03  1/1    80.0     0.0   120.0   12.0
+
+            """.Replace("\r\n", "\n"), summary);
+    }
 }
