@@ -116,6 +116,14 @@ public partial class AutoplayDriver
         return true;
     }
 
+    // A new level scene: its route points are new, and no back-off carries over.
+    private void ForgetBackOff()
+    {
+        _backOffTime = 0f;
+        _backOffTarget = -1;
+        _backOffsAtTarget = 0;
+    }
+
     // While a back-off runs: away from the way ahead, swung to a side, so the gun gets room and the car a way round.
     private Vector3 BackOffDirection(Vector3 to, float dt)
     {

@@ -165,6 +165,7 @@ public partial class AutoplayDriver : Behaviour
         _playTime = 0f;
         _pausedThisScene = false;
         _pauseTime = 0f;
+        ForgetBackOff();
         Lift();
         if (scene is not null) Log.Info("autoplay: level scene " + (scene.MapController?.Name ?? "(no map)"));
     }
