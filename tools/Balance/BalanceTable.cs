@@ -35,16 +35,22 @@ public static class BalanceTable
             Mean(runs, r => r.DamageTaken), Mean(runs, r => r.TotalKills), Mean(runs, r => r.BackOffs), Mean(runs, r => r.PointsSkipped)]);
         AppendAligned(sb, rows, firstLeft: false);
 
-        var kinds = runs.SelectMany(r => r.Kills).GroupBy(k => k.Key, StringComparer.Ordinal)
-            .Select(g => (Kind: g.Key, Kills: g.Sum(k => k.Value))).OrderByDescending(k => k.Kills).ThenBy(k => k.Kind, StringComparer.Ordinal).ToList();
+        // Every kind that was placed or killed; placed is the most any run met (a run that failed early met fewer).
+        var kinds = runs.SelectMany(r => r.Kills.Keys.Concat(r.Placed.Keys)).Distinct(StringComparer.Ordinal)
+            .Select(kind => (Kind: kind, Placed: runs.Max(r => r.Placed.GetValueOrDefault(kind)), Kills: runs.Sum(r => r.Kills.GetValueOrDefault(kind))))
+            .OrderByDescending(k => k.Kills).ThenByDescending(k => k.Placed).ThenBy(k => k.Kind, StringComparer.Ordinal).ToList();
         if (kinds.Count == 0)
         {
-            sb.Append("  no enemy was killed\n");
+            sb.Append("  no enemy was placed or killed\n");
         }
         else
         {
-            var kindRows = new List<string[]> { new[] { "enemy kind", "kills", "per run" } };
-            foreach ((string kind, int kills) in kinds) kindRows.Add([kind, Inv($"{kills}"), Inv($"{kills / (double)runs.Count:0.0}")]);
+            var kindRows = new List<string[]> { new[] { "enemy kind", "placed", "kills", "per run", "killed" } };
+            foreach ((string kind, int placed, int kills) in kinds)
+            {
+                double perRun = kills / (double)runs.Count;
+                kindRows.Add([kind, Inv($"{placed}"), Inv($"{kills}"), Inv($"{perRun:0.0}"), placed > 0 ? Inv($"{100 * perRun / placed:0} %") : "-"]);
+            }
             AppendAligned(sb, kindRows, firstLeft: true);
         }
 

@@ -31,6 +31,7 @@ public sealed class RunProbe : Behaviour
     private int _lastHp;
     private int _frames;
     private bool _carDied;
+    private bool _counted;
 
     /// <summary>Creates the probe on its own object that survives scene loads.</summary>
     public static RunProbe Install(RunResult result, double maxPlaySeconds, CancellationTokenSource stop)
@@ -53,6 +54,7 @@ public sealed class RunProbe : Behaviour
         if (scene != _scene) BeginScene(scene, map);
 
         if (manager.curGameState == GameState.Playing) Result.PlaySeconds += Time.UnscaledDeltaTime;
+        if (manager.curGameState == GameState.Playing && !_counted) CountPlaced();
         if (manager.temp_score > 0 || manager.curGameState != GameState.Prepare) Result.Score = manager.temp_score;
         WatchCar(manager);
         WatchEnemies(map);
@@ -79,6 +81,18 @@ public sealed class RunProbe : Behaviour
         _car = null;
         _watched.Clear();
         Result.MapName = map.Name;
+    }
+
+    // The level's enemies by kind, once, when play first began (the bosses exist by then).
+    private void CountPlaced()
+    {
+        _counted = true;
+        foreach (AIBase ai in FindAll<AIBase>(true))
+        {
+            if (ai.isDead) continue;
+            string kind = EnemyKind.Of(ai);
+            Result.Placed[kind] = Result.Placed.GetValueOrDefault(kind) + 1;
+        }
     }
 
     // Lost hit points, repairs, deaths; a new car in the same scene after a death is a revive.

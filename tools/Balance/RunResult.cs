@@ -42,6 +42,9 @@ public sealed class RunResult
     /// <summary>Hit points the car lost in all.</summary>
     public long DamageTaken { get; set; }
 
+    /// <summary>Enemies of the level by kind when play began (placed in the map, its blocks and the bosses).</summary>
+    public Dictionary<string, int> Placed { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Kills by enemy kind.</summary>
     public Dictionary<string, int> Kills { get; } = new(StringComparer.Ordinal);
 

@@ -14,7 +14,7 @@ public sealed class BalanceTableTests
     }
 
     [Fact]
-    public void Two_runs_make_aligned_rows_means_of_the_won_runs_and_kills_by_kind_most_first()
+    public void Two_runs_make_aligned_rows_means_of_the_won_runs_and_kills_by_kind_most_first_with_the_share_killed()
     {
         RunResult[] runs =
         [
@@ -25,6 +25,12 @@ public sealed class BalanceTableTests
         runs[1].Restarts = 1;
         runs[1].BackOffs = 3;
         runs[1].PointsSkipped = 1;
+        runs[0].Placed["Soldier"] = 10;
+        runs[0].Placed["Tank"] = 1;
+        runs[0].Placed["Jeep"] = 1;
+        runs[0].Placed["Cannon"] = 2;
+        // A run cut short met fewer; the table keeps the most.
+        runs[1].Placed["Soldier"] = 4;
 
         string table = BalanceTable.Format(runs, 600);
 
@@ -35,10 +41,11 @@ public sealed class BalanceTableTests
                  1  won        95.0   1200       0        0         0        0      35      9         0      0
                  2  time up   600.0    300       3        1         1        2     410      3         3      1
               mean  1/2 won    95.0   1200     1.5      0.5       0.5      1.0   222.5    6.0       1.5    0.5
-              enemy kind  kills  per run
-              Soldier        10      5.0
-              Jeep            1      0.5
-              Tank            1      0.5
+              enemy kind  placed  kills  per run  killed
+              Soldier         10     10      5.0    50 %
+              Jeep             1      1      0.5    50 %
+              Tank             1      1      0.5    50 %
+              Cannon           2      0      0.0     0 %
 
             """.Replace("\r\n", "\n"), table);
     }
@@ -55,7 +62,7 @@ public sealed class BalanceTableTests
 
         Assert.Equal("  mean  0/2 won       -      -     0.5      0.5       0.0      0.0    25.0    0.0       0.0    0.0", lines[4]);
         Assert.Equal("     7  failed     12.0      0       1        1         0        0      50      0         0      0", lines[2]);
-        Assert.Equal("  no enemy was killed", lines[5]);
+        Assert.Equal("  no enemy was placed or killed", lines[5]);
         Assert.Equal("  seed 7: broken content: Level02.prefab.json: bad", lines[6]);
         Assert.Equal("  seed 8: 2 enemy death(s) reported more than once", lines[7]);
     }

@@ -45,7 +45,7 @@ public sealed class RunProbeTests
     }
 
     [Fact]
-    public void On_the_range_every_death_of_a_dummy_counts_under_its_kind_even_when_it_stands_up_again()
+    public void On_the_range_the_dummies_are_counted_by_kind_and_every_death_counts_even_when_a_dummy_stands_up_again()
     {
         using var level = new LevelWorld();
         GameScene.StartMapOverride = "Range";
@@ -57,7 +57,10 @@ public sealed class RunProbeTests
         RangeDummy still = dummies.First(d => d.Name == "Still1");
         RangeDummy moving = dummies.First(d => d.Name == "Moving2");
         void Kill(RangeDummy d) => d.ApplyDamage(new DamagePack { DamageType = DamageType.Bullet, Damage = 100000 });
+        scene.StartGame();
         level.Frames(1);
+        Assert.Equal(6, result.Placed["Still"]);
+        Assert.Equal(2, result.Placed["Moving"]);
 
         Kill(still);
         Kill(moving);
