@@ -35,9 +35,11 @@ public static class BalanceTable
             Mean(runs, r => r.DamageTaken), Mean(runs, r => r.TotalKills), Mean(runs, r => r.BackOffs), Mean(runs, r => r.PointsSkipped)]);
         AppendAligned(sb, rows, firstLeft: false);
 
-        // Every kind that was placed or killed; placed is the most any run met (a run that failed early met fewer).
+        // Every kind that was placed or killed; placed is the level's count (the most any run met). A restart meets the
+        // level's enemies again, so the share killed is of the enemies met in every attempt.
         var kinds = runs.SelectMany(r => r.Kills.Keys.Concat(r.Placed.Keys)).Distinct(StringComparer.Ordinal)
-            .Select(kind => (Kind: kind, Placed: runs.Max(r => r.Placed.GetValueOrDefault(kind)), Kills: runs.Sum(r => r.Kills.GetValueOrDefault(kind))))
+            .Select(kind => (Kind: kind, Placed: runs.Max(r => r.Placed.GetValueOrDefault(kind)), Kills: runs.Sum(r => r.Kills.GetValueOrDefault(kind)),
+                Met: runs.Sum(r => r.Placed.GetValueOrDefault(kind) * (1 + r.Restarts))))
             .OrderByDescending(k => k.Kills).ThenByDescending(k => k.Placed).ThenBy(k => k.Kind, StringComparer.Ordinal).ToList();
         if (kinds.Count == 0)
         {
@@ -46,10 +48,9 @@ public static class BalanceTable
         else
         {
             var kindRows = new List<string[]> { new[] { "enemy kind", "placed", "kills", "per run", "killed" } };
-            foreach ((string kind, int placed, int kills) in kinds)
+            foreach ((string kind, int placed, int kills, int met) in kinds)
             {
-                double perRun = kills / (double)runs.Count;
-                kindRows.Add([kind, Inv($"{placed}"), Inv($"{kills}"), Inv($"{perRun:0.0}"), placed > 0 ? Inv($"{100 * perRun / placed:0} %") : "-"]);
+                kindRows.Add([kind, Inv($"{placed}"), Inv($"{kills}"), Inv($"{kills / (double)runs.Count:0.0}"), met > 0 ? Inv($"{100.0 * kills / met:0} %") : "-"]);
             }
             AppendAligned(sb, kindRows, firstLeft: true);
         }

@@ -29,8 +29,9 @@ public sealed class BalanceTableTests
         runs[0].Placed["Tank"] = 1;
         runs[0].Placed["Jeep"] = 1;
         runs[0].Placed["Cannon"] = 2;
-        // A run cut short met fewer; the table keeps the most.
-        runs[1].Placed["Soldier"] = 4;
+        // The second run met the level twice (a restart): its soldiers count twice in the share killed.
+        runs[1].Placed["Soldier"] = 10;
+        runs[1].Placed["Jeep"] = 1;
 
         string table = BalanceTable.Format(runs, 600);
 
@@ -42,9 +43,9 @@ public sealed class BalanceTableTests
                  2  time up   600.0    300       3        1         1        2     410      3         3      1
               mean  1/2 won    95.0   1200     1.5      0.5       0.5      1.0   222.5    6.0       1.5    0.5
               enemy kind  placed  kills  per run  killed
-              Soldier         10     10      5.0    50 %
-              Jeep             1      1      0.5    50 %
-              Tank             1      1      0.5    50 %
+              Soldier         10     10      5.0    33 %
+              Jeep             1      1      0.5    33 %
+              Tank             1      1      0.5   100 %
               Cannon           2      0      0.0     0 %
 
             """.Replace("\r\n", "\n"), table);
