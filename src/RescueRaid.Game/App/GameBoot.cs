@@ -78,7 +78,7 @@ public static class GameBoot
             GameScene.StartWeaponOverride = weapon;
         }
         if (options.Autoplay)
-            AutoplayDriver.Install(new AutoplayOptions { VisitExhibition = options.AutoplayExhibition, VisitGarage = options.AutoplayGarage });
+            AutoplayDriver.Install(AutoplayOptions.KeepGoing() with { VisitExhibition = options.AutoplayExhibition, VisitGarage = options.AutoplayGarage });
         if (options.ChooseSkill) ChooseSkillOnStart.Install();
         if (options.TestPanel) TestPanelOnLevels.Install();
 

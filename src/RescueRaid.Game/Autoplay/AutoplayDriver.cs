@@ -168,6 +168,7 @@ public partial class AutoplayDriver : Behaviour
         _playTime = 0f;
         _pausedThisScene = false;
         _pauseTime = 0f;
+        ForgetBackOff();
         Lift();
         if (scene is not null) Log.Info("autoplay: level scene " + (scene.MapController?.Name ?? "(no map)"));
     }
@@ -251,13 +252,17 @@ public partial class AutoplayDriver : Behaviour
             _progressMark = position;
         }
         RescueMove rescue = DriveRescue(car, dt, out Vector3 rescueTo);
-        if (rescue == RescueMove.Lift || _target >= points.Count && rescue == RescueMove.None)
+        Vector3 to;
+        if (rescue == RescueMove.Steer) to = rescueTo;
+        else if (rescue == RescueMove.Lift) to = default;
+        else if (_target < points.Count) to = points[_target] - position;
+        else if (!BossToHunt(map, position, out to)) rescue = RescueMove.Lift;
+        if (rescue == RescueMove.Lift)
         {
             Lift();
             return;
         }
 
-        Vector3 to = rescue == RescueMove.Steer ? rescueTo : points[_target] - position;
         _sinceLaunch += dt;
         bool fighting = GameManager.Instance!.curGameState == GameState.Playing && car.enableWeaponController;
         AIBase? enemy = fighting && rescue == RescueMove.None ? NearestEnemy(map, car.Transform) : null;
@@ -272,12 +277,13 @@ public partial class AutoplayDriver : Behaviour
                 SpecialLaunches++;
                 return;
             }
-            if (AutoplayRoute.FlatDistance(enemy.Transform.Position, position) > PassDistance)
+            if (AutoplayRoute.FlatDistance(enemy.Transform.Position, position) > PassDistance && NearRoute(points, enemy.Transform.Position))
             {
                 to = toEnemy;
                 FramesEngaged++;
             }
         }
+        to = BackOffDirection(to, dt);
         var dir = new Vector2(to.X, to.Z);
         dir = dir.Magnitude > 1e-4f ? dir.Normalized : Vector2.Up;
         JoystickControl? stick = scene.joystickControl;
@@ -315,6 +321,10 @@ public partial class AutoplayDriver : Behaviour
         {
             _stuckTime = 0f;
             _progressMark = position;
+        }
+        else if (_stuckTime > Options.StuckSeconds && BeginBackOff())
+        {
+            _stuckTime = 0f;
         }
         else if (_stuckTime > Options.StuckSeconds)
         {
@@ -412,12 +422,13 @@ public partial class AutoplayDriver : Behaviour
             _panelTime += dt;
             if (_panelTime >= 0.5f)
             {
-                GameObject? button = Options.AcceptRepair ? panel.rescueBtnGo : panel.returnBtnGo;
+                bool accept = AnswerRepair(car);
+                GameObject? button = accept ? panel.rescueBtnGo : panel.returnBtnGo;
                 if (IsAlive(button)) Click(button);
                 _answeredPanel = panel;
                 _panelTime = 0f;
                 RepairsAnswered++;
-                Log.Info("autoplay: repair " + (Options.AcceptRepair ? "accepted" : "declined"));
+                Log.Info("autoplay: repair " + (accept ? "accepted" : "declined"));
             }
             return true;
         }
@@ -427,7 +438,7 @@ public partial class AutoplayDriver : Behaviour
             _panelTime += dt;
             if (_panelTime > 2f && IsAlive(panel.returnBtnGo))
             {
-                Click(panel.returnBtnGo);
+                Click(NextRepairButton(panel) ?? panel.returnBtnGo);
                 _panelTime = 0f;
             }
             return true;
@@ -449,7 +460,7 @@ public partial class AutoplayDriver : Behaviour
         }
         else if (IsAlive(scene.failUI) && scene.failUI.GameObject.ActiveInHierarchy)
         {
-            bool revive = Options.ReviveOnFail && _screenPresses == 0 && IsAlive(scene.failUI.rebornBtnGo) && scene.failUI.rebornBtnGo.ActiveInHierarchy;
+            bool revive = ReviveOffered(scene.failUI);
             button = revive ? scene.failUI.rebornBtnGo : scene.failUI.homeBtnGo;
         }
         if (button is null || !button.ActiveInHierarchy)
@@ -461,6 +472,7 @@ public partial class AutoplayDriver : Behaviour
         // Press once after the screen has settled, and again later if nothing happened (a revive without a video).
         if (_screenTime < Options.ScreenSeconds * (1 + 2 * _screenPresses)) return;
         Click(button);
+        NotePress(scene, button);
         _screenPresses++;
         ScreensAnswered++;
         Log.Info("autoplay: pressed " + button.Name);

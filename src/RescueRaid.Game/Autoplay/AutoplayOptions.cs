@@ -1,7 +1,7 @@
 namespace RescueRaid.Game;
 
 /// <summary>How the autoplay driver answers the game's questions.</summary>
-public sealed class AutoplayOptions
+public sealed record AutoplayOptions
 {
     /// <summary>Accept the repair offered at a save point (else decline it).</summary>
     public bool AcceptRepair { get; init; }
@@ -37,4 +37,13 @@ public sealed class AutoplayOptions
 
     /// <summary>Seconds without progress after which the driver gives up on its current route point.</summary>
     public float StuckSeconds { get; init; } = 4f;
+
+    /// <summary>Accept the repair offer when the car's hit points are below this share of the most (0: <see cref="AcceptRepair"/> alone decides).</summary>
+    public float RepairBelowHealth { get; init; }
+
+    /// <summary>Presses of an offer's button (repair or revive) while no video comes, before the driver gives up on it.</summary>
+    public int VideoTries { get; init; } = 1;
+
+    /// <summary>The choices of the --autoplay run: repair a hurt car, revive when offered, and try a video a few times.</summary>
+    public static AutoplayOptions KeepGoing() => new() { RepairBelowHealth = 0.7f, ReviveOnFail = true, VideoTries = 4 };
 }
