@@ -163,8 +163,13 @@ internal static class Encounters
         JsonArray mapComponents = (JsonArray)map["components"]!;
         JsonObject controller = (JsonObject)mapComponents[0]!;
         controller["bossTemplates"] = Arr(Str("@" + Enemies.BossMech), Str("@" + Enemies.BossSpider));
-        mapComponents.Add(Comp("DeadDropModule"));
+        // The walkers drop skills a fresh install has not unlocked; each is dropped once per install.
+        mapComponents.Add(Comp("DeadDropModule",
+            ("skillDropList", Arr(Drop("penetrate", 3), Drop("bounce", 3), Drop("missile", 2), Drop("laser", 2), Drop("rapid", 2))),
+            ("dropMinNum", Num(1)), ("dropMaxNum", Num(3))));
     }
+
+    private static JsonObject Drop(string id, int weight) => Obj(("id", Str(id)), ("weight", Num(weight)));
 
     // A block-local point in world space, and the block's heading.
     private static (float X, float Z, float Yaw) World(JsonObject block, float x, float z)

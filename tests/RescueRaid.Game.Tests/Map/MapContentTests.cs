@@ -70,6 +70,25 @@ public sealed class MapContentTests
     }
 
     [Fact]
+    public void The_boss_level_drops_skills_of_the_table_that_a_fresh_install_has_not_unlocked()
+    {
+        using var level = new LevelWorld();
+        MapController map = level.InstantiateMap("Level02");
+        DeadDropModule drops = Assert.Single(map.GetComponentsInChildren<DeadDropModule>(true));
+        Assert.NotEmpty(drops.skillDropList);
+        Assert.InRange(drops.dropMinNum, 1, drops.dropMaxNum);
+        Assert.True(drops.dropMaxNum <= drops.skillDropList.Count, "more drops asked than the list holds");
+        IReadOnlyDictionary<string, SkillTemplate> skills = SkillTemplate.Dic();
+        foreach (DropInfo info in drops.skillDropList)
+        {
+            Assert.True(skills.TryGetValue(info.id, out SkillTemplate? row), $"drop \"{info.id}\" is not a skill");
+            Assert.True(row!.weight > 0, $"drop \"{info.id}\" is a skill that is never offered");
+            Assert.True(info.weight > 0, $"drop \"{info.id}\" has no weight");
+            Assert.DoesNotContain(info.id, level.Manager.list_unlockSkillId);
+        }
+    }
+
+    [Fact]
     public void The_tutorial_map_has_two_guide_gates_and_no_way_to_win_other_than_the_airport()
     {
         using var level = new LevelWorld();
