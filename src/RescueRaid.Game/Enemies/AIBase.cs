@@ -140,6 +140,24 @@ public class AIBase : Behaviour
     /// <summary>Raises <see cref="onDead"/> with this enemy.</summary>
     protected void RaiseDead() => onDead?.Invoke(this);
 
+    /// <summary>
+    /// The fire switch of the enemies that hold their ground: waiting, the car coming within
+    /// <paramref name="range"/> opens fire; attacking, the car leaving it ceases fire.
+    /// </summary>
+    protected void AttackWhileInRange(float distance, float range)
+    {
+        if (_curState == AIState.Wait && distance <= range)
+        {
+            _curState = AIState.Attack;
+            if (IsAlive(_enemyBase)) _enemyBase.Attack();
+        }
+        else if (_curState == AIState.Attack && distance > range)
+        {
+            _curState = AIState.Wait;
+            if (IsAlive(_enemyBase)) _enemyBase.StopAttack();
+        }
+    }
+
     /// <summary>The player's car driving into a run-over victim kills it with crush damage and bumps the car.</summary>
     protected override void OnCollisionEnter(Collision collision)
     {

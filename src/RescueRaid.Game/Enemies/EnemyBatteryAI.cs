@@ -32,16 +32,7 @@ public class EnemyBatteryAI : AIBase
         if (!IsAlive(car) || car.isDead) return;
 
         float d = Vector3.Distance(car.Transform.Position, Transform.Position);
-        if (_curState == AIState.Wait && d <= _attackRange)
-        {
-            _curState = AIState.Attack;
-            if (IsAlive(_enemyBase)) _enemyBase.Attack();
-        }
-        else if (_curState == AIState.Attack && d > _attackRange)
-        {
-            _curState = AIState.Wait;
-            if (IsAlive(_enemyBase)) _enemyBase.StopAttack();
-        }
+        AttackWhileInRange(d, _attackRange);
     }
 
     /// <summary>Switches the AI off and ceases fire.</summary>

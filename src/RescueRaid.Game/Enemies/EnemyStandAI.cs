@@ -30,16 +30,7 @@ public class EnemyStandAI : GroundAI
         Vector3 target = car.Transform.Position;
         FacePoint(target);
         float d = DistanceTo(target);
-        if (_curState == AIState.Wait && d <= _attackRange)
-        {
-            _curState = AIState.Attack;
-            if (IsAlive(_enemyBase)) _enemyBase.Attack();
-        }
-        else if (_curState == AIState.Attack && d > _attackRange)
-        {
-            _curState = AIState.Wait;
-            if (IsAlive(_enemyBase)) _enemyBase.StopAttack();
-        }
+        AttackWhileInRange(d, _attackRange);
     }
 
     /// <summary>Base disable and the weapons off.</summary>

@@ -225,9 +225,14 @@ public sealed class EnemyLevelTests
         bosses[0].ApplyDamage(new DamagePack { Damage = 100000, DamageType = DamageType.Missile, Owner = car.GameObject });
         level.Seconds(0.5f);
         Assert.Equal(GameState.Playing, manager.curGameState);
+        int unlocked = manager.list_unlockSkillId.Count;
         bosses[1].ApplyDamage(new DamagePack { Damage = 100000, DamageType = DamageType.Missile, Owner = car.GameObject });
-        Assert.True(level.RunUntil(() => manager.curGameState == GameState.End, 5f));
+        // The last walker's skills fly into the car first (the drop camera and the slow motion), then the win.
+        Assert.True(level.RunUntil(() => manager.curGameState == GameState.End, 20f));
         Assert.False(car.isDead);
+        DeadDropModule drops = map.GetComponent<DeadDropModule>()!;
+        Assert.InRange(manager.list_unlockSkillId.Count - unlocked, drops.dropMinNum, drops.dropMaxNum);
+        Assert.All(manager.list_unlockSkillId.Skip(unlocked), id => Assert.Contains(drops.skillDropList, d => d.id == id));
         Assert.Equal(score + bosses.Sum(b => b.killScore), manager.temp_score);
     }
 
