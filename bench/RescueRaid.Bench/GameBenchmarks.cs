@@ -104,7 +104,8 @@ public static class GameBenchmarks
         sampler?.Print();
     }
 
-    private static World CreateWorld(string data)
+    /// <summary>A headless game world with every asset kind registered, a fixed seed and its store in <paramref name="data"/>.</summary>
+    internal static World CreateWorld(string data)
     {
         var world = new World();
         RenderAssets.Register(world.Resources);

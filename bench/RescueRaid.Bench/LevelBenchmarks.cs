@@ -35,7 +35,7 @@ public static class LevelBenchmarks
         Directory.CreateDirectory(data);
         try
         {
-            using World world = CreateWorld(data);
+            using World world = GameBenchmarks.CreateWorld(data);
             world.MakeCurrent();
             world.Logger.Enabled = false;
             int level = levelArg.Length > 0 ? asked : BusiestLevel(out _);
@@ -171,21 +171,6 @@ public static class LevelBenchmarks
     }
 
     private static bool IsLive(GameScene scene) => EngineObject.IsAlive(scene.player) && scene.MapController is not null;
-
-    private static World CreateWorld(string data)
-    {
-        var world = new World();
-        RenderAssets.Register(world.Resources);
-        AudioAssets.Register(world.Resources);
-        UiAssets.Register(world.Resources);
-        AnimationAssets.Register(world.Resources);
-        world.Scenes.Source = new ContentSceneSource(world.Resources);
-        var random = new RandomSource();
-        random.Seed(1234);
-        world.Random = random;
-        world.Settings = new SettingsStore(Path.Combine(data, SettingsStore.DefaultFileName));
-        return world;
-    }
 
     /// <summary>
     /// Puts the car next to the next live enemy every so often and sweeps its aim over it (or turns it on the spot
