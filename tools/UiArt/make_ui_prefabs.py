@@ -90,7 +90,8 @@ def button(name, pos, size, sprite, label_key, label_text, icon=None, font=52, e
 
 
 def dim(color):
-    return obj("Dim", [stretch()] + image("plain", atlas="Background", color=color, raycast=True))
+    # A plain colour without a sprite: a stretched tiny atlas sprite blends with its neighbours at the screen edges.
+    return obj("Dim", [stretch(), {"type": "Image", "color": color, "raycastTarget": True}])
 
 
 def focus_frame():
