@@ -37,7 +37,7 @@ public class MapPanel : Behaviour
     /// <summary>Captions; child k belongs to picture k.</summary>
     public Transform? plotDescRootTrans;
 
-    /// <summary>Level nodes in level order, each with "Lock", "Pass", "Play" and "Point"; the last one also "boss".</summary>
+    /// <summary>Level nodes in level order, each with "Lock", "Pass", "Play" and "Point"; the boss level's also "boss".</summary>
     public Transform? levelRootTrans;
 
     /// <summary>Child k holds the waypoints, in order, of the path from node k to node k + 1.</summary>
@@ -93,7 +93,8 @@ public class MapPanel : Behaviour
         if (IsAlive(levelRootTrans) && nodeCount > 0)
         {
             Transform last = levelRootTrans.GetChild(nodeCount - 1);
-            SetChildActive(last, "boss", true);
+            // The boss flag stands on the node of the boss level (the nodes that carry a "boss" child).
+            for (int i = 0; i < nodeCount; i++) SetChildActive(levelRootTrans.GetChild(i), "boss", true);
             if (k < nodeCount)
             {
                 Transform node = levelRootTrans.GetChild(k);

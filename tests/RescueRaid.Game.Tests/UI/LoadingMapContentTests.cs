@@ -13,9 +13,19 @@ public class LoadingMapContentTests
         return EngineObject.FindFirst<MapPanel>()!;
     }
 
+    // The index of the one level whose map has a boss area: the node that carries the boss flag.
+    private static int BossLevelIndex()
+    {
+        using var level = new RescueRaid.Game.Tests.Map.LevelWorld();
+        List<MapTemplate> rows = MapTemplate.Lis().ToList();
+        int[] bosses = Enumerable.Range(0, rows.Count).Where(k => level.InstantiateMap(rows[k].LevelTemplate).BossArea is not null).ToArray();
+        return Assert.Single(bosses);
+    }
+
     [Fact]
     public void The_map_has_a_complete_node_per_map_row_and_a_path_between_neighbours()
     {
+        int bossLevel = BossLevelIndex();
         using var w = new SceneFlowTestWorld();
         MapPanel panel = Show(w);
 
@@ -25,7 +35,7 @@ public class LoadingMapContentTests
         {
             Transform node = levels.GetChild(k);
             foreach (string child in (string[])["Lock", "Pass", "Play", "Point"]) Assert.NotNull(node.Find(child));
-            Assert.Equal(k == levels.ChildCount - 1, node.Find("boss") is not null);
+            Assert.Equal(k == bossLevel, node.Find("boss") is not null);
         }
         Assert.Equal(levels.ChildCount - 1, panel.pathRootTrans!.ChildCount);
         for (int k = 0; k < panel.pathRootTrans.ChildCount; k++) Assert.True(panel.pathRootTrans.GetChild(k).ChildCount > 0);
