@@ -94,6 +94,16 @@ def gear(size=64):
     return img
 
 
+def wrench(size=64):
+    """The garage's spanner: a slanted handle and an open ring head."""
+    img = Image(size, size)
+    head = subtract(circle(42, 20, 15), union(circle(42, 20, 7), rbox(50, 12, 7, 7, 1)))
+    shape = union(capsule(12, 52, 36, 27, 6), head)
+    img.paint(offset(shape, 2, 2), SHADOW)
+    img.paint(shape, WHITE)
+    return img
+
+
 def pause_icon(size=64):
     img = Image(size, size)
     c = size / 2.0
@@ -396,6 +406,7 @@ def main():
         ("progress_fill", bar(704, 32, vertical(hex_color("#FFE45C"), hex_color("#FF8A1A"), 0, 32)), None),
         ("focus", focus_frame(), [28, 28, 28, 28]),
         ("gear", gear(), None),
+        ("wrench", wrench(), None),
         ("pause", pause_icon(), None),
     ]
     game += skill_art.game_sprites()

@@ -123,7 +123,7 @@ def home_ui():
     skill["components"][0] = rect((210, 150), (300, 130), (0, 0))
     settings = button("SettingsBtn", (210, 300), (300, 130), "btn_blue", "@settings", "Settings", icon="gear", font=46)
     settings["components"][0] = rect((210, 300), (300, 130), (0, 0))
-    garage = button("GarageBtn", (-210, 150), (300, 130), "btn_orange", "@garage", "Garage", icon="star", font=46)
+    garage = button("GarageBtn", (-210, 150), (300, 130), "btn_orange", "@garage", "Garage", icon="wrench", font=46)
     garage["components"][0] = rect((-210, 150), (300, 130), (1, 0))
     pick = obj("PickModeBtn", [rect((-170, 0), (180, 180), (1, 0.5)),
                                {"type": "Animator", "Controller": "@UI/Animations/PickModeBtn"},
