@@ -14,6 +14,8 @@ internal static class Program
         MapParts.Write(root);
         Blocks.Write(root);
         Range.Write(root);
+        EnemyModels.Write(root);
+        Enemies.Write(root);
         Maps.Write(root);
         Console.WriteLine("level content written to " + Path.GetFullPath(root));
         return 0;

@@ -25,7 +25,8 @@ public sealed class MapContentTests
         Assert.Equal(MapController.PlayerStartPointName, map.playerStartPoint!.Name);
         Assert.Equal(0f, map.playerStartPoint.Position.Y, 3);
         Assert.NotNull(map.EndArea);
-        Assert.Null(map.BossArea);
+        // Only the boss level has a boss area.
+        Assert.Equal(name == "Level02", map.BossArea is not null);
         Assert.False(map.bossBoundryAreaGo!.ActiveSelf);
 
         SavePoint[] saves = map.GetComponentsInChildren<SavePoint>(true);

@@ -129,6 +129,8 @@ public class WeaponControllerTests
         controller.EnableCurrentWeapon();
         GameObject enemy = WeaponRange.Target(new Vector3(0f, 0f, 30f));
         AIBase ai = enemy.AddComponent<AIBase>();
+        // An enemy the map has not switched on is tagged "Removed"; this one is live.
+        ai.EnableAI();
         Assert.NotNull(range.RunUntil(() => gun.GetLockedTarget() == enemy, 2f));
         range.Owner.SendMessage("KillOneDone", ai);
         Assert.Null(controller.GetCurrentWeaponLockTarget());

@@ -81,7 +81,7 @@ public class RangeDummy : AIBase
     }
 
     /// <summary>Loses the pack's damage; at zero hit points the dummy dies and the attacker is told.</summary>
-    public void ApplyDamage(DamagePack pack)
+    public override void ApplyDamage(DamagePack pack)
     {
         if (isDead) return;
         hitCount++;
