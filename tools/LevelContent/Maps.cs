@@ -9,7 +9,7 @@ namespace LevelContent;
 /// corridor walls; the blocks hold the scenery; the save points, rest points and the end area sit outside the
 /// blocks. "AutoplayRoute" lists points along the road centre for the autoplay driver.
 /// </summary>
-internal static class Maps
+internal static partial class Maps
 {
     public const string Folder = "Entities/Prefabs/Map/";
     private const float ApronLength = 16f;
@@ -149,6 +149,7 @@ internal static class Maps
         children.Add(Terrain(segs));
         children.Add(Road(segs));
         children.Add(Obj(("name", Str("AutoplayRoute")), ("children", route)));
+        AddFixedEnemies(name, segs, blocks, children);
 
         JsonObject controller = Comp("MapController",
             ("enemyRootTrans", Str("#EnemyRoot")), ("bossBoundryAreaGo", Str("#BossBoundary")), ("bossPointsTrans", Str("#BossPoints")));

@@ -17,6 +17,9 @@ internal static class Program
         EnemyModels.Write(root);
         Enemies.Write(root);
         Maps.Write(root);
+        MilitaryPalette.Write(root);
+        DeathVisuals.Write(root);
+        FortsShips.Write(root);
         Console.WriteLine("level content written to " + Path.GetFullPath(root));
         return 0;
     }

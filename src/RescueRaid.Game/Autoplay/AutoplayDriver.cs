@@ -342,6 +342,7 @@ public partial class AutoplayDriver : Behaviour
         {
             AIBase ai = enemies[i];
             if (!IsAlive(ai) || ai.isDead || !ai.GameObject.ActiveInHierarchy || !ai.CompareTag("Enemy")) continue;
+            if (IsOutOfReach(ai)) continue;
             Vector3 to = ai.Transform.Position - p;
             to.Y = 0f;
             float d = to.Magnitude;
