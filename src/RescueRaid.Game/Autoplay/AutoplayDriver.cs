@@ -248,12 +248,15 @@ public partial class AutoplayDriver : Behaviour
             _stuckTime = 0f;
             _progressMark = position;
         }
-        Vector3 to;
-        if (_target < points.Count) to = points[_target] - position;
-        else if (!BossToHunt(map, position, out to))
+        // In a boss fight the bosses come first: the arena is shut until the last one falls.
+        if (!BossToHunt(map, position, out Vector3 to))
         {
-            Lift();
-            return;
+            if (_target >= points.Count)
+            {
+                Lift();
+                return;
+            }
+            to = points[_target] - position;
         }
 
         _sinceLaunch += dt;
