@@ -12,7 +12,7 @@ public partial class AutoplayDriver
     /// <summary>Presses of the revive button on the fail screen.</summary>
     public int RevivesPressed { get; private set; }
 
-    /// <summary>Frames spent driving at a boss after the last route point.</summary>
+    /// <summary>Frames spent driving at a boss while a boss fight runs.</summary>
     public int FramesHuntingBoss { get; private set; }
 
     /// <summary>Times the car backed away from something that held it.</summary>
@@ -32,6 +32,8 @@ public partial class AutoplayDriver
     private int _repairPresses;
 
     private float _backOffTime;
+    // The frame the car last drove at a boss: a stuck car there backs off without giving route points up.
+    private int _huntedThisFrame = -1;
     private int _backOffTarget = -1;
     private int _backOffsAtTarget;
 
@@ -77,7 +79,8 @@ public partial class AutoplayDriver
         if (IsAlive(scene.failUI) && button == scene.failUI.rebornBtnGo) RevivesPressed++;
     }
 
-    // Past the last route point while a boss fight runs: the way to the nearest live boss (the level is won by its death).
+    // While a boss fight runs: the way to the nearest live boss (the level is won by the last one's death, and the
+    // arena's walls hold the car until then, so the route waits).
     private bool BossToHunt(MapController map, Vector3 position, out Vector3 to)
     {
         to = Vector3.Zero;
@@ -97,6 +100,7 @@ public partial class AutoplayDriver
         }
         if (best == float.MaxValue) return false;
         FramesHuntingBoss++;
+        _huntedThisFrame = Time.FrameCount;
         return true;
     }
 
@@ -108,7 +112,8 @@ public partial class AutoplayDriver
             _backOffTarget = _target;
             _backOffsAtTarget = 0;
         }
-        if (_backOffsAtTarget >= BackOffsPerPoint) return false;
+        bool hunting = _huntedThisFrame == Time.FrameCount;
+        if (_backOffsAtTarget >= BackOffsPerPoint && !hunting) return false;
         _backOffsAtTarget++;
         _backOffTime = BackOffSeconds;
         BackOffs++;

@@ -255,8 +255,12 @@ public partial class AutoplayDriver : Behaviour
         Vector3 to;
         if (rescue == RescueMove.Steer) to = rescueTo;
         else if (rescue == RescueMove.Lift) to = default;
-        else if (_target < points.Count) to = points[_target] - position;
-        else if (!BossToHunt(map, position, out to)) rescue = RescueMove.Lift;
+        // In a boss fight the bosses come first: the arena is shut until the last one falls.
+        else if (!BossToHunt(map, position, out to))
+        {
+            if (_target < points.Count) to = points[_target] - position;
+            else rescue = RescueMove.Lift;
+        }
         if (rescue == RescueMove.Lift)
         {
             Lift();
