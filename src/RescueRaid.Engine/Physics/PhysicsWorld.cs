@@ -11,9 +11,9 @@ namespace RescueRaid.Engine.Physics;
 
 /// <summary>
 /// The physics of one engine world. Each fixed step, after every FixedStep: transforms moved by code are
-/// copied into the simulation, pending forces are applied, the simulation steps once (single-threaded, so runs
-/// repeat exactly), body poses are written back to their transforms, trigger overlaps are found and trigger and
-/// collision callbacks are delivered. Created on demand by the first collider or rigid body.
+/// copied into the simulation, pending forces are applied, the simulation steps once (single-threaded, with the
+/// contacts solved in a fixed order, so runs repeat exactly), body poses are written back to their transforms,
+/// trigger overlaps are found and trigger and collision callbacks are delivered. Created on demand by the first collider or rigid body.
 /// </summary>
 public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 {
@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         _world = world;
         _jitter = new JWorld();
         _jitter.Gravity = new JVector(0f, -9.81f, 0f);
+        // The library's default solver reorders contacts for speed in an order that changes from run to run, even
+        // on one thread; a replay needs the same order every time.
+        _jitter.SolveMode = Jitter2.SolveMode.Deterministic;
         _jitter.BroadPhaseFilter = new BroadFilter(this);
         _jitter.NarrowPhaseFilter = new NarrowFilter(this);
         _layers = world.Layers;

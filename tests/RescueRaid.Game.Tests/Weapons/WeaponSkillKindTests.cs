@@ -177,6 +177,51 @@ public class WeaponSkillKindTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void An_ordinary_shot_of_every_car_gun_finds_its_animation(int index)
+    {
+        using var scene = new VehicleScene();
+        using var log = new LogCapture(scene.World);
+        PlayerCar car = scene.SpawnCar(new Vector3(0f, 0.2f, 0f));
+        WeaponController weapons = car.weaponController!;
+        weapons.SwitchWeaponByIndex(index);
+        scene.Run(0.3f);
+        WeaponLauncher gun = weapons.GetCurrentWeapon()!;
+        gun.ShootOnce();
+        scene.Run(0.5f);
+        Assert.DoesNotContain(log.Problems, l => l.Contains("animator", StringComparison.Ordinal));
+        // The shot's animation gave the gun back for its skill.
+        weapons.CastSkill();
+        Assert.True(gun.IsInSkill);
+    }
+
+    [Fact]
+    public void The_cars_hammer_swings_hits_once_and_is_ready_for_the_next_swing()
+    {
+        using var scene = new VehicleScene();
+        using var log = new LogCapture(scene.World);
+        PlayerCar car = scene.SpawnCar(new Vector3(0f, 0.2f, 0f));
+        WeaponController weapons = car.weaponController!;
+        weapons.SwitchWeaponByIndex(2);
+        scene.Run(1.1f); // past the first fire interval
+        WeaponLauncher hammer = weapons.GetCurrentWeapon()!;
+        Assert.Equal(WeaponType.Melee, hammer.weaponType);
+        int Slams() => EngineObject.FindAll<DamageBase>().Count(d => d.GameObject.Name.StartsWith("HammerSlam", StringComparison.Ordinal));
+
+        hammer.MeleeAttack();
+        Assert.True(hammer.IsInMeleeAttack);
+        Assert.True(RunUntil(scene, () => Slams() > 0, 1f), "the swing made no slam");
+        Assert.True(RunUntil(scene, () => !hammer.IsInMeleeAttack, 1.5f), "the swing never ended");
+        Assert.DoesNotContain(log.Problems, l => l.Contains("animator", StringComparison.Ordinal));
+
+        scene.Run(1.1f); // the fire interval
+        hammer.MeleeAttack();
+        Assert.True(hammer.IsInMeleeAttack);
+    }
+
+    [Theory]
     [InlineData(0, "BurstRound", 5)]
     [InlineData(1, "CrossbowBolt", 3)]
     public void The_cars_burst_and_volley_fire_fans_of_their_own_rounds(int index, string round, int perHit)

@@ -49,6 +49,20 @@ public sealed class ReplayProgramTests : IDisposable
     }
 
     [Fact]
+    public void Two_runs_with_the_same_seed_record_the_same_file()
+    {
+        // The driver steers by what it sees, so any difference in the simulation shows in the recorded finger
+        // within a few hundred frames; the car lands and the first fights start in this stretch.
+        string first = PathOf("first.rrr"), second = PathOf("second.rrr");
+        Record(first, PathOf("first"), 1500);
+        Record(second, PathOf("second"), 1500);
+
+        byte[] a = File.ReadAllBytes(first), b = File.ReadAllBytes(second);
+        int differs = Enumerable.Range(0, Math.Min(a.Length, b.Length)).FirstOrDefault(i => a[i] != b[i], -1);
+        Assert.True(differs < 0 && a.Length == b.Length, $"the recordings part at byte {differs} (lengths {a.Length} and {b.Length})");
+    }
+
+    [Fact]
     public void Damaged_cut_garbage_and_foreign_files_stop_with_one_line_and_exit_code_1()
     {
         string good = PathOf("good.rrr");
