@@ -29,7 +29,7 @@ internal static class Encounters
     // enemies keep clear of the block before a save point (enemies woken by a block trigger are not stopped there).
     private static readonly Dictionary<string, Spot[]> s_levels = new()
     {
-        // Gentle: riflemen and one rocket soldier.
+        // Gentle: riflemen and one rocket soldier, none by the airport (the car stands still there to unload).
         ["Level01"] =
         [
             R(1, -5, 22), R(1, 5.5f, 30),
@@ -37,8 +37,7 @@ internal static class Encounters
             R(5, -5, 20), K(5, 6, 28),
             R(7, 5, 16), R(7, -5, 24), R(7, 5.5f, 34),
             R(9, -5.5f, 18), R(9, 5, 26),
-            R(11, -4, 34), R(11, 5.5f, 22),
-            R(12, -5, 18), R(12, 5, 28),
+            R(11, 5.5f, 22),
         ],
         // Before the arena: riflemen, rocket soldiers and jeeps.
         ["Level02"] =
@@ -82,7 +81,7 @@ internal static class Encounters
             R(0, 5, 18), R(0, -6, 24), T(0, 6.5f, 32), K(0, -6.5f, 36),
             J(1, -4, 22), R(1, -7, 14), R(1, 7, 26), K(1, 6.5f, 34),
         ],
-        // The hardest road: every kind, often together.
+        // The hardest road: every kind, often together; the fights stay on the road before the airport.
         ["Level05"] =
         [
             R(0, -7, 22), R(0, 8, 28), K(0, -10, 34),
@@ -92,7 +91,7 @@ internal static class Encounters
             R(4, -7, 18), R(4, 8, 24), J(4, 4, 34),
             T(5, 8, 24), R(5, -7, 16), K(5, -10, 32), J(6, -4, 34), R(6, 7, 20), R(6, -8, 26),
             T(6, -8, 22), R(7, 7, 30), K(6, 10, 16), R(8, -6, 18), J(9, 5, 34), R(9, -8, 20), K(9, 10, 26),
-            R(10, -7, 18), R(11, 7, 20), R(11, -7, 14), R(11, 8, 38),
+            R(10, -7, 18), R(11, 7, 20),
         ],
     };
 
