@@ -59,9 +59,9 @@ internal static class Encounters
             J(3, 5, 34), R(3, -7, 20), R(3, 8, 26),
             R(4, -6, 18), K(4, 9, 24), R(4, -8, 32),
             R(5, 8, 28), R(5, -7, 16), J(6, -5, 34), R(6, 7, 20),
-            R(7, -8, 18), R(7, 7, 26), K(6, -10, 30),
-            R(8, 6, 16), T(9, -8, 26), J(9, 5, 34), R(9, 8, 18),
-            R(10, -7, 20), K(10, 10, 28), R(11, 7, 18), R(11, -8, 26),
+            R(7, -8, 18), R(7, 7, 26),
+            R(8, 6, 16), T(9, -8, 26), R(9, 8, 18),
+            R(10, -7, 20), R(11, 7, 18),
         ],
         // The coast: ground enemies along the road, lighter past the first save point where the ships fight (they
         // are placed by the sea content).
