@@ -29,7 +29,7 @@ internal static partial class Maps
         // The sea lies to the left from the first block after the first save point; the warships are this level's
         // main threat, so only a few forts stand on the land side.
         ["Level04"] = [Mg(1, 9f, 22f), Rock(2, -7.5f, 15f), Rock(8, -7.5f, 30f), Rock(11, 7.5f, 18f), Tank(11, 9.5f, 30f)],
-        ["Level05"] = [Cannon(1, -9.5f, 22f), Mg(2, 9f, 15f), Tank(3, -9.5f, 25f), Rock(6, 7.5f, 10f), Rock(6, -7.5f, 28f),
+        ["Level05"] = [Cannon(1, -9.5f, 22f), Mg(2, 9f, 15f), Tank(3, -9.5f, 25f), Rock(6, 7.5f, 10f), Rock(6, -7.5f, 28f), Tank(7, 9.5f, 22f),
             Cannon(8, -9.5f, 25f), Mg(11, -9f, 15f)],
     };
 
