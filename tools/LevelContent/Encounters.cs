@@ -63,8 +63,8 @@ internal static class Encounters
             R(8, 6, 16), T(9, -8, 26), R(9, 8, 18),
             R(10, -7, 20), R(11, 7, 18),
         ],
-        // The coast: ground enemies along the road, lighter past the first save point where the ships fight (they
-        // are placed by the sea content).
+        // The coast: ground enemies along the road, mostly riflemen past the first save point where the ships fight
+        // (they are placed by the sea content), and a jeep and a tank near the end.
         ["Level04"] =
         [
             R(0, -7, 24), R(0, 8, 30), K(0, -10, 34),
