@@ -29,7 +29,7 @@ internal static class Encounters
     // enemies keep clear of the block before a save point (enemies woken by a block trigger are not stopped there).
     private static readonly Dictionary<string, Spot[]> s_levels = new()
     {
-        // Gentle: riflemen and one rocket soldier.
+        // Gentle: riflemen and one rocket soldier, none by the airport (the car stands still there to unload).
         ["Level01"] =
         [
             R(1, -5, 22), R(1, 5.5f, 30),
@@ -37,43 +37,42 @@ internal static class Encounters
             R(5, -5, 20), K(5, 6, 28),
             R(7, 5, 16), R(7, -5, 24), R(7, 5.5f, 34),
             R(9, -5.5f, 18), R(9, 5, 26),
-            R(11, -4, 34), R(11, 5.5f, 22),
-            R(12, -5, 18), R(12, 5, 28),
+            R(11, 5.5f, 22),
         ],
         // Before the arena: riflemen, rocket soldiers and jeeps.
         ["Level02"] =
         [
-            R(1, -7, 20), R(1, 7, 26), R(1, -9, 32),
+            R(1, -7, 20), R(1, 7, 26),
             K(2, 9, 24), R(2, -6, 18),
             R(3, 6, 16), J(3, -5, 34),
-            R(5, -7, 20), R(5, 8, 24), K(5, -10, 30),
+            R(5, -7, 20), R(5, 8, 24),
             J(6, 5, 34), R(6, -7, 18),
-            R(7, 7, 20), R(7, -8, 26), K(7, 10, 32),
-            R(9, -6, 18), R(9, 8, 24), J(10, -4, 34), K(10, 9, 20), R(10, -7, 26),
+            R(7, 7, 20), R(7, -8, 26),
+            R(9, -6, 18), R(9, 8, 24), K(10, 9, 20), R(10, -7, 26),
         ],
         // The first tanks.
         ["Level03"] =
         [
             R(0, -7, 26), R(0, 8, 32),
-            R(1, 6, 18), K(1, -9, 28), R(1, 7, 34),
+            R(1, 6, 18), R(1, 7, 34),
             T(2, -7, 30), R(2, 8, 18),
             J(3, 5, 34), R(3, -7, 20), R(3, 8, 26),
             R(4, -6, 18), K(4, 9, 24), R(4, -8, 32),
-            T(5, 8, 28), R(5, -7, 16), J(6, -5, 34), R(6, 7, 20),
-            R(7, -8, 18), R(7, 7, 26), K(6, -10, 30),
-            R(8, 6, 16), T(9, -8, 26), J(9, 5, 34), R(9, 8, 18),
-            R(10, -7, 20), K(10, 10, 28), R(11, 7, 18), R(11, -8, 26),
+            R(5, 8, 28), R(5, -7, 16), J(6, -5, 34), R(6, 7, 20),
+            R(7, -8, 18), R(7, 7, 26),
+            R(8, 6, 16), T(9, -8, 26), R(9, 8, 18),
+            R(10, -7, 20), R(11, 7, 18),
         ],
-        // The coast: ground enemies along the road, lighter past the first save point where the ships fight (they
-        // are placed by the sea content).
+        // The coast: ground enemies along the road, mostly riflemen past the first save point where the ships fight
+        // (they are placed by the sea content), and a jeep and a tank near the end.
         ["Level04"] =
         [
             R(0, -7, 24), R(0, 8, 30), K(0, -10, 34),
             J(1, 5, 34), R(1, -7, 18), R(1, 8, 26),
             T(2, 8, 28), R(2, -7, 16),
-            R(3, -6, 20), R(3, 7, 26), K(2, -9, 32),
+            R(3, -6, 20), R(3, 7, 26), K(2, -9, 32), K(3, 9, 32),
             R(4, 7, 18), J(5, -5, 34), R(5, 8, 20), R(6, 7, 16),
-            R(7, -7, 20), R(6, 6, 28), R(8, 6, 18), R(9, -8, 22), R(9, 6, 28),
+            R(7, -7, 20), R(6, 6, 28), J(7, 5, 34), R(8, 6, 18), R(9, -8, 22), R(9, 6, 28), T(10, 8, 26),
             R(10, -7, 18), R(11, -6, 20), R(11, 8, 28),
         ],
         // Everything at once, in sight of the start.
@@ -82,17 +81,17 @@ internal static class Encounters
             R(0, 5, 18), R(0, -6, 24), T(0, 6.5f, 32), K(0, -6.5f, 36),
             J(1, -4, 22), R(1, -7, 14), R(1, 7, 26), K(1, 6.5f, 34),
         ],
-        // The hardest road: every kind, often together.
+        // The hardest road: every kind, often together; the fights stay on the road before the airport.
         ["Level05"] =
         [
             R(0, -7, 22), R(0, 8, 28), K(0, -10, 34),
-            J(1, 5, 34), R(1, -8, 18), R(1, 7, 24), K(1, 10, 30),
-            T(2, -8, 26), R(2, 7, 16), R(2, -6, 34),
-            J(3, -5, 34), R(3, 8, 20), K(2, -10, 26), R(3, 6, 30),
-            R(4, -7, 18), R(4, 8, 24), J(4, 4, 34),
-            T(5, 8, 24), R(5, -7, 16), K(5, -10, 32), J(6, -4, 34), R(6, 7, 20), R(6, -8, 26),
-            T(6, -8, 22), R(7, 7, 30), K(6, 10, 16), R(8, -6, 18), J(9, 5, 34), R(9, -8, 20), K(9, 10, 26),
-            R(10, -7, 18), R(11, 7, 20), R(11, -7, 14), R(11, 8, 38),
+            J(1, 5, 34), R(1, -8, 18), R(1, 7, 24),
+            R(2, -8, 26), R(2, 7, 16), R(2, -6, 34),
+            J(3, -5, 34), R(3, 8, 20), R(3, 6, 30),
+            R(4, -7, 18), R(4, 8, 24),
+            T(5, 8, 24), R(5, -7, 16), K(5, -10, 32), R(6, 7, 20), R(6, -8, 26),
+            R(7, 7, 30), R(8, -6, 18), J(9, 5, 34), R(9, -8, 20), K(9, 10, 26),
+            R(10, -7, 18), R(11, 7, 20),
         ],
     };
 

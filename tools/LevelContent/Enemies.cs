@@ -177,7 +177,7 @@ internal static class Enemies
         JsonObject weapons = Weapons("Weapons", (0, 3.3f, 0),
             Launcher("ChainGun", (1.35f, 0, 0.4f), chainGun, (0, 0, 1.25f), ChainGunParts(), "Body/Weapons"),
             Launcher("Mortar", (0, 0.85f, -0.2f), mortar, (0, 0.95f, 0.4f), MortarTubeParts(), "Body/Weapons"));
-        return Root("Boss_Mech", Arr(Kinematic(), Box(2.6f, 4.4f, 2.4f, 0, 2.2f, 0), Hp(1400, HpBarBoss, 20, true),
+        return Root("Boss_Mech", Arr(Kinematic(), Box(2.6f, 4.4f, 2.4f, 0, 2.2f, 0), Hp(1000, HpBarBoss, 20, true),
                 Comp("EnemyPointNavAI", ("killScore", Num(3000))), Agent(3.2f, 120), Tactics()),
             CarBody("MechWalker", 60, 120, MechParts(weapons), "Body/Weapons"), 4.4f);
     }
@@ -196,7 +196,7 @@ internal static class Enemies
         JsonObject weapons = Weapons("Weapons", (0, 2.4f, 0),
             Launcher("RocketPod", (0, 0.2f, 0.2f), rockets, (0, 0, 0.6f), RocketPodParts(), "Body/Weapons"),
             Launcher("Laser", (0, -0.3f, 1.7f), laser, (0, 0, 0.45f), LaserEmitterParts(), "Body/Weapons"));
-        return Root("Boss_Spider", Arr(Kinematic(), Box(3.6f, 2.8f, 3.6f, 0, 1.5f, 0), Hp(1100, HpBarBoss, 20, true),
+        return Root("Boss_Spider", Arr(Kinematic(), Box(3.6f, 2.8f, 3.6f, 0, 1.5f, 0), Hp(800, HpBarBoss, 20, true),
                 Comp("EnemyPointNavAI", ("killScore", Num(2500))), Agent(4f, 150), Tactics()),
             CarBody("SpiderWalker", 60, 120, SpiderParts(weapons), "Body/Weapons"), 3f);
     }
@@ -230,7 +230,7 @@ internal static class Enemies
                 Comp("ObjectPool", ("LifeTime", Num(0))),
                 Comp("MoverMissile", ("Damping", Num(2)), ("Speed", Num(700)), ("SpeedMax", Num(900)), ("SpeedMult", Num(300)), ("Noise", V(1, 1, 1)),
                     ("TargetLockDirection", Num(0.4f)), ("DistanceLock", Num(40)), ("DurationLock", Num(40)), ("Seeker", true), ("LifeTime", Num(3.5f))),
-                Comp("Damage", ("damageType", Str("Missile")), ("Damage", Num(10)), ("Explosive", true), ("DamageRadius", Num(2.5f)), ("ExplosionRadius", Num(3)),
+                Comp("Damage", ("damageType", Str("Missile")), ("Damage", Num(7)), ("Explosive", true), ("DamageRadius", Num(2.5f)), ("ExplosionRadius", Num(3)),
                     ("ExplosionForce", Num(200)), ("IgnoreTag", Arr(Str("Enemy"))), ("Effect", Str("@Effect/Prefabs/Blast_Missile")), ("ActiveSoundId", Str("missileBlast"))),
                 Comp("TrailRenderer", ("Time", Num(0.3f)), ("MinVertexDistance", Num(0.1f)), ("StartWidth", Num(0.26f)), ("EndWidth", Num(0)),
                     ("StartColor", Arr(Num(1), Num(0.6f), Num(0.35f), Num(0.9f))), ("EndColor", Arr(Num(0.5f), Num(0.5f), Num(0.5f), Num(0)))))),
@@ -246,7 +246,7 @@ internal static class Enemies
                 Comp("SphereCollider", ("Radius", Num(0.35f))),
                 Comp("ObjectPool", ("LifeTime", Num(0))),
                 Comp("MoverBullet", ("LifeTime", Num(1.8f)), ("Speed", Num(26)), ("SpeedMax", Num(26)), ("SpeedMult", Num(1)), ("AutoTrack", false)),
-                Comp("Damage", ("damageType", Str("Missile")), ("Damage", Num(12)), ("Explosive", true), ("DamageRadius", Num(3)), ("ExplosionRadius", Num(4)),
+                Comp("Damage", ("damageType", Str("Missile")), ("Damage", Num(8)), ("Explosive", true), ("DamageRadius", Num(3)), ("ExplosionRadius", Num(4)),
                     ("ExplosionForce", Num(300)), ("IgnoreTag", Arr(Str("Enemy"))), ("Effect", Str("@Effect/Prefabs/Blast_Grenade")), ("EffectOnGround", true),
                     ("ActiveSoundId", Str("grenadeBlast"))),
                 Comp("TrailRenderer", ("Time", Num(0.2f)), ("MinVertexDistance", Num(0.1f)), ("StartWidth", Num(0.3f)), ("EndWidth", Num(0)),
@@ -262,9 +262,9 @@ internal static class Enemies
                 Comp("ObjectPool", ("LifeTime", Num(0))),
                 Comp("SplineFollower", ("FollowSpeed", Num(14)), ("FaceDirection", true)),
                 Comp("BulletPathFollower", ("speed", Num(14)), ("enableEndTrack", false), ("trackLifeTime", Num(2))),
-                Comp("Damage", ("damageType", Str("Grenade")), ("Damage", Num(22)), ("Explosive", true), ("DamageRadius", Num(4)), ("ExplosionRadius", Num(5)),
+                Comp("Damage", ("damageType", Str("Grenade")), ("Damage", Num(16)), ("Explosive", true), ("DamageRadius", Num(4)), ("ExplosionRadius", Num(5)),
                     ("ExplosionForce", Num(400)), ("IgnoreTag", Arr(Str("Enemy"))), ("Effect", Str("@Effect/Prefabs/Blast_Mortar")), ("EffectOnGround", true),
-                    ("ActiveSoundId", Str("mortarBlast")), ("LifeEndActive", true), ("LifeEndDamage", Num(22))),
+                    ("ActiveSoundId", Str("mortarBlast")), ("LifeEndActive", true), ("LifeEndDamage", Num(16))),
                 Comp("TrailRenderer", ("Time", Num(0.4f)), ("MinVertexDistance", Num(0.1f)), ("StartWidth", Num(0.28f)), ("EndWidth", Num(0)),
                     ("StartColor", Arr(Num(1), Num(0.55f), Num(0.3f), Num(0.8f))), ("EndColor", Arr(Num(0.5f), Num(0.5f), Num(0.5f), Num(0)))))),
             ("children", Arr(P("Shell", "Sphere", "GunMetal", (0, 0, 0), (0.4f, 0.4f, 0.55f)),

@@ -18,17 +18,19 @@ internal static partial class Maps
     private static Placement Tank(int piece, float x, float z) => new(Fixed.Tank, piece, x, z);
     private static Placement Rock(int piece, float x, float z) => new(Fixed.Boulder, piece, x, z);
 
+    // No battery stands within range of an airport: the car stands still there to unload, and a standing car's gun
+    // does not fire.
     private static readonly Dictionary<string, Placement[]> s_fixedEnemies = new()
     {
         // Gentle: a boulder to shoot early and one gun nest.
         ["Level01"] = [Rock(1, -7.5f, 20f), Mg(7, 9f, 24f), Rock(11, 7.5f, 15f)],
         ["Level02"] = [Rock(1, 7.5f, 18f), Mg(3, -9f, 25f), Rock(7, -7.5f, 22f), Mg(12, 9f, 20f)],
-        ["Level03"] = [Mg(2, 9f, 20f), Rock(3, -7.5f, 12f), Cannon(6, -9.5f, 25f), Mg(8, 9f, 18f), Rock(11, 7.5f, 20f), Cannon(13, 9.5f, 22f)],
+        ["Level03"] = [Mg(2, 9f, 20f), Rock(3, -7.5f, 12f), Mg(6, -9f, 25f), Mg(8, 9f, 18f), Rock(11, 7.5f, 20f), Cannon(11, -9.5f, 30f)],
         // The sea lies to the left from the first block after the first save point; the warships are this level's
         // main threat, so only a few forts stand on the land side.
-        ["Level04"] = [Mg(1, 9f, 22f), Rock(2, -7.5f, 15f), Rock(8, -7.5f, 30f), Rock(11, 7.5f, 18f), Tank(13, 9.5f, 20f)],
+        ["Level04"] = [Mg(1, 9f, 22f), Rock(2, -7.5f, 15f), Rock(8, -7.5f, 30f), Rock(11, 7.5f, 18f), Tank(11, 9.5f, 30f)],
         ["Level05"] = [Cannon(1, -9.5f, 22f), Mg(2, 9f, 15f), Tank(3, -9.5f, 25f), Rock(6, 7.5f, 10f), Rock(6, -7.5f, 28f), Tank(7, 9.5f, 22f),
-            Cannon(8, -9.5f, 25f), Mg(11, -9f, 15f), Tank(12, 9.5f, 25f), Cannon(13, -9.5f, 20f)],
+            Cannon(8, -9.5f, 25f), Mg(11, -9f, 15f)],
     };
 
     private static string FixedPath(Fixed kind) => kind switch

@@ -91,6 +91,7 @@ public partial class AutoplayDriver
     // The finger stays up: the car stands; the launch interval runs on.
     private RescueMove Hold(float dt)
     {
+        _holding = true;
         _sinceLaunch += dt;
         return RescueMove.Lift;
     }

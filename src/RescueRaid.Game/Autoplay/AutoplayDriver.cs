@@ -251,7 +251,9 @@ public partial class AutoplayDriver : Behaviour
             _stuckTime = 0f;
             _progressMark = position;
         }
+        _holding = false;
         RescueMove rescue = DriveRescue(car, dt, out Vector3 rescueTo);
+        if (rescue == RescueMove.Lift && FightInsteadOfHold(map, car, out rescueTo)) rescue = RescueMove.Steer;
         Vector3 to;
         if (rescue == RescueMove.Steer) to = rescueTo;
         else if (rescue == RescueMove.Lift) to = default;

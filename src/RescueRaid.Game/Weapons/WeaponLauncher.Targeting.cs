@@ -106,7 +106,7 @@ public partial class WeaponLauncher
     }
 
     // The nearest object of a target tag ahead within range, once the lock delay has run out; what the aim ray
-    // hit wins for its tag without the angle test.
+    // hit wins for its tag while it could be held.
     private void SearchTarget()
     {
         target = null;
@@ -121,9 +121,12 @@ public partial class WeaponLauncher
             string tag = TargetTag[t];
             TargetCollector? collector = finder.FindTargetTag(tag);
             if (collector is null) continue;
-            if (IsAlive(AimObject) && AimObject.CompareTag(tag))
+            // The ray's object wins only when it could be held: one out of range, or one the launcher has turned
+            // away from (the ray keeps its last object while it meets the launcher's own shots), would be let go at
+            // once and must not hide the targets in the cone, such as a nest at the bumper.
+            if (IsAlive(AimObject) && collector.IsLive(AimObject) && lockAllowed && CouldHold(AimObject, position, forward))
             {
-                if (Vector3.Distance(AimObject.Transform.Position, position) < DistanceLock && lockAllowed) target = AimObject;
+                target = AimObject;
                 continue;
             }
             float best = NoTargetYet;
@@ -141,6 +144,15 @@ public partial class WeaponLauncher
                 }
             }
         }
+    }
+
+    // Within the lock distance and inside the cone that HoldTarget keeps a target in.
+    private bool CouldHold(GameObject candidate, Vector3 position, Vector3 forward)
+    {
+        Vector3 direction = candidate.Transform.Position - position;
+        if (direction.Magnitude >= DistanceLock) return false;
+        if (AimForbiddenY) direction.Y = 0f;
+        return Vector3.Dot(direction.Normalized, forward) > AimDirection;
     }
 
     // Aim, prepare, turn, fire on its own, and let go when the target leaves the range or the cone.

@@ -170,6 +170,44 @@ public class TargetFindingTests
     }
 
     [Fact]
+    public void A_ray_hit_beyond_the_lock_distance_leaves_the_nearer_target_in_the_cone_to_be_locked()
+    {
+        using var range = new WeaponRange();
+        WeaponLauncher gun = Seeker(range);
+        gun.Missile = WeaponRange.BulletTemplate();
+        gun.DistanceLock = 20f;
+        // The near one stands off the ray but inside the cone; the ray meets the far one.
+        GameObject near = WeaponRange.Target(new Vector3(4f, 0f, 8f));
+        GameObject far = WeaponRange.Target(new Vector3(0f, 0f, 30f));
+        far.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 4f);
+        range.Run(0.1f);
+        Assert.Same(far, gun.AimObject);
+        Assert.Same(near, gun.GetLockedTarget());
+    }
+
+    [Fact]
+    public void A_ray_object_the_launcher_has_turned_away_from_leaves_the_target_ahead_to_be_locked()
+    {
+        using var range = new WeaponRange();
+        WeaponLauncher gun = Seeker(range);
+        gun.Missile = WeaponRange.BulletTemplate();
+        GameObject old = WeaponRange.Target(new Vector3(0f, 0f, 15f));
+        old.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        range.Run(0.1f);
+        Assert.Same(old, gun.AimObject);
+        // The launcher turns to the right, where its ray meets one of its own shots, so the ray keeps the object it
+        // hit before; a target stands farther on straight ahead of the new facing.
+        gun.Transform.Rotation = Quaternion.Euler(0f, 90f, 0f);
+        var shot = new GameObject("Shot") { Tag = gun.Missile!.Tag };
+        shot.Transform.Position = new Vector3(3f, 0f, 0f);
+        shot.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
+        GameObject ahead = WeaponRange.Target(new Vector3(8f, 0f, 0f));
+        range.Run(0.1f);
+        Assert.Same(old, gun.AimObject);
+        Assert.Same(ahead, gun.GetLockedTarget());
+    }
+
+    [Fact]
     public void Without_a_target_finder_a_seeker_finds_nothing()
     {
         using var range = new WeaponRange(withFinder: false);
