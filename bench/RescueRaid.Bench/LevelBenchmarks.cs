@@ -134,6 +134,12 @@ public static class LevelBenchmarks
         {
             PhysicsStepStats p = physics.Stats;
             CoreBenchmarks.Print(name + "_physics_time_per_frame", (p.SyncTicks + p.SolverTicks + p.ContactTicks + p.DispatchTicks) * 1000.0 / Stopwatch.Frequency / frames, "ms");
+            double perMs = 1000.0 / Stopwatch.Frequency / frames;
+            CoreBenchmarks.Print(name + "_physics_sync_time_per_frame", p.SyncTicks * perMs, "ms");
+            CoreBenchmarks.Print(name + "_physics_solver_time_per_frame", p.SolverTicks * perMs, "ms");
+            CoreBenchmarks.Print(name + "_physics_trigger_and_contact_time_per_frame", p.ContactTicks * perMs, "ms");
+            CoreBenchmarks.Print(name + "_physics_callback_time_per_frame", p.DispatchTicks * perMs, "ms");
+            CoreBenchmarks.Print(name + "_physics_allocated_per_frame", (double)(p.SyncBytes + p.SolverBytes + p.ContactBytes + p.DispatchBytes) / frames, "bytes");
         }
         CoreBenchmarks.Print(name + "_allocated_per_frame_steady_state", perFrame, "bytes");
         CoreBenchmarks.Print(name + "_allocating_frames_steady_state", allocatingFrames, $"frames of {frames}");

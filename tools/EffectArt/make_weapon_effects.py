@@ -89,9 +89,10 @@ def muzzle_big():
 
 
 def shell_brass():
-    # One spent case: a small golden box that tumbles out and bounces on the ground.
+    # One spent case: a small golden box that tumbles out and bounces on the ground. On the Effects layer, which
+    # shots, vehicles and other cases pass through: a shot must not detonate on the cases its own gun throws out.
     return "Shell_Brass", "A spent cartridge case thrown out of the gun.", {
-        "name": "Shell_Brass", "scale": [0.07, 0.07, 0.16],
+        "name": "Shell_Brass", "layer": 1, "scale": [0.07, 0.07, 0.16],
         "components": [pooled(2.0), {"type": "Rigidbody", "Mass": 0.05},
                        {"type": "BoxCollider", "Size": [1, 1, 1]},
                        {"type": "MeshFilter", "SharedMesh": "@Primitives/Cylinder"},

@@ -22,6 +22,8 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
     [NotAuthored] private float _mixLevel = 1f;
     [Authored] private float _pitch = 1f;
     [NotAuthored] private AudioVoice? _main;
+    // The last main voice, kept after it ended so that playing again reuses it.
+    [NotAuthored] private AudioVoice? _lastMain;
 
     public float Volume
     {
@@ -109,6 +111,6 @@ public sealed class AudioSource : Behaviour, IVolumeTarget
         if (_main is not null) audio.StopVoice(_main);
         _main = null;
         if (Clip is null || Clip.IsDestroyed || !CanSound()) return;
-        _main = audio.StartVoice(this, Clip, delay, false, 1f);
+        _main = _lastMain = audio.StartVoice(this, Clip, delay, false, 1f, _lastMain);
     }
 }

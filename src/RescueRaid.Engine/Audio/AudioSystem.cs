@@ -12,6 +12,8 @@ namespace RescueRaid.Engine.Audio;
 public sealed class AudioSystem : IWorldSystem
 {
     private readonly List<AudioVoice> _voices = new();
+    // Ended one-shot voices, handed out again: nothing outside the system keeps a one-shot.
+    private readonly Stack<AudioVoice> _spareOneShots = new();
     private IAudioBackend _backend = new NullAudioBackend();
     private int _nextVoice;
     private bool _paused;
@@ -40,8 +42,7 @@ public sealed class AudioSystem : IWorldSystem
             foreach (AudioVoice v in _voices)
             {
                 if (!v.Started || v.Paused) continue;
-                if (value) Call(b => b.Pause(v.Id));
-                else Call(b => b.Resume(v.Id));
+                SendPause(v.Id, value);
             }
         }
     }
@@ -49,17 +50,26 @@ public sealed class AudioSystem : IWorldSystem
     /// <summary>Number of voices playing or waiting to start.</summary>
     public int VoiceCount => _voices.Count;
 
-    internal AudioVoice StartVoice(AudioSource owner, AudioClip clip, float delay, bool oneShot, float volumeScale)
+    /// <summary>
+    /// Starts a voice. <paramref name="reuse"/> is a voice of the same source that has ended (its last main clip):
+    /// it is started again instead of a new one, so replaying a source allocates nothing.
+    /// </summary>
+    internal AudioVoice StartVoice(AudioSource owner, AudioClip clip, float delay, bool oneShot, float volumeScale, AudioVoice? reuse = null)
     {
-        var v = new AudioVoice
-        {
-            Id = ++_nextVoice,
-            Owner = owner,
-            Clip = clip,
-            OneShot = oneShot,
-            VolumeScale = volumeScale,
-            Delay = MathF.Max(0f, delay),
-        };
+        AudioVoice? v = reuse is not null && !reuse.OneShot && !oneShot && ReferenceEquals(reuse.Owner, owner) && !_voices.Contains(reuse) ? reuse : null;
+        if (v is null && oneShot && _spareOneShots.Count > 0) v = _spareOneShots.Pop();
+        v ??= new AudioVoice();
+        v.Id = ++_nextVoice;
+        v.Owner = owner;
+        v.Clip = clip;
+        v.OneShot = oneShot;
+        v.VolumeScale = volumeScale;
+        v.Delay = MathF.Max(0f, delay);
+        v.Time = 0f;
+        v.Started = false;
+        v.Paused = false;
+        v.SentVolume = -1f;
+        v.SentPitch = -1f;
         _voices.Add(v);
         if (v.Delay <= 0f) Sound(v);
         return v;
@@ -70,7 +80,18 @@ public sealed class AudioSystem : IWorldSystem
         int i = _voices.IndexOf(v);
         if (i < 0) return;
         _voices.RemoveAt(i);
-        if (v.Started) Call(b => b.Stop(v.Id));
+        if (v.Started)
+        {
+            try
+            {
+                _backend.Stop(v.Id);
+            }
+            catch (Exception e)
+            {
+                ReportFailure(e);
+            }
+        }
+        if (v.OneShot) _spareOneShots.Push(v);
     }
 
     internal bool IsActive(AudioVoice? v) => v is not null && _voices.Contains(v);
@@ -80,8 +101,7 @@ public sealed class AudioSystem : IWorldSystem
         if (v.Paused == pause) return;
         v.Paused = pause;
         if (!v.Started || _paused) return;
-        if (pause) Call(b => b.Pause(v.Id));
-        else Call(b => b.Resume(v.Id));
+        SendPause(v.Id, pause);
     }
 
     /// <summary>Stops every voice of a source (its main clip and one-shots).</summary>
@@ -158,9 +178,15 @@ public sealed class AudioSystem : IWorldSystem
         v.SentVolume = VolumeOf(v, owner);
         v.SentPitch = owner.Pitch;
         bool loop = !v.OneShot && owner.Loop;
-        float from = v.Time, vol = v.SentVolume, pitch = v.SentPitch;
-        Call(b => b.Start(v.Id, v.Clip, from, vol, pitch, loop));
-        if (_paused) Call(b => b.Pause(v.Id));
+        try
+        {
+            _backend.Start(v.Id, v.Clip, v.Time, v.SentVolume, v.SentPitch, loop);
+        }
+        catch (Exception e)
+        {
+            ReportFailure(e);
+        }
+        if (_paused) SendPause(v.Id, true);
     }
 
     private void SendParameters(AudioVoice v, AudioSource owner)
@@ -183,11 +209,12 @@ public sealed class AudioSystem : IWorldSystem
     private float VolumeOf(AudioVoice v, AudioSource owner) =>
         owner.Mute ? 0f : Maths.Clamp01(owner.Volume * owner.MixLevel * v.VolumeScale * ListenerVolume);
 
-    private void Call(Action<IAudioBackend> call)
+    private void SendPause(int id, bool pause)
     {
         try
         {
-            call(_backend);
+            if (pause) _backend.Pause(id);
+            else _backend.Resume(id);
         }
         catch (Exception e)
         {

@@ -21,6 +21,9 @@ public abstract class Collider : Component
     internal ColliderShape? Shape;
     internal Rigidbody? Owner;
     internal Jitter2.Dynamics.RigidBody? StaticBody;
+    // Kept while disabled, so enabling again (pooled objects) reuses them instead of building new ones.
+    internal ColliderShape? KeptShape;
+    internal Jitter2.Dynamics.RigidBody? KeptStaticBody;
     internal int ChainVersion;
     internal Vector3 BuiltScale;
     internal int CachedLayer;

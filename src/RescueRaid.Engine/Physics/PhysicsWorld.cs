@@ -154,6 +154,9 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     internal void AddCollider(Collider c)
     {
         if (c.Index >= 0 || _disposed) return;
+        // An object switched on wakes its components in order: a body listed after the collider joins first, so
+        // the collider goes straight onto it instead of onto a static body that is thrown away a moment later.
+        if (WakingBody(c) is { } waking) AddBody(waking);
         c.Physics = this;
         c.Index = _colliders.Count;
         _colliders.Add(c);
@@ -171,7 +174,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         if (i < 0 || c.Physics != this) return;
         bool wasStaticSolid = c.Owner is null && !c.IsTrigger && c.Shape is not null;
         Bounds old = wasStaticSolid ? c.Shape!.WorldBoundingBox.ToBounds() : default;
-        Detach(c);
+        Detach(c, keep: true);
         int last = _colliders.Count - 1;
         Collider moved = _colliders[last];
         _colliders[i] = moved;
@@ -186,6 +189,9 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     {
         RemoveCollider(c);
         ForgetIgnores(c);
+        c.KeptShape = null;
+        if (c.KeptStaticBody is { } kept && !_disposed) _jitter.Remove(kept);
+        c.KeptStaticBody = null;
     }
 
     /// <summary>The trigger flag changed: drop resting contacts so the new role takes effect at once.</summary>
@@ -207,6 +213,19 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     internal void RefreshBounds(Collider c)
     {
         if (c.Index >= 0) SyncCollider(c);
+    }
+
+    /// <summary>The enabled rigid body on an active object above the collider that has not joined yet, if any.</summary>
+    private static Rigidbody? WakingBody(Collider c)
+    {
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            GameObject go = t.GameObject;
+            if (go.PhysicsBody is not null) return null;
+            Rigidbody? rb = go.GetComponent<Rigidbody>();
+            if (rb is not null && rb.Enabled && rb.Index < 0 && go.ActiveInHierarchy) return rb;
+        }
+        return null;
     }
 
     /// <summary>Walks up from the collider to the first object with a rigid body, summing pose versions on the way.</summary>
@@ -236,32 +255,47 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     {
         c.Homed = true;
         c.Owner = owner;
-        c.ShapeDirty = false;
         Transform t = c.Transform;
         Vector3 scale = t.LossyScale;
+        // The shape kept from the last time the collider was enabled still fits unless its size or scale changed.
+        ColliderShape? kept = !c.ShapeDirty && c.BuiltScale == scale ? c.KeptShape : null;
+        c.KeptShape = null;
+        c.ShapeDirty = false;
         c.BuiltScale = scale;
-        RigidBodyShape? primitive;
+        RigidBodyShape? primitive = null;
         Quaternion axis;
-        try
+        if (kept is not null)
         {
-            primitive = c.CreatePrimitive(scale, out axis);
+            RigidBodyShapeAxis(c, out axis);
         }
-        catch (Exception e)
+        else
         {
-            Log.Warning($"{c.GetType().Name} on \"{c.Name}\" has no usable shape: {e.Message}");
-            return;
+            try
+            {
+                primitive = c.CreatePrimitive(scale, out axis);
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"{c.GetType().Name} on \"{c.Name}\" has no usable shape: {e.Message}");
+                return;
+            }
+            if (primitive is null) return;
         }
-        if (primitive is null) return;
 
         ColliderShape shape;
         if (owner is null)
         {
             JVector offset = c.ScaledCenter(scale).ToJ();
             JMatrix rotation = axis.ToMatrix();
-            shape = new ColliderShape(c, primitive, offset, rotation);
-            JBody body = _jitter.CreateRigidBody();
-            body.Tag = c;
-            body.Friction = DefaultFriction;
+            shape = Placed(c, kept, primitive, offset, rotation);
+            JBody? body = c.KeptStaticBody;
+            c.KeptStaticBody = null;
+            if (body is null)
+            {
+                body = _jitter.CreateRigidBody();
+                body.Tag = c;
+                body.Friction = DefaultFriction;
+            }
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -271,7 +305,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         else
         {
             PlaceOnBody(c, owner, axis, scale, out JVector translation, out JMatrix rotation);
-            shape = new ColliderShape(c, primitive, translation, rotation);
+            shape = Placed(c, kept, primitive, translation, rotation);
             owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.Colliders.Add(c);
             ApplyMass(owner);
@@ -280,6 +314,15 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out JBoundingBox local);
         JVector half = (local.Max - local.Min) * 0.5f;
         c.SweepStep = MathF.Max(MathF.Min(half.X, MathF.Min(half.Y, half.Z)), 0.05f);
+    }
+
+    /// <summary>The kept shape moved to its new place, or a new shape around the primitive.</summary>
+    private static ColliderShape Placed(Collider c, ColliderShape? kept, RigidBodyShape? primitive, in JVector translation, in JMatrix rotation)
+    {
+        if (kept is null) return new ColliderShape(c, primitive!, translation, rotation);
+        kept.Translation = translation;
+        kept.Transformation = rotation;
+        return kept;
     }
 
     /// <summary>Where the collider sits in its body's frame: relative pose of the two transforms plus the scaled centre.</summary>
@@ -294,7 +337,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         rotation = (relRot * axis).ToMatrix();
     }
 
-    private void Detach(Collider c)
+    /// <summary>Takes the collider's shape out of the simulation; <paramref name="keep"/> keeps it (and its static body) for reuse.</summary>
+    private void Detach(Collider c, bool keep = false)
     {
         ColliderShape? shape = c.Shape;
         if (shape is not null)
@@ -307,8 +351,17 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             }
             else if (c.StaticBody is { } sb)
             {
-                _jitter.Remove(sb);
+                if (keep && c.KeptStaticBody is null)
+                {
+                    sb.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                    c.KeptStaticBody = sb;
+                }
+                else
+                {
+                    _jitter.Remove(sb);
+                }
             }
+            if (keep) c.KeptShape = shape;
         }
         c.StaticBody = null;
         c.Shape = null;
@@ -342,12 +395,22 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         _bodies.Add(rb);
 
         Transform t = rb.Transform;
-        JBody body = _jitter.CreateRigidBody();
-        body.Tag = rb;
-        body.Friction = DefaultFriction;
+        JBody? body = rb.KeptBody;
+        rb.KeptBody = null;
+        if (body is null)
+        {
+            body = _jitter.CreateRigidBody();
+            body.Tag = rb;
+            body.Friction = DefaultFriction;
+        }
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // A kept body starts at rest, as a new one does.
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.Data.DeltaVelocity = JVector.Zero;
+        body.Data.DeltaAngularVelocity = JVector.Zero;
         body.AffectedByGravity = rb.UseGravity;
         body.AllowedMotion = Rigidbody.AllowedMotion(rb.Constraints);
         body.EnableCcd = rb.ContinuousCollision;
@@ -365,6 +428,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         }
         rb.SyncedVersion = FullChainVersion(t);
         rb.BuiltScale = t.LossyScale;
+        body.SetActivationState(true);
         RehomeBelow(rb.GameObject, rb);
     }
 
@@ -374,15 +438,28 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         if (i < 0 || rb.Physics != this) return;
         JBody body = rb.Body!;
         rb.StoreVelocity(rb.Velocity, rb.AngularVelocity);
-        // The colliders wait homeless until the next step finds their new owner (an ancestor's body, or static).
+        // The colliders wait homeless until the next step finds their new owner (an ancestor's body, or static);
+        // their shapes are kept for that.
         foreach (Collider c in rb.Colliders)
         {
+            if (c.Shape is { } shape)
+            {
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                c.KeptShape = shape;
+            }
             c.Shape = null;
             c.Owner = null;
             c.Homed = false;
         }
         rb.Colliders.Clear();
-        _jitter.Remove(body);
+        // The body stays in the simulation shapeless, at rest, without gravity and asleep (it touches nothing and
+        // never moves), so that enabling the component again (a pooled object handed out) reuses it instead of
+        // building a new one. It keeps its motion type: changing that rebuilds the simulation's bookkeeping.
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.AffectedByGravity = false;
+        body.SetActivationState(false);
+        rb.KeptBody = body;
         rb.Body = null;
         if (rb.GameObject.PhysicsBody == rb) rb.GameObject.PhysicsBody = null;
         int last = _bodies.Count - 1;
@@ -391,6 +468,14 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         moved.Index = i;
         _bodies.RemoveAt(last);
         rb.Index = -1;
+    }
+
+    /// <summary>The rigid body is gone for good: its kept simulation body leaves the simulation too.</summary>
+    internal void BodyDestroyed(Rigidbody rb)
+    {
+        RemoveBody(rb);
+        if (rb.KeptBody is { } kept && !_disposed) _jitter.Remove(kept);
+        rb.KeptBody = null;
     }
 
     /// <summary>Moves the colliders of a subtree (down to nested bodies) onto a newly enabled body.</summary>
@@ -419,15 +504,20 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     {
         JBody? body = rb.Body;
         if (body is null) return;
-        try
+        // A body without shapes (its colliders switched off) cannot give an inertia: skip the failing attempt.
+        if (body.Shapes.Count > 0)
         {
-            body.SetMassInertia(rb.Mass);
+            try
+            {
+                body.SetMassInertia(rb.Mass);
+                return;
+            }
+            catch (Exception)
+            {
+            }
         }
-        catch (Exception)
-        {
-            float i = 0.1f * rb.Mass;
-            body.SetMassInertia(JSymmetricMatrix.CreateScale(i, i, i), rb.Mass);
-        }
+        float i = 0.1f * rb.Mass;
+        body.SetMassInertia(JSymmetricMatrix.CreateScale(i, i, i), rb.Mass);
     }
 
     internal void ApplyMotionType(Rigidbody rb)

@@ -28,6 +28,8 @@ public sealed class Rigidbody : Component
     internal PhysicsWorld? Physics;
     internal int Index = -1;
     internal JBody? Body;
+    // The simulation's body kept (shapeless and asleep) while disabled, reused when enabled again.
+    internal JBody? KeptBody;
     internal readonly List<Collider> Colliders = new();
     internal int SyncedVersion;
     internal Vector3 BuiltScale;
@@ -298,7 +300,7 @@ public sealed class Rigidbody : Component
 
     protected override void OnDisable() => Physics?.RemoveBody(this);
 
-    internal override void OnRemoved() => Physics?.RemoveBody(this);
+    internal override void OnRemoved() => Physics?.BodyDestroyed(this);
 
     /// <summary>Velocities kept while the body is not simulated, handed to the new body.</summary>
     internal (Vector3 Linear, Vector3 Angular) StoredVelocity => (_velocity, _angularVelocity);

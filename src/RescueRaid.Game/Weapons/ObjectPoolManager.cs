@@ -10,6 +10,10 @@ public class ObjectPoolManager : Behaviour
     /// <summary>Every entry the pool created, in use or resting, in creation order.</summary>
     [NotAuthored] public List<ObjectPool> usedObject = new();
 
+    // The same entries by template, each list in creation order: handing out scans only the template's own
+    // entries instead of every copy the pool holds.
+    private readonly Dictionary<GameObject, List<ObjectPool>> _byTemplate = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>
     /// A copy of <paramref name="obj"/> at the pose: the first resting entry of the same template, or a new copy.
     /// A lifetime of −1 keeps the entry's own <see cref="ObjectPool.LifeTime"/>. A template without an
@@ -18,25 +22,30 @@ public class ObjectPoolManager : Behaviour
     public GameObject Instantiate(GameObject obj, Vector3 position, Quaternion rotation, float lifeTime)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        List<ObjectPool> entries = usedObject;
-        for (int i = 0; i < entries.Count; i++)
+        if (_byTemplate.TryGetValue(obj, out List<ObjectPool>? entries))
         {
-            ObjectPool entry = entries[i];
-            if (entry.IsDestroyed)
+            for (int i = 0; i < entries.Count; i++)
             {
-                // Destroyed with its scene or by a user that did not know it was pooled.
-                entries.RemoveAt(i--);
-                continue;
+                ObjectPool entry = entries[i];
+                if (entry.IsDestroyed)
+                {
+                    // Destroyed with its scene or by a user that did not know it was pooled.
+                    entries.RemoveAt(i--);
+                    usedObject.Remove(entry);
+                    continue;
+                }
+                if (entry.Active || !ReferenceEquals(entry.Template, obj)) continue;
+                entry.OnSpawn(position, obj.Transform.LocalScale, rotation, obj, lifeTime);
+                return entry.GameObject;
             }
-            if (entry.Active || !ReferenceEquals(entry.Template, obj)) continue;
-            entry.OnSpawn(position, obj.Transform.LocalScale, rotation, obj, lifeTime);
-            return entry.GameObject;
         }
 
         GameObject copy = EngineObject.Instantiate(obj, position, obj.Transform.Rotation);
         ObjectPool? pool = copy.GetComponent<ObjectPool>();
         if (pool is null) return copy;
         pool.OnSpawn(position, copy.Transform.LocalScale, rotation, obj, lifeTime);
+        usedObject.Add(pool);
+        if (entries is null) _byTemplate[obj] = entries = new List<ObjectPool>();
         entries.Add(pool);
         return copy;
     }
@@ -46,5 +55,9 @@ public class ObjectPoolManager : Behaviour
         Instantiate(obj, position, rotation, -1f);
 
     /// <summary>Forgets every entry (the copies stay in the scene).</summary>
-    public void ClearPool() => usedObject = new List<ObjectPool>();
+    public void ClearPool()
+    {
+        usedObject = new List<ObjectPool>();
+        _byTemplate.Clear();
+    }
 }
