@@ -3,11 +3,10 @@ destroyed and when a boulder shatters (Effect/Prefabs/), and the enemy shots the
 (Entities/Prefabs/Bullet/Enemy/). Pooled like the weapon effects. Run from the repository root:
     python3 tools/EffectArt/make_enemy_effects.py
 """
-import json
 import os
 
 from make_weapon_effects import ORANGE, SMOKE_DARK, SMOKE_GREY, WHITE_HOT, YELLOW, blast, cone, effect, sphere, system
-from make_weapon_prefabs import body, damage, mesh_part, projectile, smoke_trail, trail
+from make_weapon_prefabs import body, damage, mesh_part, projectile, smoke_trail, trail, write_json
 
 RES = os.path.join("src", "RescueRaid.Game", "Resources")
 ENEMY_BULLETS = os.path.join("Entities", "Prefabs", "Bullet", "Enemy")
@@ -75,12 +74,7 @@ def shell(name, comment, amount, speed, scale, blast_name):
 
 
 def write(path, comment, data):
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w", encoding="utf-8") as f:
-        f.write(HEADER)
-        f.write("// " + comment + "\n")
-        json.dump(data, f, indent=1)
-        f.write("\n")
+    write_json(path, comment, data, HEADER)
 
 
 def main():

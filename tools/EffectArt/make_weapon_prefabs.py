@@ -192,10 +192,11 @@ def revive_blast():
     ], [])
 
 
-def write_json(path, comment, data):
+def write_json(path, comment, data, header=None):
+    """Writes a generated JSON file: the generator's header line, a comment line, the data."""
     os.makedirs(os.path.dirname(path), exist_ok=True)
     with open(path, "w", encoding="utf-8") as f:
-        f.write(HEADER)
+        f.write(header or HEADER)
         f.write("// " + comment + "\n")
         json.dump(data, f, indent=1)
         f.write("\n")

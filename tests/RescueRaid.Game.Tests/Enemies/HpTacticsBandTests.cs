@@ -16,14 +16,7 @@ public sealed class HpTacticsBandTests
     public void The_band_that_holds_picks_the_weapon(int curHp, int tactic, int weapon)
     {
         using var test = new GameTestWorld();
-        var go = new GameObject("Boss");
-        go.SetActive(false);
-        HpSystem hp = go.AddComponent<HpSystem>();
-        var body = new GameObject("Body");
-        body.Transform.SetParent(go.Transform);
-        WeaponController weapons = body.AddComponent<WeaponController>();
-        body.AddComponent<EnemyBase>().weaponController = weapons;
-        HPTactics tactics = go.AddComponent<HPTactics>();
+        (GameObject go, HpSystem hp, WeaponController weapons, HPTactics tactics) = Boss();
         tactics.list_tacticsData.Add(new HpTacticsData { hpPer_min = 0.5f, hpPer_max = 1f, excuteProb = 1f, excuteType = TacticsExcuteType.ChangeWeapon, excuteParam = "1" });
         tactics.list_tacticsData.Add(new HpTacticsData { hpPer_min = 0f, hpPer_max = 0.5f, excuteProb = 1f, excuteType = TacticsExcuteType.ChangeWeapon, excuteParam = "2" });
         go.SetActive(true);
@@ -38,6 +31,18 @@ public sealed class HpTacticsBandTests
     public void A_skill_tactic_is_taken_without_touching_the_weapon()
     {
         using var test = new GameTestWorld();
+        (GameObject go, HpSystem hp, WeaponController weapons, HPTactics tactics) = Boss();
+        tactics.list_tacticsData.Add(new HpTacticsData { hpPer_min = 0f, hpPer_max = 1f, excuteProb = 1f, excuteType = TacticsExcuteType.CastSkill, excuteParam = "3" });
+        go.SetActive(true);
+        test.World.Frame(0.02f);
+
+        Assert.Equal(0, tactics.CurTacticsIndex);
+        Assert.Equal(0, weapons.CurrentWeapon);
+    }
+
+    // A switched-off boss with hit points, a weapon set on its body and the tactics to fill before it wakes.
+    private static (GameObject Go, HpSystem Hp, WeaponController Weapons, HPTactics Tactics) Boss()
+    {
         var go = new GameObject("Boss");
         go.SetActive(false);
         HpSystem hp = go.AddComponent<HpSystem>();
@@ -46,11 +51,6 @@ public sealed class HpTacticsBandTests
         WeaponController weapons = body.AddComponent<WeaponController>();
         body.AddComponent<EnemyBase>().weaponController = weapons;
         HPTactics tactics = go.AddComponent<HPTactics>();
-        tactics.list_tacticsData.Add(new HpTacticsData { hpPer_min = 0f, hpPer_max = 1f, excuteProb = 1f, excuteType = TacticsExcuteType.CastSkill, excuteParam = "3" });
-        go.SetActive(true);
-        test.World.Frame(0.02f);
-
-        Assert.Equal(0, tactics.CurTacticsIndex);
-        Assert.Equal(0, weapons.CurrentWeapon);
+        return (go, hp, weapons, tactics);
     }
 }
