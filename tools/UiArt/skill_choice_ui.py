@@ -1,9 +1,8 @@
 """The skill choice screen, its card, the HUD's boost / skill / shield buttons and the hand-test weapon panel.
 
 Imported by make_ui_prefabs.py (which adds the prefabs, the card's animator controller and the HUD buttons to the
-GameUI panel). The HUD button icons are sprites of the "UI/Icon" atlas; while that atlas does not hold one yet,
-the button takes a stand-in from the "Game" atlas, so the screens stay complete and running the generator again
-after the icons are drawn picks them up.
+GameUI panel). The HUD button icons are sprites of the "UI/Icon" atlas (drawn by skill_art.py); a missing one
+stops the generator.
 """
 import json
 import os
@@ -15,8 +14,6 @@ ICON_ATLAS = os.path.join("src", "RescueRaid.Game", "Resources", "UI", "Icon.atl
 
 # Launcher order of the car's normal weapon set; the skill button shows one icon per launcher index.
 WEAPON_SKILL_ICONS = ["icon_skill_multshoot", "icon_skill_crossbow", "icon_skill_superhammer", "icon_skill_superlaser"]
-STAND_INS = {"icon_boost": "bolt", "icon_shield": "ring", "icon_skill_multshoot": "star",
-             "icon_skill_crossbow": "play", "icon_skill_superhammer": "boss", "icon_skill_superlaser": "glow"}
 
 # Card backgrounds: bg01 normal, bg02 special, bg03 buff, bg04 the look of a card that can no longer be chosen.
 CARD_BACKGROUNDS = [("bg01", "#3d7fe0"), ("bg02", "#f08a2c"), ("bg03", "#3cb35a"), ("bg04", "#6b7079")]
@@ -30,10 +27,10 @@ def _icon_names():
 
 
 def hud_icon(name, known):
-    """An icon image of the Icon atlas, or its stand-in from the Game atlas while the atlas lacks it."""
-    if name in known:
-        return ui.image(name, atlas="Icon")
-    return ui.image(STAND_INS[name], color="#ffe9a8")
+    """An icon image of the Icon atlas; the atlas must hold it."""
+    if name not in known:
+        raise SystemExit(f"skill_choice_ui: the Icon atlas has no sprite \"{name}\" (run make_ui_atlases.py first)")
+    return ui.image(name, atlas="Icon")
 
 
 # ---- The skill choice screen ----
