@@ -17,6 +17,9 @@ public sealed class ResourceLibrary : IWorldSystem
     private readonly Dictionary<string, List<(Type Type, AssetLoader Loader)>> _loaders = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, List<string>> _index = new(StringComparer.Ordinal);
     private readonly Dictionary<string, EngineObject> _loaded = new(StringComparer.Ordinal);
+    // Answers by requested path and type, kept apart from the file entries so that a repeated load (a sound on
+    // every play) looks up without building a key string.
+    private readonly Dictionary<(string Path, Type Type), EngineObject> _requested = new();
     private readonly List<(string File, string Path, Type Type)> _loading = new();
     private bool _indexed;
 
@@ -93,14 +96,14 @@ public sealed class ResourceLibrary : IWorldSystem
     public EngineObject? Load(string path, Type type)
     {
         path = Normalize(path);
-        string key = path + "|" + type.FullName;
-        if (_loaded.TryGetValue(key, out EngineObject? cached) && !cached.IsDestroyed) return cached;
+        var key = (path, type);
+        if (_requested.TryGetValue(key, out EngineObject? cached) && !cached.IsDestroyed) return cached;
         foreach (var (prefix, builtType, create) in _builtIns)
         {
             if (!path.StartsWith(prefix, StringComparison.Ordinal) || !type.IsAssignableFrom(builtType)) continue;
             EngineObject? built = create(path[prefix.Length..]);
             if (built is null) continue;
-            _loaded[key] = built;
+            _requested[key] = built;
             return built;
         }
         foreach (string file in Candidates(path))
@@ -118,7 +121,7 @@ public sealed class ResourceLibrary : IWorldSystem
                     _loaded[fileKey] = asset;
                 }
                 if (!type.IsInstanceOfType(asset)) continue;
-                _loaded[key] = asset;
+                _requested[key] = asset;
                 return asset;
             }
         }
@@ -186,13 +189,19 @@ public sealed class ResourceLibrary : IWorldSystem
     }
 
     /// <summary>Forgets every loaded asset, so the next load reads the files again.</summary>
-    public void UnloadAll() => _loaded.Clear();
+    public void UnloadAll()
+    {
+        _loaded.Clear();
+        _requested.Clear();
+    }
 
     /// <summary>Forgets one loaded asset.</summary>
     public void Unload(EngineObject asset)
     {
         foreach (var (k, v) in _loaded.ToArray())
             if (ReferenceEquals(v, asset)) _loaded.Remove(k);
+        foreach (var (k, v) in _requested.ToArray())
+            if (ReferenceEquals(v, asset)) _requested.Remove(k);
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');

@@ -35,7 +35,11 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
     {
         get
         {
-            if (applicationIsQuitting) return null;
+            Slot slot = PerWorld<Slot>.Current;
+            if (slot.Quitting) return null;
+            // Found once, the instance is read without the lock: that guards only the finding and creating.
+            T? known = slot.Instance;
+            if (known) return known;
             lock (_lock)
             {
                 if (!_instance)

@@ -15,6 +15,7 @@ public class FinderPool : Behaviour
 
     private readonly List<Scene> _scenes = new();
     private readonly List<Transform> _stack = new();
+    private readonly List<TargetCollector> _wanted = new();
 
     /// <summary>
     /// The collector of the tag, marked as wanted for the next refresh; none the first time a tag is asked for
@@ -42,15 +43,17 @@ public class FinderPool : Behaviour
     /// <summary>Refreshes the collectors asked for since the last refresh, all in one walk of the scene.</summary>
     public void RefreshTargets()
     {
-        int wanted = 0;
+        _wanted.Clear();
         foreach (KeyValuePair<string, TargetCollector> entry in TargetList)
         {
             if (!entry.Value.IsActive) continue;
             entry.Value.Targets.Clear();
-            wanted++;
+            _wanted.Add(entry.Value);
         }
+        int wanted = _wanted.Count;
         if (wanted == 0) return;
         Walk(null);
+        _wanted.Clear();
         foreach (KeyValuePair<string, TargetCollector> entry in TargetList) entry.Value.IsActive = false;
         if (wanted > TargetTypeCount) TargetTypeCount = wanted;
     }
@@ -99,6 +102,16 @@ public class FinderPool : Behaviour
             if (go.CompareTag(only.Tag)) only.Targets.Add(go);
             return;
         }
-        if (TargetList.TryGetValue(go.Tag, out TargetCollector? collector) && collector.IsActive) collector.Targets.Add(go);
+        // A frame wants only a few tags, so comparing against them is cheaper than hashing every object's tag.
+        string tag = go.Tag;
+        for (int i = 0; i < _wanted.Count; i++)
+        {
+            TargetCollector collector = _wanted[i];
+            if (string.Equals(collector.Tag, tag, StringComparison.Ordinal))
+            {
+                collector.Targets.Add(go);
+                return;
+            }
+        }
     }
 }

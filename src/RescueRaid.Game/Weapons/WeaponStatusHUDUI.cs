@@ -98,17 +98,22 @@ public class WeaponStatusHUDUI : UiHud
         {
             if (_animator.GameObject.ActiveInHierarchy) _animator.Play(OutState);
             _hiding = true;
-            int version = ++_hideVersion;
-            TamberUtils.DelayAction(() =>
-            {
-                if (version != _hideVersion) return;
-                _hiding = false;
-                if (IsAlive(rootGo)) rootGo.SetActive(false);
-                beforeBulletNum = bulletNum;
-            }, HideDelay);
+            HideLater(++_hideVersion, bulletNum);
             return;
         }
         if (IsAlive(rootGo)) rootGo.SetActive(bulletNum == 0);
         beforeBulletNum = bulletNum;
+    }
+
+    // Its own method, so the per-frame refresh does not allocate the delayed hide's captured state each call.
+    private void HideLater(int version, int bulletNum)
+    {
+        TamberUtils.DelayAction(() =>
+        {
+            if (version != _hideVersion) return;
+            _hiding = false;
+            if (IsAlive(rootGo)) rootGo.SetActive(false);
+            beforeBulletNum = bulletNum;
+        }, HideDelay);
     }
 }

@@ -110,6 +110,21 @@ public class AmmoHudTests : IDisposable
         Assert.True(badge.rootGo.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(0)]
+    public void A_badge_refreshed_every_frame_with_an_unchanged_count_allocates_nothing(int count)
+    {
+        WeaponStatusHUDUI badge = Badge("UI/Prefabs/NormalWeaponHUD");
+        badge.RefreshInfo(count, 1f, 0);
+        _scene.Run(1.5f);
+        badge.RefreshInfo(count, 1f, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) badge.RefreshInfo(count, 1f, 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(count == 0, badge.rootGo!.ActiveSelf);
+    }
+
     [Fact]
     public void The_level_look_is_the_one_active_entry()
     {

@@ -241,6 +241,37 @@ public class TargetFindingTests
     }
 
     [Fact]
+    public void One_refresh_fills_every_asked_tag_in_hierarchy_order_and_leaves_the_others_as_they_were()
+    {
+        using var range = new WeaponRange();
+        FinderPool finder = range.Finder!;
+        var squad = new GameObject("Squad") { Tag = "Enemy" };
+        var boss = new GameObject("Boss") { Tag = "Boss" };
+        boss.Transform.SetParent(squad.Transform, false);
+        var grunt = new GameObject("Grunt") { Tag = "Enemy" };
+        grunt.Transform.SetParent(boss.Transform, false);
+        var hiddenGrunt = new GameObject("HiddenGrunt") { Tag = "Enemy" };
+        hiddenGrunt.Transform.SetParent(squad.Transform, false);
+        hiddenGrunt.SetActive(false);
+        var loner = new GameObject("Loner") { Tag = "Enemy" };
+        var rock = new GameObject("Rock") { Tag = "Scenery" };
+        Assert.Null(finder.FindTargetTag("Enemy"));
+        Assert.Null(finder.FindTargetTag("Boss"));
+        Assert.Null(finder.FindTargetTag("Scenery"));
+
+        var lateBoss = new GameObject("LateBoss") { Tag = "Boss" };
+        var lateRock = new GameObject("LateRock") { Tag = "Scenery" };
+        finder.FindTargetTag("Enemy");
+        finder.FindTargetTag("Boss");
+        finder.RefreshTargets();
+
+        Assert.Equal(new[] { squad, grunt, loner }, finder.TargetList["Enemy"].Targets);
+        Assert.Equal(new[] { boss, lateBoss }, finder.TargetList["Boss"].Targets);
+        Assert.Equal(new[] { rock }, finder.TargetList["Scenery"].Targets);
+        Assert.DoesNotContain(lateRock, finder.TargetList["Scenery"].Targets);
+    }
+
+    [Fact]
     public void Searching_and_refreshing_allocate_nothing_once_the_tags_have_been_seen()
     {
         using var range = new WeaponRange();
