@@ -5,9 +5,9 @@ namespace RescueRaid.Game.Tests.Skills;
 public class SkillOfferTests
 {
     // A skill row written "key type maxLevel weight fixedWeight", types by their first letter (N S U=summon B).
-    private static SkillTemplate Row(string spec)
+    private static SkillTemplate Row(string columns)
     {
-        string[] p = spec.Split(' ');
+        string[] p = columns.Split(' ');
         SkillType type = p[1] switch { "N" => SkillType.Normal, "S" => SkillType.Special, "U" => SkillType.Summon, _ => SkillType.Buff };
         return new SkillTemplate
         {
