@@ -11,8 +11,8 @@ namespace RescueRaid.Game;
 /// </remarks>
 public class UiPageView : Behaviour, IDragStartHandler, IDragEndHandler
 {
-    /// <summary>Logged when the object has no usable scroll view; the wording is the game's own message, kept as players and logs know it.</summary>
-    public const string NeedScrollViewWarning = "PageView Component Need Activity ScrollRect !";
+    /// <summary>Logged when the object has no usable scroll view to page.</summary>
+    public const string NeedScrollViewWarning = "UiPageView needs an active ScrollView on its object";
 
     /// <summary>Name of the child of an indicator shown for the current page.</summary>
     public const string IndicatorCheckName = "check";
