@@ -69,25 +69,35 @@ public class EnemyBase : Behaviour
     private void SpawnDeadBlast(GameObject template)
     {
         Transform t = Transform;
-        GameObject blast = IsAlive(WeaponSystem.Pool) && template.GetComponent<ObjectPool>() is not null
-            ? WeaponSystem.Pool.Instantiate(template, t.Position, t.Rotation)
-            : Instantiate(template, t.Position, t.Rotation);
+        GameObject blast = ObjectPoolManager.SpawnCopy(template, t.Position, t.Rotation);
         DamageBase? damage = blast.GetComponent<DamageBase>();
         if (damage is null) return;
         damage.Owner = GameObject;
         damage.IgnoreSelf(GameObject);
     }
 
+    /// <summary>
+    /// Breaks <paramref name="part"/> into flying pieces and raises <see cref="onVisualDead"/> when they are gone
+    /// (the part is then destroyed), in the dead material when <paramref name="useDeadMaterial"/>; without a part the
+    /// visual death is at once.
+    /// </summary>
+    protected void ShatterThenReport(GameObject? part, float minForce, float maxForce, bool useDeadMaterial)
+    {
+        if (!IsAlive(part))
+        {
+            onVisualDead?.Invoke();
+            return;
+        }
+        GameHelper.BreakUpAllToRigidBody(part.Transform, minForce, maxForce, () =>
+        {
+            onVisualDead?.Invoke();
+            if (part) Destroy(part);
+        }, useDeadMaterial);
+    }
+
     /// <summary>Shows an effect at the body for two seconds, pooled when the effect can be.</summary>
     protected void ShowDieEffect(GameObject template)
     {
-        Transform t = Transform;
-        if (IsAlive(WeaponSystem.Pool) && template.GetComponent<ObjectPool>() is not null)
-        {
-            WeaponSystem.Pool.Instantiate(template, t.Position, t.Rotation, 2f);
-            return;
-        }
-        GameObject effect = Instantiate(template, t.Position, t.Rotation);
-        Destroy(effect, 2f);
+        ObjectPoolManager.SpawnEffect(template, Transform.Position, Transform.Rotation, 2f);
     }
 }

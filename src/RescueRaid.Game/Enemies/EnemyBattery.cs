@@ -36,16 +36,7 @@ public class EnemyBattery : EnemyBase
     {
         base.Dead(murderer, damageType);
         if (IsAlive(m_animator)) Destroy(m_animator);
-        GameObject? breakBody = breakBodyGo;
-        if (IsAlive(breakBody))
-        {
-            GameHelper.BreakUpAllToRigidBody(breakBody.Transform, minDeadBreakForce, maxDeadBreakForce, () =>
-            {
-                onVisualDead?.Invoke();
-                if (breakBody) Destroy(breakBody);
-            }, true);
-        }
-        else onVisualDead?.Invoke();
+        ShatterThenReport(breakBodyGo, minDeadBreakForce, maxDeadBreakForce, useDeadMaterial: true);
 
         if (IsAlive(DieEffect)) ShowDieEffect(DieEffect);
         if (IsAlive(normalLookGo)) normalLookGo.SetActive(false);

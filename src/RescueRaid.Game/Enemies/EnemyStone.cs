@@ -27,17 +27,8 @@ public class EnemyStone : EnemyBase
     {
         base.Dead(murderer, damageType);
         if (IsAlive(m_animator)) Destroy(m_animator);
-        GameObject? breakBody = breakBodyGo;
-        if (IsAlive(breakBody))
-        {
-            SampleSound2D.PlayEffect("stoneBlast");
-            GameHelper.BreakUpAllToRigidBody(breakBody.Transform, minDeadBreakForce, maxDeadBreakForce, () =>
-            {
-                onVisualDead?.Invoke();
-                if (breakBody) Destroy(breakBody);
-            }, false);
-        }
-        else onVisualDead?.Invoke();
+        if (IsAlive(breakBodyGo)) SampleSound2D.PlayEffect("stoneBlast");
+        ShatterThenReport(breakBodyGo, minDeadBreakForce, maxDeadBreakForce, useDeadMaterial: false);
 
         if (IsAlive(DieEffect)) ShowDieEffect(DieEffect);
         SampleSound2D.PlayEffect("Tank&fortressFracture0" + EnemyRandom.Int(1, 3));

@@ -47,13 +47,6 @@ public partial class CarBase
 
     private void SpawnDieEffect(GameObject template)
     {
-        Transform t = Transform;
-        if (IsAlive(WeaponSystem.Pool) && template.GetComponent<ObjectPool>() is not null)
-        {
-            WeaponSystem.Pool.Instantiate(template, t.Position, t.Rotation, 2f);
-            return;
-        }
-        GameObject effect = Instantiate(template, t.Position, t.Rotation);
-        Destroy(effect, 2f);
+        ObjectPoolManager.SpawnEffect(template, Transform.Position, Transform.Rotation, 2f);
     }
 }

@@ -54,7 +54,7 @@ public class BulletFire : ContinueDamage
         if (!DoDamageCheck(go) || go.GetComponent<HpSystem>() is null || list_attackTarget.Contains(go)) return;
         list_attackTarget.Add(go);
         if (dict_hitEffGo.ContainsKey(go) || !IsAlive(HitEffect)) return;
-        GameObject effect = SpawnCopy(HitEffect, go.Transform.Position, Transform.Rotation);
+        GameObject effect = ObjectPoolManager.SpawnCopy(HitEffect, go.Transform.Position, Transform.Rotation);
         dict_hitEffGo[go] = effect;
     }
 

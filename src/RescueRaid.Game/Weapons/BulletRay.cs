@@ -56,7 +56,7 @@ public class BulletRay : ContinueDamage
         if (!this || !GameObject.ActiveInHierarchy) return;
         if (IsAlive(Explosion))
         {
-            if (!IsAlive(_explosionGo) || !_explosionGo.ActiveInHierarchy) _explosionGo = SpawnCopy(Explosion, AimPoint, t.Rotation);
+            if (!IsAlive(_explosionGo) || !_explosionGo.ActiveInHierarchy) _explosionGo = ObjectPoolManager.SpawnCopy(Explosion, AimPoint, t.Rotation);
             else if (moveImpact) _explosionGo.Transform.Position = AimPoint;
         }
         foreach (LineRenderer line in Trails)

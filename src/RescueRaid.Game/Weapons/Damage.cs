@@ -182,8 +182,8 @@ public class Damage : DamageBase
         if (Effect is not null)
         {
             GameObject effect = EffectOnGround
-                ? SpawnEffect(Effect, new Vector3(position.X, 0f, position.Z), Quaternion.Identity, EffectLifeTime)
-                : SpawnEffect(Effect, position, Transform.Rotation, EffectLifeTime);
+                ? ObjectPoolManager.SpawnEffect(Effect, new Vector3(position.X, 0f, position.Z), Quaternion.Identity, EffectLifeTime)
+                : ObjectPoolManager.SpawnEffect(Effect, position, Transform.Rotation, EffectLifeTime);
             PutUnderDynamicRoot(effect);
         }
         if (Explosive) ExplosionDamage(isEndActive);
@@ -275,7 +275,7 @@ public class Damage : DamageBase
             GameObject? template = activeNewBulletGos[i];
             if (!IsAlive(template)) continue;
             Quaternion rotation = Quaternion.LookRotation(Quaternion.Euler(newBulletSpreads[i]) * forward);
-            GameObject bullet = SpawnCopy(template, position, rotation);
+            GameObject bullet = ObjectPoolManager.SpawnCopy(template, position, rotation);
             PutUnderDynamicRoot(bullet);
             DamageBase? damage = bullet.GetComponent<DamageBase>();
             if (damage is null) continue;

@@ -146,24 +146,6 @@ public class DamageBase : Behaviour
         else Destroy(GameObject);
     }
 
-    /// <summary>A copy of an effect at the pose: from the pool for <paramref name="poolLifeTime"/> seconds, or a plain copy destroyed after that.</summary>
-    protected static GameObject SpawnEffect(GameObject template, Vector3 position, Quaternion rotation, float poolLifeTime)
-    {
-        ObjectPoolManager? pool = WeaponSystem.Pool;
-        if (IsAlive(pool) && template.GetComponent<ObjectPool>() is not null)
-            return pool.Instantiate(template, position, rotation, poolLifeTime);
-        GameObject copy = Instantiate(template, position, rotation);
-        Destroy(copy, poolLifeTime);
-        return copy;
-    }
-
-    /// <summary>A copy of a template at the pose, from the pool when there is one, else plain.</summary>
-    protected static GameObject SpawnCopy(GameObject template, Vector3 position, Quaternion rotation)
-    {
-        ObjectPoolManager? pool = WeaponSystem.Pool;
-        return IsAlive(pool) ? pool.Instantiate(template, position, rotation) : Instantiate(template, position, rotation);
-    }
-
     /// <summary>Puts the object under the level's dynamic-object root, when there is one.</summary>
     protected static void PutUnderDynamicRoot(GameObject go)
     {

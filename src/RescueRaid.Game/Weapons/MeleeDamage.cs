@@ -45,7 +45,7 @@ public class MeleeDamage : DamageBase
         if (IsAlive(Effect))
         {
             Transform victim = other.Transform;
-            SpawnEffect(Effect, victim.Position, victim.Rotation, global::RescueRaid.Game.Damage.EffectLifeTime);
+            ObjectPoolManager.SpawnEffect(Effect, victim.Position, victim.Rotation, global::RescueRaid.Game.Damage.EffectLifeTime);
         }
         ReturnOrDestroy();
     }

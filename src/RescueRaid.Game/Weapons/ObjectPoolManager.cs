@@ -54,6 +54,24 @@ public class ObjectPoolManager : Behaviour
     public GameObject Instantiate(GameObject obj, Vector3 position, Quaternion rotation) =>
         Instantiate(obj, position, rotation, -1f);
 
+    /// <summary>A copy of an effect at the pose: from the pool for <paramref name="poolLifeTime"/> seconds, or a plain copy destroyed after that.</summary>
+    public static GameObject SpawnEffect(GameObject template, Vector3 position, Quaternion rotation, float poolLifeTime)
+    {
+        ObjectPoolManager? pool = WeaponSystem.Pool;
+        if (IsAlive(pool) && template.GetComponent<ObjectPool>() is not null)
+            return pool.Instantiate(template, position, rotation, poolLifeTime);
+        GameObject copy = EngineObject.Instantiate(template, position, rotation);
+        EngineObject.Destroy(copy, poolLifeTime);
+        return copy;
+    }
+
+    /// <summary>A copy of a template at the pose, from the pool when there is one, else plain.</summary>
+    public static GameObject SpawnCopy(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        ObjectPoolManager? pool = WeaponSystem.Pool;
+        return IsAlive(pool) ? pool.Instantiate(template, position, rotation) : EngineObject.Instantiate(template, position, rotation);
+    }
+
     /// <summary>Forgets every entry (the copies stay in the scene).</summary>
     public void ClearPool()
     {

@@ -91,7 +91,7 @@ public class RayShoot : DamageBase
 
     private void PlaceExplosion(GameObject template, Quaternion rotation)
     {
-        GameObject explosion = SpawnEffect(template, AimPoint, rotation, global::RescueRaid.Game.Damage.EffectLifeTime);
+        GameObject explosion = ObjectPoolManager.SpawnEffect(template, AimPoint, rotation, global::RescueRaid.Game.Damage.EffectLifeTime);
         PutUnderDynamicRoot(explosion);
         DamageBase? damage = explosion.GetComponent<DamageBase>();
         if (damage is null) return;
