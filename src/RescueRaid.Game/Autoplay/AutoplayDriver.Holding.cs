@@ -33,20 +33,9 @@ public partial class AutoplayDriver
     // The nearest live enemy around the car (behind it too) that the guns can reach from the road.
     private static bool NearestThreat(MapController map, Vector3 position, out Vector3 to)
     {
-        to = default;
-        float best = HoldThreatDistance;
-        IReadOnlyList<AIBase> enemies = map.RegisteredAI;
-        for (int i = 0; i < enemies.Count; i++)
-        {
-            AIBase ai = enemies[i];
-            if (!IsAlive(ai) || ai.isDead || !ai.GameObject.ActiveInHierarchy || !ai.CompareTag("Enemy") || IsOutOfReach(ai)) continue;
-            Vector3 d = ai.Transform.Position - position;
-            d.Y = 0f;
-            float m = d.Magnitude;
-            if (m >= best) continue;
-            best = m;
-            to = d;
-        }
-        return best < HoldThreatDistance;
+        AIBase? threat = NearestEnemy(map, position, Vector3.Forward, HoldThreatDistance, -1f);
+        to = threat is null ? default : threat.Transform.Position - position;
+        to.Y = 0f;
+        return threat is not null;
     }
 }

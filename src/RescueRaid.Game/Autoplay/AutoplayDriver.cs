@@ -345,11 +345,15 @@ public partial class AutoplayDriver : Behaviour
     // ---- Fighting ----
 
     // The nearest live enemy of the map near the car and not behind it.
-    private static AIBase? NearestEnemy(MapController map, Transform car)
+    private static AIBase? NearestEnemy(MapController map, Transform car) =>
+        NearestEnemy(map, car.Position, car.Forward, EngageDistance, EngageCosine);
+
+    // The nearest live enemy within maxDistance (flat) whose direction from p makes at least minCosine with
+    // forward (−1 takes every direction), leaving out what the guns cannot reach from the road.
+    private static AIBase? NearestEnemy(MapController map, Vector3 p, Vector3 forward, float maxDistance, float minCosine)
     {
         AIBase? best = null;
-        float bestDistance = EngageDistance;
-        Vector3 p = car.Position, forward = car.Forward;
+        float bestDistance = maxDistance;
         IReadOnlyList<AIBase> enemies = map.RegisteredAI;
         for (int i = 0; i < enemies.Count; i++)
         {
@@ -360,7 +364,7 @@ public partial class AutoplayDriver : Behaviour
             to.Y = 0f;
             float d = to.Magnitude;
             if (d >= bestDistance) continue;
-            if (d > 1e-3f && Vector3.Dot(forward, to / d) < EngageCosine) continue;
+            if (d > 1e-3f && Vector3.Dot(forward, to / d) < minCosine) continue;
             best = ai;
             bestDistance = d;
         }
